@@ -1,0 +1,9 @@
+namespace Lofty.Engine;
+
+public enum EngineLogType
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}

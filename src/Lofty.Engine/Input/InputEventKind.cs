@@ -1,0 +1,10 @@
+namespace Lofty.Engine.Input;
+
+internal enum InputEventKind
+{
+    Key,
+    PointerMove,
+    PointerButton,
+    Scroll,
+    Text,
+}

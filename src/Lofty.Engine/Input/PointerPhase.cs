@@ -1,0 +1,10 @@
+namespace Lofty.Engine.Input;
+
+public enum PointerPhase
+{
+    None,
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

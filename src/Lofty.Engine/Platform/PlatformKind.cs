@@ -1,0 +1,9 @@
+namespace Lofty.Engine.Platform;
+
+public enum PlatformKind
+{
+    Desktop,
+    Android,
+    IPhone,
+    Headless,
+}

@@ -1,0 +1,114 @@
+using System.Security.Cryptography;
+
+namespace Lofty.Engine.Platform;
+
+/// <summary>App and device facts and the few things the game may ask of the operating system.</summary>
+public sealed class PlatformServices
+{
+    private static readonly string[] AllowedSchemes = ["https", "http", "mailto"];
+
+    private readonly EngineLog _log;
+    private readonly IUrlOpener _urlOpener;
+    private readonly IReachabilityProbe _reachability;
+    private string? _deviceId;
+
+    public PlatformServices(EngineLog log, string dataFolder, IUrlOpener urlOpener, IReachabilityProbe reachability, PlatformKind kind, string version)
+    {
+        _log = log;
+        _urlOpener = urlOpener;
+        _reachability = reachability;
+        Kind = kind;
+        Version = version;
+        Directory.CreateDirectory(dataFolder);
+        DataFolder = dataFolder;
+    }
+
+    public string ProductName => "Lofty";
+
+    public string Version { get; }
+
+    public PlatformKind Kind { get; }
+
+    /// <summary>The app's persistent data folder, without a trailing separator; it exists.</summary>
+    public string DataFolder { get; }
+
+    public Reachability InternetReachability => _reachability.Current;
+
+    public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
+
+    /// <summary>Asked for by the game; the host applies it to the window's frame pacing. -1 leaves the platform default.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>0 off, 1 every refresh, 2 every other refresh.</summary>
+    public int VSyncCount { get; set; } = 1;
+
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Set by the host: how to close the app and how to rumble a pad.</summary>
+    public Action? QuitHandler { get; set; }
+
+    public Action<float>? VibrateHandler { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>A random id made on first use and kept in the data folder, so the device stays the same across launches.</summary>
+    public string DeviceUniqueIdentifier => _deviceId ??= LoadOrCreateDeviceId();
+
+    /// <summary>Opens an http, https or mailto address outside the game; anything else is refused and logged.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || Array.IndexOf(AllowedSchemes, address.Scheme.ToLowerInvariant()) < 0)
+        {
+            _log.Warning($"Refused to open '{url}': only http, https and mailto addresses are opened.");
+            return false;
+        }
+
+        try
+        {
+            _urlOpener.Open(address);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            _log.Warning($"Could not open '{url}': {ex.Message}");
+            return false;
+        }
+    }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        QuitHandler?.Invoke();
+    }
+
+    public void Vibrate() => VibrateHandler?.Invoke(0.35f);
+
+    private string LoadOrCreateDeviceId()
+    {
+        var path = Path.Combine(DataFolder, "DeviceId.txt");
+        try
+        {
+            if (File.Exists(path))
+            {
+                var text = File.ReadAllText(path).Trim();
+                if (text.Length == 32 && text.All(Uri.IsHexDigit))
+                {
+                    return text;
+                }
+            }
+
+            var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+            File.WriteAllText(path, id);
+            return id;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Device id could not be kept: {ex.Message}");
+            return "00000000000000000000000000000000";
+        }
+    }
+}

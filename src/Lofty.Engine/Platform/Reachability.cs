@@ -1,0 +1,7 @@
+namespace Lofty.Engine.Platform;
+
+public enum Reachability
+{
+    NotReachable,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Lofty.Engine.Rendering;
+
+/// <summary>
+/// A picture from the game's vector art, named by its path under the art folder (without ".svg").
+/// It has no pixels of its own: the backend rasterizes it at the size it is drawn, so it stays sharp.
+/// </summary>
+public sealed class Sprite(string artName, Vector2 size, Vector2? pivot = null, Vector4 border = default)
+{
+    public string ArtName { get; } = artName;
+
+    /// <summary>Size in world units when drawn by a sprite renderer; aspect ratio of the art.</summary>
+    public Vector2 Size { get; } = size;
+
+    /// <summary>Pivot as a fraction of the size, (0, 0) bottom-left.</summary>
+    public Vector2 Pivot { get; } = pivot ?? new Vector2(0.5f, 0.5f);
+
+    /// <summary>Nine-slice border as fractions of the art: left, bottom, right, top.</summary>
+    public Vector4 Border { get; } = border;
+
+    public override string ToString() => ArtName;
+}
