@@ -1,0 +1,6 @@
+namespace Lofty.Game.Pools;
+
+public enum PoolParticleType
+{
+    GameBalloonPop = 0,
+}
