@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Lofty.Engine.Rendering;
 
 /// <summary>Renderers, cameras and overlays of a runtime; builds each frame's draw list without allocating.</summary>
@@ -39,17 +37,35 @@ public sealed class RenderRegistry
         {
             camera.SetPixelSize(width, height);
             list.ClearColor = camera.BackgroundColor;
-            CollectionsMarshal.AsSpan(_renderers).Sort(default(RendererOrder));
+            InsertionSort(_renderers, default(RendererOrder));
             for (var i = 0; i < _renderers.Count; i++)
             {
                 _renderers[i].Collect(list, camera);
             }
         }
 
-        CollectionsMarshal.AsSpan(_overlays).Sort(default(OverlayOrder));
+        InsertionSort(_overlays, default(OverlayOrder));
         for (var i = 0; i < _overlays.Count; i++)
         {
             _overlays[i].CollectOverlay(list);
+        }
+    }
+
+    // The order barely changes between frames, so an insertion sort is linear in practice, stable, and allocates nothing
+    // (the library sorts box a struct comparer).
+    private static void InsertionSort<T, TOrder>(List<T> items, TOrder order) where TOrder : struct, IComparer<T>
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
         }
     }
 
