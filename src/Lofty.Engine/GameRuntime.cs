@@ -26,7 +26,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
-        Tweens = new TweenManager();
+        Tweens = new TweenManager(Random, log);
         Lifecycle.ObjectDestroyed += o =>
         {
             Tweens.KillLinked(o);

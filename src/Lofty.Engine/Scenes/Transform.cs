@@ -25,7 +25,8 @@ public class Transform
     /// <summary>Bumped on every change of this transform or its parents; lets caches see movement cheaply.</summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition
+    /// <summary>Position in the parent's space; a rect transform derives it from its anchors and anchored position.</summary>
+    public virtual Vector3 LocalPosition
     {
         get => _localPosition;
         set

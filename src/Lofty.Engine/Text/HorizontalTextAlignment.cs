@@ -1,0 +1,8 @@
+namespace Lofty.Engine.Text;
+
+public enum HorizontalTextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

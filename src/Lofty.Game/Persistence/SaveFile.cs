@@ -1,0 +1,227 @@
+using System.Buffers;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace Lofty.Game.Persistence;
+
+/// <summary>
+/// The bytes of the save file: its text with the digest, and how it reaches the disk without ever leaving a
+/// half-written file behind. The game may save every frame, so a save reuses its buffers and leaves the costly
+/// flush to the disk to the owner's schedule.
+/// </summary>
+internal sealed class SaveFile
+{
+    internal const string Marker = "HashOfContents";
+
+    // Far above any real record (a few kilobytes); a huge file is damage, not progress, and must not stall the launch.
+    internal const int MaximumFileBytes = 1 << 20;
+
+    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+    private readonly Utf8JsonWriter _writer;
+    private readonly byte[] _lastDigest = new byte[SHA256.HashSizeInBytes];
+    private string? _lastDigestText;
+
+    public SaveFile(string dataFolder)
+    {
+        Path = dataFolder + "/GameData.dat";
+        BackupPath = Path + ".bak";
+        TemporaryPath = Path + ".tmp";
+
+        // A fixed line ending keeps the hashed text the same on every system.
+        _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions
+        {
+            Indented = true,
+            NewLine = "\n",
+            MaxDepth = SaveGameDataJsonContext.MaximumDepth,
+        });
+    }
+
+    public string Path { get; }
+
+    public string BackupPath { get; }
+
+    public string TemporaryPath { get; }
+
+    /// <summary>The main file's content is known to be on the disk, so it may become the backup.</summary>
+    public bool MainDurable { get; private set; }
+
+    /// <summary>The main file was replaced but not yet flushed to the disk.</summary>
+    public bool FlushPending { get; private set; }
+
+    public int DiskFlushCount { get; private set; }
+
+    /// <summary>Stores the digest of <paramref name="data"/> in it and gives the file's bytes (valid until the next call).</summary>
+    public ReadOnlySpan<byte> Serialize(SaveGameData data)
+    {
+        WriteJson(data);
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(HashedPart(_buffer.WrittenSpan), digest);
+        if (_lastDigestText is null || !digest.SequenceEqual(_lastDigest))
+        {
+            _lastDigestText = Convert.ToHexStringLower(digest);
+            digest.CopyTo(_lastDigest);
+        }
+
+        // The digest's value lies after the cut, so only the tail changes when it is filled in.
+        if (!string.Equals(data.HashOfContents, _lastDigestText, StringComparison.Ordinal))
+        {
+            data.HashOfContents = _lastDigestText;
+            WriteJson(data);
+        }
+
+        return _buffer.WrittenSpan;
+    }
+
+    /// <summary>
+    /// Replaces the main file with <paramref name="bytes"/> in one rename, so a crash at any moment leaves either the
+    /// old or the new file. A flushed main file is kept as the backup first, so the backup always holds a save that
+    /// survived on the disk, even when the newer ones were lost with the power.
+    /// </summary>
+    public void Write(ReadOnlySpan<byte> bytes, bool flushToDisk)
+    {
+        if (flushToDisk)
+        {
+            using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, 1);
+            stream.Write(bytes);
+            stream.Flush(true);
+            DiskFlushCount++;
+        }
+        else
+        {
+            using var handle = File.OpenHandle(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
+            RandomAccess.Write(handle, bytes, 0);
+        }
+
+        if (MainDurable && File.Exists(Path))
+        {
+            File.Replace(TemporaryPath, Path, BackupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(TemporaryPath, Path, overwrite: true);
+        }
+
+        MainDurable = flushToDisk;
+        FlushPending = !flushToDisk;
+    }
+
+    /// <summary>Makes the last replaced main file survive a power loss.</summary>
+    public void FlushToDisk()
+    {
+        if (!FlushPending)
+        {
+            return;
+        }
+
+        FlushPending = false;
+        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1);
+        stream.Flush(true);
+        DiskFlushCount++;
+        MainDurable = true;
+    }
+
+    /// <summary>Reads one file; never throws.</summary>
+    public static SaveFileReadType Read(string path, out SaveGameData? data)
+    {
+        data = null;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return SaveFileReadType.Missing;
+            }
+
+            using (var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            {
+                var length = RandomAccess.GetLength(handle);
+                if (length > MaximumFileBytes)
+                {
+                    return SaveFileReadType.Unreadable;
+                }
+
+                bytes = new byte[length];
+                var read = 0;
+                while (read < bytes.Length)
+                {
+                    var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                    if (n == 0)
+                    {
+                        break;
+                    }
+
+                    read += n;
+                }
+
+                if (read < bytes.Length)
+                {
+                    bytes = bytes.AsSpan(0, read).ToArray();
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return SaveFileReadType.Unreadable;
+        }
+
+        return Parse(bytes, out data);
+    }
+
+    /// <summary>
+    /// Judges a file's bytes the way a text editor sees them: decoded as text (a byte-order mark honoured), the digest
+    /// taken over that text up to the last marker, the record parsed from the same text.
+    /// </summary>
+    public static SaveFileReadType Parse(byte[] bytes, out SaveGameData? data)
+    {
+        data = null;
+        string text;
+        using (var reader = new StreamReader(new MemoryStream(bytes, false), Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
+        {
+            text = reader.ReadToEnd();
+        }
+
+        var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(RemoveEverythingAfterLast(text, Marker))));
+        SaveGameData? parsed;
+        try
+        {
+            parsed = JsonSerializer.Deserialize(text, SaveGameDataJsonContext.Default.SaveGameData);
+        }
+        catch (JsonException)
+        {
+            return SaveFileReadType.Unreadable;
+        }
+
+        if (parsed is null || !parsed.Normalize())
+        {
+            return SaveFileReadType.Unreadable;
+        }
+
+        data = parsed;
+        return string.Equals(digest, parsed.HashOfContents, StringComparison.Ordinal)
+            ? SaveFileReadType.Valid
+            : SaveFileReadType.DigestMismatch;
+    }
+
+    /// <summary>The part of the written bytes the digest covers: up to and including the last marker.</summary>
+    internal static ReadOnlySpan<byte> HashedPart(ReadOnlySpan<byte> text)
+    {
+        var index = text.LastIndexOf("HashOfContents"u8);
+        return index <= 0 ? text : text[..(index + Marker.Length)];
+    }
+
+    // Same rule as the game's text helper: a marker missing or found only at the very start leaves the text whole.
+    private static string RemoveEverythingAfterLast(string str, string input)
+    {
+        var index = str.LastIndexOf(input, StringComparison.Ordinal);
+        return index <= 0 ? str : str[..(index + input.Length)];
+    }
+
+    private void WriteJson(SaveGameData data)
+    {
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        JsonSerializer.Serialize(_writer, data, SaveGameDataJsonContext.Default.SaveGameData);
+        _writer.Flush();
+    }
+}

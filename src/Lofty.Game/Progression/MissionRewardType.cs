@@ -1,0 +1,7 @@
+namespace Lofty.Game.Progression;
+
+public enum MissionRewardType
+{
+    Coin = 0,
+    Custom = 1,
+}
