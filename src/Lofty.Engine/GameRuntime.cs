@@ -1,3 +1,4 @@
+using Lofty.Engine.Audio;
 using Lofty.Engine.Input;
 using Lofty.Engine.Physics;
 using Lofty.Engine.Platform;
@@ -5,6 +6,7 @@ using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.Timing;
 using Lofty.Engine.Tweening;
+using Lofty.Engine.UI;
 
 namespace Lofty.Engine;
 
@@ -27,6 +29,7 @@ public sealed class GameRuntime : IDisposable
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Tweens = new TweenManager(Random, log);
+        EventSystem = new EventSystem(this);
         Lifecycle.ObjectDestroyed += o =>
         {
             Tweens.KillLinked(o);
@@ -57,6 +60,12 @@ public sealed class GameRuntime : IDisposable
 
     public RenderRegistry Rendering { get; } = new();
 
+    /// <summary>UI input: canvases, pointer routing and focus navigation; runs each frame just before Update.</summary>
+    public EventSystem EventSystem { get; }
+
+    /// <summary>Sources, mixer gains and the sound device; the host swaps in its device backend, silent until then.</summary>
+    public AudioSystem Audio { get; } = new();
+
     /// <summary>True between a pause (focus lost) and the matching resume.</summary>
     public bool IsPaused { get; private set; }
 
@@ -84,10 +93,12 @@ public sealed class GameRuntime : IDisposable
             Lifecycle.RunStarts();
         }
 
+        EventSystem.Process();
         Lifecycle.Update();
         Routines.Step();
         Tweens.Update(Time);
         Lifecycle.LateUpdate();
+        Audio.Update(Time.UnscaledDeltaTime);
         Lifecycle.FlushDestroyed();
         Scenes.StepOperations();
         Lifecycle.FlushDestroyed();

@@ -9,26 +9,21 @@ namespace Lofty.Engine.Physics;
 /// A shape taking part in 2D physics; a trigger reports overlap without pushing back.
 /// It rides on the nearest active <see cref="Body"/> on its object or an ancestor; without one it is a static
 /// shape of its own. Sizes scale with the object's world scale. Changing the shape takes effect at the next step.
+/// Disabling, deactivating or destroying a collider ends its contacts as the phone engine does: the partner hears
+/// the end at the next delivery (within the same step when done from a contact handler); the removed side's own
+/// components are inactive by then and hear nothing. Enabling it again begins them anew.
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
     private float _bounciness;
     private float _friction = 0.4f;
     private Vector2 _offset;
 
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set
-        {
-            _isTrigger = value;
-            for (var i = 0; i < Fixtures.Count; i++)
-            {
-                Fixtures[i].IsSensor = value;
-            }
-        }
-    }
+    /// <summary>
+    /// Triggers are solid fixtures whose contacts are switched off before solving: the library's sensors allocate
+    /// on every step they overlap something, ordinary contacts do not.
+    /// </summary>
+    public bool IsTrigger { get; set; }
 
     /// <summary>Bounciness of the surface, mixed as the larger of the two.</summary>
     public float Bounciness
@@ -111,7 +106,6 @@ public abstract class Collider : Component
 
     internal void AddFixture(Fixture fixture)
     {
-        fixture.IsSensor = _isTrigger;
         fixture.Friction = _friction;
         fixture.Restitution = _bounciness;
         fixture.Tag = this;

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Lofty.Engine.Scenes;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using Contact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using Vector2 = System.Numerics.Vector2;
@@ -67,6 +68,15 @@ internal sealed class ContactTracker
 
         _events.Add(e);
         return true;
+    }
+
+    /// <summary>Keeps trigger contacts out of the solver; runs every step they touch.</summary>
+    public void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider { IsTrigger: true } || contact.FixtureB.Tag is Collider { IsTrigger: true })
+        {
+            contact.Enabled = false;
+        }
     }
 
     public void OnEnd(Contact contact)

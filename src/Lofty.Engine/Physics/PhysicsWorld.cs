@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
         Native.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
         Native.ContactManager.BeginContact = _contacts.OnBegin;
         Native.ContactManager.EndContact = _contacts.OnEnd;
+        Native.ContactManager.PreSolve = _contacts.OnPreSolve;
         _iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -95,9 +96,9 @@ public sealed class PhysicsWorld : IPhysicsWorld
 
         EnsureAttached();
         SyncFromTransforms();
-        PrepareBodies(seconds);
+        BodyMotion.Prepare(_bodies, Native.Gravity, seconds);
         Native.Step(seconds, ref _iterations);
-        WriteBack();
+        BodyMotion.WriteBack(_bodies);
         if (_lifecycle is not null)
         {
             _contacts.Deliver(_lifecycle);
@@ -331,66 +332,6 @@ public sealed class PhysicsWorld : IPhysicsWorld
         {
             Build(c, c.AttachedBody);
             c.AttachedBody?.ApplyMass();
-        }
-    }
-
-    private void PrepareBodies(float seconds)
-    {
-        var gravity = Native.Gravity;
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            var native = b.Native!;
-            if (b.HasMove)
-            {
-                b.VelocityBeforeMove = native.LinearVelocity.ToNumerics();
-                var target = b.MoveTarget;
-                var from = native.Position.ToNumerics();
-                native.LinearVelocity = ((target - from) / seconds).ToNative();
-                native.Awake = true;
-            }
-
-            // Gravity does not wake a resting body, so the scaled part must not either.
-            var scale = b.GravityScale;
-            if (scale != 1f && scale != 0f && native.Awake && b.BodyType == BodyType.Dynamic && native.Enabled)
-            {
-                native.ApplyForce(gravity * (scale * native.Mass));
-            }
-        }
-    }
-
-    private void WriteBack()
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            var native = b.Native!;
-            if (b.HasMove)
-            {
-                b.ClearMove();
-                native.LinearVelocity = b.VelocityBeforeMove.ToNative();
-            }
-
-            if (b.BodyType == BodyType.Static || !native.Enabled)
-            {
-                continue;
-            }
-
-            var t = b.Transform;
-            var p = native.Position;
-            var current = t.Position;
-            if (current.X != p.X || current.Y != p.Y)
-            {
-                t.Position = new System.Numerics.Vector3(p.X, p.Y, current.Z);
-            }
-
-            var degrees = native.Rotation * NativeMath.RadToDeg;
-            if (!b.FixedRotation && MathF.Abs(t.Rotation - degrees) > 1e-4f)
-            {
-                t.Rotation = degrees;
-            }
-
-            b.SyncedVersion = t.Version;
         }
     }
 

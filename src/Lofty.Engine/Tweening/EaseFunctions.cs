@@ -95,11 +95,11 @@ public static class EaseFunctions
             case Ease.InElastic:
                 return InElastic(t, overshoot, ElasticPeriod);
             case Ease.OutElastic:
-                return 1f - InElastic(1f - t, overshoot, ElasticPeriod);
+                return OutElastic(t, overshoot, ElasticPeriod);
             case Ease.InOutElastic:
                 return t < 0.5f
                     ? 0.5f * InElastic(2f * t, overshoot, InOutElasticPeriod)
-                    : 1f - (0.5f * InElastic(2f - (2f * t), overshoot, InOutElasticPeriod));
+                    : 0.5f + (0.5f * OutElastic((2f * t) - 1f, overshoot, InOutElasticPeriod));
             case Ease.InBounce:
                 return 1f - OutBounce(1f - t);
             case Ease.OutBounce:
@@ -116,7 +116,6 @@ public static class EaseFunctions
     private static float InOutPower(float t, int power) =>
         t < 0.5f ? 0.5f * MathF.Pow(2f * t, power) : 1f - (0.5f * MathF.Pow(2f - (2f * t), power));
 
-    // Amplitudes below 1 would not reach the ends, so they are raised to 1 (the classic elastic formulation).
     private static float InElastic(float t, float amplitude, float period)
     {
         if (t <= 0f)
@@ -124,19 +123,32 @@ public static class EaseFunctions
             return 0f;
         }
 
-        float shift;
+        var shift = ElasticShift(ref amplitude, period);
+        var u = t - 1f;
+        return -(amplitude * MathF.Pow(2f, 10f * u) * MathF.Sin((u - shift) * TwoPi / period));
+    }
+
+    private static float OutElastic(float t, float amplitude, float period)
+    {
+        if (t >= 1f)
+        {
+            return 1f;
+        }
+
+        var shift = ElasticShift(ref amplitude, period);
+        return (amplitude * MathF.Pow(2f, -10f * t) * MathF.Sin((t - shift) * TwoPi / period)) + 1f;
+    }
+
+    // Amplitudes below 1 would not reach the ends, so they are raised to 1 (the classic elastic formulation).
+    private static float ElasticShift(ref float amplitude, float period)
+    {
         if (amplitude < 1f)
         {
             amplitude = 1f;
-            shift = period / 4f;
-        }
-        else
-        {
-            shift = period / TwoPi * MathF.Asin(1f / amplitude);
+            return period / 4f;
         }
 
-        var u = t - 1f;
-        return -(amplitude * MathF.Pow(2f, 10f * u) * MathF.Sin((u - shift) * TwoPi / period));
+        return period / TwoPi * MathF.Asin(1f / amplitude);
     }
 
     private static float OutBounce(float t)

@@ -5,7 +5,8 @@ namespace Lofty.Engine.Tweening;
 
 /// <summary>
 /// Tween shortcuts for transforms. Each targets the transform and is killed when its scene object is destroyed.
-/// Rotations tween the Euler angles directly, so 0 to 350 turns the long way round.
+/// Rotations turn the short way by default (<see cref="RotateMode.Fast"/>), as the angles a caller passes are
+/// usually meant as an orientation, not a number of turns.
 /// </summary>
 public static class TransformTweenExtensions
 {
@@ -33,11 +34,11 @@ public static class TransformTweenExtensions
     public static ValueTween DOScale(this Transform transform, float endValue, float duration) =>
         Make(transform, TransformAccessor.LocalScale, new Vector4(endValue, endValue, endValue, 0), duration);
 
-    public static ValueTween DORotate(this Transform transform, Vector3 endValue, float duration) =>
-        Make(transform, TransformAccessor.EulerAngles, new Vector4(endValue, 0), duration);
+    public static ValueTween DORotate(this Transform transform, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
+        Rotation(Make(transform, TransformAccessor.EulerAngles, new Vector4(endValue, 0), duration), mode);
 
-    public static ValueTween DOLocalRotate(this Transform transform, Vector3 endValue, float duration) =>
-        Make(transform, TransformAccessor.LocalEulerAngles, new Vector4(endValue, 0), duration);
+    public static ValueTween DOLocalRotate(this Transform transform, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
+        Rotation(Make(transform, TransformAccessor.LocalEulerAngles, new Vector4(endValue, 0), duration), mode);
 
     /// <summary>Moves by <paramref name="by"/> in world space; overlapping blendable moves add up.</summary>
     public static ValueTween DOBlendableMoveBy(this Transform transform, Vector3 by, float duration) =>
@@ -80,6 +81,16 @@ public static class TransformTweenExtensions
 
     /// <summary>Kills the tweens targeting this transform; returns how many.</summary>
     public static int DOKill(this Transform transform, bool complete = false) => TweenShortcutTargets.ManagerOf(transform).Kill(transform, complete);
+
+    private static ValueTween Rotation(ValueTween tween, RotateMode mode)
+    {
+        if (mode == RotateMode.Fast)
+        {
+            tween.UseShortestAngles();
+        }
+
+        return tween;
+    }
 
     private static ValueTween Make(Transform transform, TransformAccessor accessor, Vector4 endValue, float duration) =>
         TweenShortcutTargets.ManagerOf(transform).To(accessor, transform, endValue, duration).Bound(transform);

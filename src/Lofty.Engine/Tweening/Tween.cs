@@ -207,7 +207,8 @@ public abstract class Tween
         }
         else
         {
-            loop = (long)Math.Floor(played / Duration);
+            // A frame landing exactly on a round's end shows that round's end, not the next round's start.
+            loop = played <= 0 ? 0 : (long)Math.Ceiling(played / Duration) - 1;
             var local = played - (loop * (double)Duration);
             if (loops > 0 && loop >= loops)
             {

@@ -23,7 +23,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
 
     public bool IsPlaying => Tween?.IsPlaying() ?? false;
 
-    public static implicit operator TweenHandle(Tween tween) => new(tween);
+    public static implicit operator TweenHandle(Tween? tween) => tween is null ? default : new(tween);
 
     public static bool operator ==(TweenHandle a, TweenHandle b) => a.Equals(b);
 

@@ -11,6 +11,7 @@ public sealed class ValueTween : Tween
     private Vector4 _change;
     private Vector4 _applied;
     private bool _blendable;
+    private bool _shortestAngles;
 
     internal ValueTween(TweenManager manager)
         : base(manager)
@@ -40,6 +41,28 @@ public sealed class ValueTween : Tween
 
         _start = _binding.Get();
         _change = IsRelative ? _endValue : _endValue - _start;
+        if (_shortestAngles && !IsRelative)
+        {
+            _change = new Vector4(ShortestTurn(_change.X), ShortestTurn(_change.Y), ShortestTurn(_change.Z), _change.W);
+        }
+    }
+
+    /// <summary>Makes a non-relative tween of angles in degrees turn the short way on each axis.</summary>
+    internal void UseShortestAngles() => _shortestAngles = true;
+
+    private static float ShortestTurn(float degrees)
+    {
+        var turn = degrees % 360f;
+        if (turn > 180f)
+        {
+            turn -= 360f;
+        }
+        else if (turn <= -180f)
+        {
+            turn += 360f;
+        }
+
+        return turn;
     }
 
     private protected override void ApplyProgress(long loop, float eased)
@@ -61,5 +84,6 @@ public sealed class ValueTween : Tween
         _binding = default;
         _endValue = _start = _change = _applied = Vector4.Zero;
         _blendable = false;
+        _shortestAngles = false;
     }
 }

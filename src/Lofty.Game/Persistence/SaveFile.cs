@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Lofty.Game.Util;
 
 namespace Lofty.Game.Persistence;
 
@@ -93,11 +94,7 @@ internal sealed class SaveFile
             RandomAccess.Write(handle, bytes, 0);
         }
 
-        if (MainDurable && File.Exists(Path))
-        {
-            File.Replace(TemporaryPath, Path, BackupPath, ignoreMetadataErrors: true);
-        }
-        else
+        if (!MainDurable || !File.Exists(Path) || !TryReplaceKeepingBackup())
         {
             File.Move(TemporaryPath, Path, overwrite: true);
         }
@@ -119,6 +116,24 @@ internal sealed class SaveFile
         stream.Flush(true);
         DiskFlushCount++;
         MainDurable = true;
+    }
+
+    // A backup that cannot be made (a folder in its place, a file system without links) must not stop the save itself.
+    private bool TryReplaceKeepingBackup()
+    {
+        try
+        {
+            File.Replace(TemporaryPath, Path, BackupPath, ignoreMetadataErrors: true);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Reads one file; never throws.</summary>
@@ -181,7 +196,7 @@ internal sealed class SaveFile
             text = reader.ReadToEnd();
         }
 
-        var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(RemoveEverythingAfterLast(text, Marker))));
+        var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.RemoveEverythingAfterLast(Marker))));
         SaveGameData? parsed;
         try
         {
@@ -208,13 +223,6 @@ internal sealed class SaveFile
     {
         var index = text.LastIndexOf("HashOfContents"u8);
         return index <= 0 ? text : text[..(index + Marker.Length)];
-    }
-
-    // Same rule as the game's text helper: a marker missing or found only at the very start leaves the text whole.
-    private static string RemoveEverythingAfterLast(string str, string input)
-    {
-        var index = str.LastIndexOf(input, StringComparison.Ordinal);
-        return index <= 0 ? str : str[..(index + input.Length)];
     }
 
     private void WriteJson(SaveGameData data)

@@ -135,18 +135,16 @@ public sealed class SaveGameController : Component
 
     protected override void Update()
     {
-        if (_file is { FlushPending: true } && Runtime.Time.UnscaledTime - _lastFlushTime >= FlushIntervalSeconds)
+        if (_file is { FlushPending: true } && Runtime.Time.UnscaledTime - _lastFlushTime >= FlushIntervalSeconds && Flush())
         {
-            Flush();
             _lastFlushTime = Runtime.Time.UnscaledTime;
         }
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused)
+        if (paused && Flush())
         {
-            Flush();
             _lastFlushTime = Runtime.Time.UnscaledTime;
         }
     }
@@ -176,16 +174,23 @@ public sealed class SaveGameController : Component
         }
     }
 
-    private void Flush()
+    // True when a pending save was flushed. Also runs while the object is being destroyed, when it may have no scene.
+    private bool Flush()
     {
+        if (_file is not { FlushPending: true })
+        {
+            return false;
+        }
+
         try
         {
-            _file?.FlushToDisk();
+            _file.FlushToDisk();
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _file = null;
-            Runtime.Log.Warning($"SaveGameController Error - Could not flush the save file: {ex.Message}");
+            SceneObject.Scene?.Runtime.Log.Warning($"SaveGameController Error - Could not flush the save file: {ex.Message}");
+            return false;
         }
     }
 }

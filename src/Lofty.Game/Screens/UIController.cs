@@ -16,9 +16,29 @@ public sealed class UIController : Component
 
     public UIType ActiveUI => _activeUI;
 
+    /// <summary>The screens, found among the controller's children when the scene builder did not set them.</summary>
+    public UIGame? UIGame { get; internal set; }
+
+    public UIPause? UIPause { get; internal set; }
+
+    public UIGameContinue? UIGameContinue { get; internal set; }
+
+    /// <summary>Shows the continue offer. Minimal for now: the screen kind goes on top of the stack.</summary>
+    public void DisplayUIGameContinue() => Push(UIType.GameContinue);
+
+    /// <summary>Shows the game-over screen. Minimal for now: the screen kind goes on top of the stack.</summary>
+    public void DisplayUIGameOver() => Push(UIType.GameOver);
+
     protected internal override void Awake()
     {
-        SingletonSlot.TryRegister(ref _instance, this);
+        if (!SingletonSlot.TryRegister(ref _instance, this))
+        {
+            return;
+        }
+
+        UIGame ??= GetComponentInChildren<UIGame>(true);
+        UIPause ??= GetComponentInChildren<UIPause>(true);
+        UIGameContinue ??= GetComponentInChildren<UIGameContinue>(true);
     }
 
     protected internal override void OnDestroy()

@@ -18,8 +18,9 @@ public class BodyTests
         body.Mass = 3f;
         room.Step(50);
 
+        // Velocity first, then position, each step: the drop is g·dt²·n(n+1)/2.
         Assert.Equal(-9.81f * scale, body.Velocity.Y, 0.02f);
-        Assert.Equal(100f - (0.5f * 9.81f * scale), ball.Transform.Position.Y, 0.15f);
+        Assert.Equal(100f - (9.81f * scale * 0.02f * 0.02f * 50f * 51f / 2f), ball.Transform.Position.Y, 0.02f);
     }
 
     [Theory]
@@ -106,12 +107,36 @@ public class BodyTests
         Assert.Equal(1f, lift.Transform.Position.Y, 0.01f);
 
         body.Velocity = Vector2.Zero;
-        body.MovePosition(new Vector2(3f, 2f));
+        body.MovePosition(new Vector2(1f, 2f));
         room.Step();
-        Assert.Equal(new Vector2(3f, 2f), body.Position);
-        Assert.Equal(3f, lift.Transform.Position.X, 0.001f);
+        Assert.Equal(1f, lift.Transform.Position.X, 0.001f);
+        Assert.Equal(2f, lift.Transform.Position.Y, 0.001f);
         room.Step(5);
-        Assert.Equal(new Vector2(3f, 2f), body.Position);
+        Assert.Equal(Vector2.Zero, body.Velocity);
+        Assert.Equal(new Vector2(1f, 2f), body.Position);
+
+        // Farther than the simulation sweeps in one step.
+        body.MovePosition(new Vector2(-6f, 3f));
+        room.Step();
+        Assert.Equal(new Vector2(-6f, 3f), body.Position);
+    }
+
+    [Fact]
+    public void A_body_added_after_its_collider_takes_the_collider_over()
+    {
+        using var room = new PhysicsRoom();
+        room.Floor();
+        var crate = room.Create("crate", new Vector2(0f, 3f));
+        var box = crate.AddComponent(new BoxCollider());
+        room.Step();
+        Assert.Null(box.AttachedBody);
+
+        var body = crate.AddComponent(new Body());
+        room.Step(100);
+
+        Assert.Same(body, box.AttachedBody);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.Equal(["collision-enter floor"], PhysicsRoom.Log(crate).Events);
     }
 
     [Fact]

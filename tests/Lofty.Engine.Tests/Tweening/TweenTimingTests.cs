@@ -39,7 +39,7 @@ public class TweenTimingTests
 
         // Something else moves the value during the delay: the tween starts from there.
         rig.Value = 6;
-        rig.Step(4 + 4);
+        rig.Step(2 + 4);
         Assert.Equal(8, rig.Value, 4);
     }
 
@@ -74,7 +74,13 @@ public class TweenTimingTests
     {
         using var rig = new TweenRig();
         var completes = 0;
-        var tween = rig.ValueTo(1, 1).SetLoops(loops, type).OnComplete(() => completes++);
+        var roundsAtEnd = 0;
+        ValueTween? tween = null;
+        tween = rig.ValueTo(1, 1).SetLoops(loops, type).OnComplete(() =>
+        {
+            completes++;
+            roundsAtEnd = tween!.CompletedLoops;
+        });
         Assert.Equal(loops, tween.FullDuration);
 
         rig.Step(10);
@@ -86,7 +92,7 @@ public class TweenTimingTests
         rig.Step();
         Assert.Equal(1, completes);
         Assert.Equal(endValue, rig.Value, 4);
-        Assert.Equal(loops, tween.CompletedLoops);
+        Assert.Equal(loops, roundsAtEnd);
         rig.Step(10);
         Assert.Equal(1, completes);
     }

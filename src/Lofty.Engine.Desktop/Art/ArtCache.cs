@@ -1,0 +1,192 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lofty.Engine.Desktop.Art;
+
+/// <summary>
+/// Textures of the vector art, one per (art, size bucket). Sizes snap up to the next 1.25× step, so art stays crisp
+/// at any drawn size while a growing or shrinking sprite only re-rasterizes a few times. Parsing and rasterizing may
+/// run on worker threads; textures are only made and used on the main thread.
+/// </summary>
+internal sealed class ArtCache : IDisposable
+{
+    public const int MaxSize = 4096;
+    private const int MinSize = 8;
+
+    private static readonly int[] Buckets = MakeBuckets();
+
+    private readonly string _root;
+    private readonly EngineLog _log;
+    private readonly ConcurrentDictionary<string, Lazy<(SvgArt? Art, string? Error)>> _art = new();
+    private readonly Dictionary<ArtKey, Texture2D?> _textures = [];
+    private readonly ConcurrentQueue<RasterResult> _ready = new();
+    private readonly HashSet<string> _warned = [];
+
+    public ArtCache(string root, EngineLog log)
+    {
+        _root = root;
+        _log = log;
+    }
+
+    public int TextureCount => _textures.Count;
+
+    /// <summary>The smallest bucket at least <paramref name="pixels"/> wide, capped at <see cref="MaxSize"/>.</summary>
+    public static int Bucket(float pixels)
+    {
+        for (var i = 0; i < Buckets.Length; i++)
+        {
+            if (Buckets[i] >= pixels)
+            {
+                return Buckets[i];
+            }
+        }
+
+        return MaxSize;
+    }
+
+    public static ArtKey KeyFor(string art, Vector2 pixelSize) => new(art, Bucket(MathF.Abs(pixelSize.X)), Bucket(MathF.Abs(pixelSize.Y)));
+
+    /// <summary>The parsed art, loading it on first use; null (and a reason) when it is missing or broken. Any thread.</summary>
+    public SvgArt? GetArt(string name, out string? error)
+    {
+        var entry = _art.GetOrAdd(name, static (n, self) => new Lazy<(SvgArt?, string?)>(() => self.Load(n)), this).Value;
+        error = entry.Error;
+        return entry.Art;
+    }
+
+    public bool HasTexture(in ArtKey key) => _textures.ContainsKey(key);
+
+    /// <summary>The texture for a key, rasterizing now if no worker made it; null when the art cannot be drawn.</summary>
+    public Texture2D? GetTexture(GraphicsDevice device, in ArtKey key)
+    {
+        if (_textures.TryGetValue(key, out var texture))
+        {
+            return texture;
+        }
+
+        var art = GetArt(key.Name, out var error);
+        try
+        {
+            texture = art is null ? null : Upload(device, key, art.Rasterize(key.Width, key.Height));
+        }
+        catch (Exception ex)
+        {
+            error = ex.Message;
+            texture = null;
+        }
+
+        if (texture is null)
+        {
+            WarnOnce(key.Name, error);
+        }
+
+        _textures[key] = texture;
+        return texture;
+    }
+
+    /// <summary>Rasterizes on the calling (worker) thread and queues the pixels for the main thread.</summary>
+    public void RasterizeForLater(ArtKey key)
+    {
+        var art = GetArt(key.Name, out var error);
+        byte[]? pixels = null;
+        if (art is not null && key.Width == 0)
+        {
+            key = KeyFor(key.Name, new Vector2(art.Width, art.Height));
+        }
+
+        if (art is not null)
+        {
+            try
+            {
+                pixels = art.Rasterize(key.Width, key.Height);
+            }
+            catch (Exception ex)
+            {
+                error = ex.Message;
+            }
+        }
+
+        _ready.Enqueue(new RasterResult(key, pixels, error));
+    }
+
+    /// <summary>Turns worker results into textures; main thread, before drawing.</summary>
+    public void UploadReady(GraphicsDevice device)
+    {
+        while (_ready.TryDequeue(out var result))
+        {
+            if (_textures.ContainsKey(result.Key))
+            {
+                continue;
+            }
+
+            if (result.Pixels is null)
+            {
+                WarnOnce(result.Key.Name, result.Error);
+                _textures[result.Key] = null;
+                continue;
+            }
+
+            _textures[result.Key] = Upload(device, result.Key, result.Pixels);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            texture?.Dispose();
+        }
+
+        _textures.Clear();
+        foreach (var entry in _art.Values)
+        {
+            if (entry.IsValueCreated)
+            {
+                entry.Value.Art?.Dispose();
+            }
+        }
+
+        _art.Clear();
+    }
+
+    private static Texture2D Upload(GraphicsDevice device, in ArtKey key, byte[] pixels)
+    {
+        var texture = new Texture2D(device, key.Width, key.Height, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        return texture;
+    }
+
+    private static int[] MakeBuckets()
+    {
+        var sizes = new List<int>();
+        var size = (double)MinSize;
+        while (size < MaxSize)
+        {
+            var rounded = (int)Math.Ceiling(size);
+            if (sizes.Count == 0 || sizes[^1] != rounded)
+            {
+                sizes.Add(rounded);
+            }
+
+            size *= 1.25;
+        }
+
+        sizes.Add(MaxSize);
+        return [.. sizes];
+    }
+
+    private (SvgArt?, string?) Load(string name)
+    {
+        var art = SvgArt.Load(Path.Combine(_root, name + ".svg"), out var error);
+        return (art, error);
+    }
+
+    private void WarnOnce(string name, string? error)
+    {
+        if (_warned.Add(name))
+        {
+            _log.Warning($"Art '{name}' cannot be drawn ({error ?? "unknown error"}); it is left out.");
+        }
+    }
+}

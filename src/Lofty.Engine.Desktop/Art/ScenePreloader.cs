@@ -1,0 +1,71 @@
+using System.Numerics;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Scenes;
+
+namespace Lofty.Engine.Desktop.Art;
+
+/// <summary>
+/// Finds the art a scene will draw and the size it will be drawn at, so it can be rasterized before the scene shows.
+/// Sprites are sized through the scene's camera at the current back-buffer size; other art users at the art's own size.
+/// </summary>
+internal sealed class ScenePreloader
+{
+    private readonly ArtCache _cache;
+    private readonly List<SpriteRenderer> _sprites = [];
+    private readonly List<IArtUser> _users = [];
+    private readonly List<string> _names = [];
+
+    public ScenePreloader(ArtCache cache) => _cache = cache;
+
+    /// <summary>Back-buffer size the scene will be drawn at; the host keeps it current.</summary>
+    public Vector2 BackBufferSize { get; set; } = new(1280, 720);
+
+    public IAssetPreload? Create(Scene scene)
+    {
+        var keys = new List<ArtKey>();
+        var seen = new HashSet<ArtKey>();
+        _sprites.Clear();
+        scene.FindComponents(_sprites, includeInactive: true);
+        var camera = scene.FindComponent<Camera>(includeInactive: true) ?? scene.Runtime.Rendering.MainCamera;
+        if (camera is not null)
+        {
+            camera.SetPixelSize(BackBufferSize.X, BackBufferSize.Y);
+            foreach (var sprite in _sprites)
+            {
+                if (sprite.Sprite is null)
+                {
+                    continue;
+                }
+
+                var size = sprite.Size == Vector2.Zero ? sprite.Sprite.Size : sprite.Size;
+                var scale = sprite.Transform.LossyScale;
+                var pixels = new Vector2(size.X * scale.X, size.Y * scale.Y) * camera.PixelsPerUnit;
+                Add(keys, seen, ArtCache.KeyFor(sprite.Sprite.ArtName, pixels));
+            }
+        }
+
+        _users.Clear();
+        scene.FindComponents(_users, includeInactive: true);
+        _names.Clear();
+        foreach (var user in _users)
+        {
+            user.CollectArt(_names);
+        }
+
+        foreach (var name in _names)
+        {
+            // Zero size: the worker picks the art's own size once it has parsed it (parsing is the slow part).
+            Add(keys, seen, new ArtKey(name, 0, 0));
+        }
+
+        return keys.Count == 0 ? null : new ArtPreload(_cache, keys);
+    }
+
+    private void Add(List<ArtKey> keys, HashSet<ArtKey> seen, ArtKey key)
+    {
+        if (seen.Add(key) && !_cache.HasTexture(key))
+        {
+            keys.Add(key);
+        }
+    }
+}

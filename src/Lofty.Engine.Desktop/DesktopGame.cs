@@ -1,0 +1,346 @@
+using System.Diagnostics;
+using Lofty.Engine.Desktop.Drawing;
+using Lofty.Engine.Desktop.Input;
+using Lofty.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Lofty.Engine.Desktop;
+
+/// <summary>The MonoGame side of a desktop host: window, frame pacing, device input, drawing and recording.</summary>
+internal sealed class DesktopGame : Game
+{
+    private const double RumbleSeconds = 0.2;
+
+    private readonly DesktopHost _host;
+    private readonly GameRuntime _runtime;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DeviceInput _input;
+    private readonly ExceptionThrottle _faults;
+    private readonly DrawList _drawList = new();
+    private readonly long _startedAt = Stopwatch.GetTimestamp();
+    private readonly List<double> _shotSeconds;
+    private DrawListRenderer? _renderer;
+    private FramePolicy _policy;
+    private long _lastTick;
+    private bool _tickedSinceDraw;
+    private bool _fullScreenRequested;
+    private bool _resizeSeen;
+    private double _rumbleLeft;
+    private Point _windowedSize;
+
+    public DesktopGame(DesktopHost host)
+    {
+        _host = host;
+        _runtime = host.Runtime;
+        _faults = new ExceptionThrottle(host.Log);
+        _shotSeconds = [.. host.Options.ScreenshotSeconds];
+        _shotSeconds.Sort();
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        Window.Title = "Lofty";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        _input = new DeviceInput(_runtime.Input);
+        _input.FullscreenToggleRequested += () => _fullScreenRequested = true;
+        _input.Attach(Window);
+        Window.ClientSizeChanged += (_, _) => _resizeSeen = true;
+        Activated += (_, _) => OnFocusChanged(true);
+        Deactivated += (_, _) => OnFocusChanged(false);
+        _runtime.Platform.QuitHandler = Exit;
+        _runtime.Platform.VibrateHandler = Rumble;
+        ApplyPolicy(force: true);
+    }
+
+    public bool IsFullScreen => _graphics.IsFullScreen;
+
+    public int BackBufferWidth => GraphicsDevice?.PresentationParameters.BackBufferWidth ?? 0;
+
+    public int BackBufferHeight => GraphicsDevice?.PresentationParameters.BackBufferHeight ?? 0;
+
+    internal DeviceInput DeviceInput => _input;
+
+    /// <summary>Focus lost (or minimized) pauses the game; focus back resumes it.</summary>
+    internal void OnFocusChanged(bool active)
+    {
+        if (!active)
+        {
+            _input.ReleaseAll();
+        }
+
+        Guard(() => _runtime.SetPaused(!active));
+    }
+
+    internal void ToggleFullScreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedSize = new Point(BackBufferWidth, BackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            if (mode.Width > 0 && mode.Height > 0)
+            {
+                _graphics.PreferredBackBufferWidth = mode.Width;
+                _graphics.PreferredBackBufferHeight = mode.Height;
+            }
+        }
+        else if (_windowedSize.X > 0)
+        {
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _graphics.ApplyChanges();
+    }
+
+    internal BackBufferImage ReadBackBuffer()
+    {
+        var width = BackBufferWidth;
+        var height = BackBufferHeight;
+        var pixels = new XnaColor[width * height];
+        GraphicsDevice.GetBackBufferData(pixels);
+        return new BackBufferImage(width, height, pixels);
+    }
+
+    protected override void Initialize()
+    {
+        var size = FirstWindowSize();
+        _graphics.PreferredBackBufferWidth = size.X;
+        _graphics.PreferredBackBufferHeight = size.Y;
+        _graphics.ApplyChanges();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new DrawListRenderer(GraphicsDevice, _host.Art, _host.Log);
+        _host.Preloader.BackBufferSize = new System.Numerics.Vector2(BackBufferWidth, BackBufferHeight);
+
+        // The first scene was loaded at once by the game's set-up: start its art now, off the main thread.
+        if (_runtime.Scenes.ActiveScene is { } scene)
+        {
+            Guard(() => _host.Preloader.Create(scene));
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // MonoGame catches up on slow frames with extra updates; the real delta already covers them.
+        if (_tickedSinceDraw)
+        {
+            return;
+        }
+
+        _tickedSinceDraw = true;
+        var now = Stopwatch.GetTimestamp();
+        var delta = _host.Options.FixedFrameSeconds ?? (_lastTick == 0 ? 1.0 / 60 : Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds);
+        _lastTick = now;
+
+        ApplyPolicy(force: false);
+        HandleWindowChanges();
+        _input.Poll(Window, IsActive);
+        StepRumble(delta);
+        var platform = _runtime.Platform;
+        platform.ScreenWidth = BackBufferWidth;
+        platform.ScreenHeight = BackBufferHeight;
+        try
+        {
+            _runtime.Tick(delta);
+        }
+        catch (Exception ex)
+        {
+            _faults.Report(ex);
+        }
+
+        if (_host.Options.ExitAfterSeconds is { } limit && Stopwatch.GetElapsedTime(_startedAt).TotalSeconds >= limit)
+        {
+            Exit();
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _tickedSinceDraw = false;
+        var width = BackBufferWidth;
+        var height = BackBufferHeight;
+        try
+        {
+            _runtime.BuildDrawList(_drawList, width, height);
+            _renderer?.Draw(_drawList, width, height);
+        }
+        catch (Exception ex)
+        {
+            _faults.Report(ex);
+        }
+
+        var m = GraphicsDevice.Metrics;
+        _host.Metrics = new FrameMetrics(m.DrawCount, m.TextureCount, m.PrimitiveCount, m.ClearCount);
+        DesktopHost.LastFrameMetrics = _host.Metrics;
+        _host.FrameCount++;
+        Guard(TakeScreenshots);
+        Guard(_host.RaiseFrameDrawn);
+        if (_host.Options.ExitAfterFrames is { } frames && _host.FrameCount >= frames)
+        {
+            Exit();
+        }
+
+        base.Draw(gameTime);
+    }
+
+    private void ApplyPolicy(bool force)
+    {
+        var policy = FramePolicy.From(_runtime.Platform.TargetFrameRate, _runtime.Platform.VSyncCount);
+        if (!force && policy == _policy)
+        {
+            return;
+        }
+
+        var vsyncChanged = force || policy.VSync != _policy.VSync;
+        _policy = policy;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = policy.FrameTime;
+        if (vsyncChanged)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = policy.VSync;
+            if (GraphicsDevice is not null)
+            {
+                _graphics.ApplyChanges();
+            }
+        }
+    }
+
+    private void HandleWindowChanges()
+    {
+        if (_fullScreenRequested)
+        {
+            _fullScreenRequested = false;
+            Guard(ToggleFullScreen);
+        }
+
+        if (_resizeSeen)
+        {
+            _resizeSeen = false;
+            var bounds = Window.ClientBounds;
+            if (!_graphics.IsFullScreen && bounds.Width > 0 && bounds.Height > 0
+                && (bounds.Width != BackBufferWidth || bounds.Height != BackBufferHeight))
+            {
+                _graphics.PreferredBackBufferWidth = bounds.Width;
+                _graphics.PreferredBackBufferHeight = bounds.Height;
+                _graphics.ApplyChanges();
+            }
+
+            _host.Preloader.BackBufferSize = new System.Numerics.Vector2(BackBufferWidth, BackBufferHeight);
+        }
+    }
+
+    private Point FirstWindowSize()
+    {
+        var options = _host.Options;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var display = mode.Width > 0 && mode.Height > 0 ? new Point(mode.Width, mode.Height) : new Point(1707, 960);
+        int width, height;
+        if (options.WindowWidth is { } w && options.WindowHeight is { } h)
+        {
+            (width, height) = (w, h);
+        }
+        else
+        {
+            width = (int)(display.X * 0.75);
+            height = width * 9 / 16;
+            if (height > display.Y * 0.75)
+            {
+                height = (int)(display.Y * 0.75);
+                width = height * 16 / 9;
+            }
+        }
+
+        // A given size is honoured even beyond the display (offscreen tests have a tiny one); a computed one is not.
+        if (options.WindowWidth is null)
+        {
+            width = Math.Min(width, display.X);
+            height = Math.Min(height, display.Y);
+        }
+
+        return new Point(Math.Max(width, 64), Math.Max(height, 36));
+    }
+
+    private void Rumble(float strength)
+    {
+        try
+        {
+            var s = Math.Clamp(strength, 0f, 1f);
+            if (GamePad.SetVibration(0, s, s))
+            {
+                _rumbleLeft = RumbleSeconds;
+            }
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
+        {
+            _host.Log.Warning($"Rumble failed: {ex.Message}");
+        }
+    }
+
+    private void StepRumble(double delta)
+    {
+        if (_rumbleLeft <= 0)
+        {
+            return;
+        }
+
+        _rumbleLeft -= delta;
+        if (_rumbleLeft <= 0)
+        {
+            GamePad.SetVibration(0, 0, 0);
+        }
+    }
+
+    private void TakeScreenshots()
+    {
+        var options = _host.Options;
+        if (options.ScreenshotPath is not { } path)
+        {
+            return;
+        }
+
+        var many = options.ScreenshotFrames.Count + options.ScreenshotSeconds.Count > 1;
+        for (var i = 0; i < options.ScreenshotFrames.Count; i++)
+        {
+            if (options.ScreenshotFrames[i] == _host.FrameCount)
+            {
+                Screenshots.Save(ReadBackBuffer(), GraphicsDevice, many ? Screenshots.Suffixed(path, $"f{_host.FrameCount}") : path);
+            }
+        }
+
+        var elapsed = Stopwatch.GetElapsedTime(_startedAt).TotalSeconds;
+        while (_shotSeconds.Count > 0 && _shotSeconds[0] <= elapsed)
+        {
+            var at = _shotSeconds[0];
+            _shotSeconds.RemoveAt(0);
+            Screenshots.Save(ReadBackBuffer(), GraphicsDevice, many ? Screenshots.Suffixed(path, $"{at:0.##}s") : path);
+        }
+    }
+
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            _faults.Report(ex);
+        }
+    }
+}

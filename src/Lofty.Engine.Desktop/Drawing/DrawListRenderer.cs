@@ -1,0 +1,264 @@
+using System.Numerics;
+using Lofty.Engine.Desktop.Art;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Text;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Lofty.Engine.Desktop.Drawing;
+
+/// <summary>
+/// Turns the frame's draw list into GPU work: each command's transform maps the unit square (y down) to pixels;
+/// sprites, downloaded textures, plain quads, fills, nine-slices, clips and text all go through one batcher.
+/// </summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    // Corners of the unit square where a radial fill's fan must bend, clockwise from the top.
+    private static readonly float[] CornerAngles = [MathF.PI / 4, 3 * MathF.PI / 4, 5 * MathF.PI / 4, 7 * MathF.PI / 4];
+
+    private readonly GraphicsDevice _device;
+    private readonly QuadBatcher _batch;
+    private readonly ArtCache _art;
+    private readonly Texture2D _white;
+    private readonly Lazy<TextDrawer?> _text;
+    private readonly EngineLog _log;
+    private bool _textWarned;
+
+    public DrawListRenderer(GraphicsDevice device, ArtCache art, EngineLog log)
+    {
+        _device = device;
+        _art = art;
+        _log = log;
+        _batch = new QuadBatcher(device);
+        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        _white.SetData([XnaColor.White]);
+        _text = new Lazy<TextDrawer?>(CreateText);
+    }
+
+    public void Draw(DrawList list, int width, int height)
+    {
+        var clear = list.ClearColor;
+        _device.Clear(new XnaColor(clear.R, clear.G, clear.B, 1f));
+        _art.UploadReady(_device);
+        _batch.Begin(width, height);
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var command = ref items[i];
+            _batch.SetClip(command.HasClip
+                ? new XnaRectangle((int)MathF.Floor(command.Clip.X), (int)MathF.Floor(command.Clip.Y), (int)MathF.Ceiling(command.Clip.Z), (int)MathF.Ceiling(command.Clip.W))
+                : null);
+            switch (command.Kind)
+            {
+                case DrawKind.Sprite:
+                    DrawSprite(command);
+                    break;
+                case DrawKind.Texture:
+                    if (command.Texture is DesktopTexture picture && picture.GetTexture(_device) is { } texture)
+                    {
+                        DrawShape(texture, command);
+                    }
+
+                    break;
+                case DrawKind.Quad:
+                    DrawShape(_white, command);
+                    break;
+                case DrawKind.Text:
+                    DrawText(command);
+                    break;
+            }
+        }
+
+        _batch.Flush();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _white.Dispose();
+        if (_text.IsValueCreated)
+        {
+            _text.Value?.Dispose();
+        }
+    }
+
+    private void DrawSprite(in DrawCommand command)
+    {
+        if (command.Sprite is not { } sprite)
+        {
+            return;
+        }
+
+        if (command.Sliced && command.Fill == FillMethod.None && sprite.Border != Vector4.Zero)
+        {
+            DrawSliced(command, sprite);
+            return;
+        }
+
+        var texture = _art.GetTexture(_device, ArtCache.KeyFor(sprite.ArtName, command.PixelSize));
+        if (texture is not null)
+        {
+            DrawShape(texture, command);
+        }
+    }
+
+    /// <summary>A whole, horizontally, vertically or radially filled quad.</summary>
+    private void DrawShape(Texture2D texture, in DrawCommand command)
+    {
+        var color = ToXna(command.Color);
+        var amount = Math.Clamp(command.FillAmount, 0f, 1f);
+        switch (command.Fill)
+        {
+            case FillMethod.Horizontal:
+                if (amount > 0)
+                {
+                    Rect(texture, command, color, 0, 0, amount, 1, 0, 0, amount, 1);
+                }
+
+                break;
+            case FillMethod.Vertical:
+                if (amount > 0)
+                {
+                    Rect(texture, command, color, 0, 1 - amount, 1, 1, 0, 1 - amount, 1, 1);
+                }
+
+                break;
+            case FillMethod.Radial360:
+                Radial(texture, command, color, amount);
+                break;
+            default:
+                Rect(texture, command, color, 0, 0, 1, 1, 0, 0, 1, 1);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Nine-slice: corners keep the art's own size in pixels (times the command's canvas scale in
+    /// <see cref="DrawCommand.TextScale"/>, when set), edges and middle stretch.
+    /// </summary>
+    private void DrawSliced(in DrawCommand command, Sprite sprite)
+    {
+        var art = _art.GetArt(sprite.ArtName, out _);
+        var scale = command.TextScale > 0 ? command.TextScale : 1f;
+        var natural = art is null ? command.PixelSize : new Vector2(art.Width, art.Height) * scale;
+        var size = new Vector2(MathF.Max(MathF.Abs(command.PixelSize.X), 1), MathF.Max(MathF.Abs(command.PixelSize.Y), 1));
+
+        // Rasterized at least at the art's own size so the corners stay sharp when the panel is smaller than the art.
+        var texture = _art.GetTexture(_device, ArtCache.KeyFor(sprite.ArtName, Vector2.Max(size, natural)));
+        if (texture is null)
+        {
+            return;
+        }
+
+        var b = sprite.Border;
+        float left = b.X * natural.X / size.X, right = b.Z * natural.X / size.X;
+        float top = b.W * natural.Y / size.Y, bottom = b.Y * natural.Y / size.Y;
+        Shrink(ref left, ref right);
+        Shrink(ref top, ref bottom);
+        ReadOnlySpan<float> xs = [0, left, 1 - right, 1];
+        ReadOnlySpan<float> us = [0, b.X, 1 - b.Z, 1];
+        ReadOnlySpan<float> ys = [0, top, 1 - bottom, 1];
+        ReadOnlySpan<float> vs = [0, b.W, 1 - b.Y, 1];
+        var color = ToXna(command.Color);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] > xs[col] && ys[row + 1] > ys[row])
+                {
+                    Rect(texture, command, color, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1]);
+                }
+            }
+        }
+    }
+
+    private static void Shrink(ref float a, ref float b)
+    {
+        var sum = a + b;
+        if (sum > 1)
+        {
+            a /= sum;
+            b /= sum;
+        }
+    }
+
+    private void Radial(Texture2D texture, in DrawCommand command, XnaColor color, float amount)
+    {
+        if (amount <= 0)
+        {
+            return;
+        }
+
+        var end = amount * 2 * MathF.PI;
+        var center = Vertex(command, color, 0.5f, 0.5f);
+        var from = 0f;
+        var previous = Vertex(command, color, RadialPoint(0));
+        for (var i = 0; i <= CornerAngles.Length; i++)
+        {
+            var to = i < CornerAngles.Length ? MathF.Min(CornerAngles[i], end) : end;
+            if (to > from)
+            {
+                var next = Vertex(command, color, RadialPoint(to));
+                _batch.Triangle(texture, center, previous, next);
+                previous = next;
+                from = to;
+            }
+        }
+    }
+
+    /// <summary>Where the ray from the centre at <paramref name="angle"/> (clockwise from the top) leaves the unit square.</summary>
+    private static Vector2 RadialPoint(float angle)
+    {
+        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var t = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return new Vector2(0.5f, 0.5f) + (d * t);
+    }
+
+    private void Rect(Texture2D texture, in DrawCommand command, XnaColor color, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1) =>
+        _batch.Quad(texture, Vertex(command, color, x0, y0, u0, v0), Vertex(command, color, x1, y0, u1, v0),
+            Vertex(command, color, x0, y1, u0, v1), Vertex(command, color, x1, y1, u1, v1));
+
+    private static VertexPositionColorTexture Vertex(in DrawCommand command, XnaColor color, Vector2 unit) =>
+        Vertex(command, color, unit.X, unit.Y, unit.X, unit.Y);
+
+    private static VertexPositionColorTexture Vertex(in DrawCommand command, XnaColor color, float x, float y) =>
+        Vertex(command, color, x, y, x, y);
+
+    private static VertexPositionColorTexture Vertex(in DrawCommand command, XnaColor color, float x, float y, float u, float v)
+    {
+        var p = Vector2.Transform(new Vector2(x, y), command.Transform);
+        var texture = new XnaVector2(command.FlipX ? 1 - u : u, command.FlipY ? 1 - v : v);
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, texture);
+    }
+
+    private static XnaColor ToXna(Lofty.Engine.Rendering.Color straight)
+    {
+        var c = straight.Premultiplied();
+        return new XnaColor(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
+    }
+
+    private void DrawText(in DrawCommand command)
+    {
+        if (command.Text is { } layout && _text.Value is { } text)
+        {
+            text.Draw(layout, command.Transform, command.TextScale, command.Color);
+        }
+    }
+
+    private TextDrawer? CreateText()
+    {
+        try
+        {
+            return new TextDrawer(_batch, FontLibrary.Shared);
+        }
+        catch (Exception ex) when (!_textWarned)
+        {
+            _textWarned = true;
+            _log.Warning($"Fonts could not be loaded, text is left out: {ex.Message}");
+            return null;
+        }
+    }
+}

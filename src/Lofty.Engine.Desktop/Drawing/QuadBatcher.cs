@@ -1,0 +1,137 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lofty.Engine.Desktop.Drawing;
+
+/// <summary>
+/// Collects textured triangles in back-buffer pixels and draws each run that shares a texture and clip in one call.
+/// Colours and textures are premultiplied.
+/// </summary>
+internal sealed class QuadBatcher : IDisposable
+{
+    private const int MaxVertices = 8192;
+    private const int MaxIndices = MaxVertices * 3 / 2;
+
+    private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private static readonly RasterizerState Unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _effect;
+    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
+    private readonly short[] _indices = new short[MaxIndices];
+    private int _vertexCount;
+    private int _indexCount;
+    private Texture2D? _texture;
+    private Rectangle? _clip;
+    private int _width;
+    private int _height;
+
+    public QuadBatcher(GraphicsDevice device)
+    {
+        _device = device;
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+    }
+
+    public GraphicsDevice Device => _device;
+
+    public void Begin(int width, int height)
+    {
+        _width = width;
+        _height = height;
+        _effect.World = Matrix.Identity;
+        _effect.View = Matrix.Identity;
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
+        _clip = null;
+        _texture = null;
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    /// <summary>Clip rectangle in pixels for what follows; null draws unclipped.</summary>
+    public void SetClip(Rectangle? clip)
+    {
+        if (clip == _clip)
+        {
+            return;
+        }
+
+        Flush();
+        _clip = clip;
+    }
+
+    public void Quad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+    {
+        var start = Reserve(texture, 4, 6);
+        _vertices[start] = topLeft;
+        _vertices[start + 1] = topRight;
+        _vertices[start + 2] = bottomLeft;
+        _vertices[start + 3] = bottomRight;
+        AddTriangle(start, start + 1, start + 2);
+        AddTriangle(start + 1, start + 3, start + 2);
+    }
+
+    public void Triangle(Texture2D texture, in VertexPositionColorTexture a, in VertexPositionColorTexture b, in VertexPositionColorTexture c)
+    {
+        var start = Reserve(texture, 3, 3);
+        _vertices[start] = a;
+        _vertices[start + 1] = b;
+        _vertices[start + 2] = c;
+        AddTriangle(start, start + 1, start + 2);
+    }
+
+    public void Flush()
+    {
+        if (_indexCount == 0 || _texture is null)
+        {
+            _vertexCount = 0;
+            _indexCount = 0;
+            return;
+        }
+
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        if (_clip is { } clip)
+        {
+            _device.RasterizerState = Clipped;
+            _device.ScissorRectangle = Rectangle.Intersect(clip, new Rectangle(0, 0, _width, _height));
+        }
+        else
+        {
+            _device.RasterizerState = Unclipped;
+        }
+
+        _effect.Texture = _texture;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
+        }
+
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    public void Dispose() => _effect.Dispose();
+
+    private int Reserve(Texture2D texture, int vertices, int indices)
+    {
+        if (!ReferenceEquals(texture, _texture) || _vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices)
+        {
+            Flush();
+            _texture = texture;
+        }
+
+        var start = _vertexCount;
+        _vertexCount += vertices;
+        return start;
+    }
+
+    private void AddTriangle(int a, int b, int c)
+    {
+        _indices[_indexCount++] = (short)a;
+        _indices[_indexCount++] = (short)b;
+        _indices[_indexCount++] = (short)c;
+    }
+}

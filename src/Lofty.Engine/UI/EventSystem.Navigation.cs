@@ -1,0 +1,231 @@
+using System.Numerics;
+using Lofty.Engine.Input;
+
+namespace Lofty.Engine.UI;
+
+public sealed partial class EventSystem
+{
+    /// <summary>
+    /// The navigable selectable best placed from <paramref name="from"/> in a direction: ahead of it, favouring the
+    /// nearest and the most in line (dot product over squared distance, from the edge it leaves by), or null.
+    /// </summary>
+    public Selectable? FindSelectable(Selectable from, MoveDirection direction)
+    {
+        var dir = DirectionVector(direction);
+        if (dir == Vector2.Zero)
+        {
+            return null;
+        }
+
+        var fromRect = PixelBounds(from);
+        var origin = fromRect.Center + (dir * fromRect.Size / 2);
+        Selectable? best = null;
+        var bestScore = 0f;
+        for (var i = 0; i < _selectables.Count; i++)
+        {
+            var candidate = _selectables[i];
+            if (candidate == from || !IsNavigable(candidate))
+            {
+                continue;
+            }
+
+            var v = PixelBounds(candidate).Center - origin;
+            var dot = Vector2.Dot(dir, v);
+            if (dot <= 0)
+            {
+                continue;
+            }
+
+            var score = dot / MathF.Max(v.LengthSquared(), 1e-3f);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// Whether keys and pads can reach a selectable: usable, on the screen, and not covered by another object's
+    /// graphic at its centre (a modal over a menu takes navigation with it).
+    /// </summary>
+    public bool IsNavigable(Selectable selectable)
+    {
+        if (!selectable.IsActiveAndEnabled || !selectable.IsInteractable() || selectable.Transform is not RectTransform)
+        {
+            return false;
+        }
+
+        var center = PixelBounds(selectable).Center;
+        var width = _runtime.Platform.ScreenWidth;
+        var height = _runtime.Platform.ScreenHeight;
+        if (center.X < 0 || center.Y < 0 || center.X > width || center.Y > height)
+        {
+            return false;
+        }
+
+        var hit = Raycast(center);
+        return hit is null || IsAncestorOrSelf(selectable.SceneObject, hit.SceneObject);
+    }
+
+    private void ProcessNavigation(InputState input)
+    {
+        if (CurrentSelected is { } selected && !selected.IsActiveAndEnabled)
+        {
+            SetSelected(null);
+        }
+
+        if (CurrentSelected is { CapturesKeyboard: true })
+        {
+            return;
+        }
+
+        var direction = ReadDirection(input);
+        if (direction != MoveDirection.None)
+        {
+            ShowSelection = true;
+            if (CurrentSelected is null || !IsNavigable(CurrentSelected))
+            {
+                SetSelected(FirstNavigable());
+            }
+            else
+            {
+                Send<IMoveHandler, MoveDirection>(CurrentSelected.SceneObject, direction, static (h, d) => h.OnMove(d));
+            }
+        }
+
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A))
+        {
+            ShowSelection = true;
+            if (CurrentSelected is null || !IsNavigable(CurrentSelected))
+            {
+                SetSelected(FirstNavigable());
+            }
+            else
+            {
+                Send<ISubmitHandler>(CurrentSelected.SceneObject, static h => h.OnSubmit());
+            }
+        }
+    }
+
+    private MoveDirection ReadDirection(InputState input)
+    {
+        var pressed = Pressed(input);
+        var held = pressed != MoveDirection.None ? pressed : Held(input);
+        if (pressed != MoveDirection.None || (held != MoveDirection.None && held != _heldDirection))
+        {
+            _heldDirection = held;
+            _repeatTimer = RepeatDelay;
+            return held;
+        }
+
+        if (held == MoveDirection.None)
+        {
+            _heldDirection = MoveDirection.None;
+            return MoveDirection.None;
+        }
+
+        _repeatTimer -= _runtime.Time.UnscaledDeltaTime;
+        if (_repeatTimer > 0)
+        {
+            return MoveDirection.None;
+        }
+
+        _repeatTimer += RepeatInterval;
+        return held;
+    }
+
+    private static MoveDirection Pressed(InputState input)
+    {
+        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft))
+        {
+            return MoveDirection.Left;
+        }
+
+        if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight))
+        {
+            return MoveDirection.Right;
+        }
+
+        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp))
+        {
+            return MoveDirection.Up;
+        }
+
+        return input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown) ? MoveDirection.Down : MoveDirection.None;
+    }
+
+    private static MoveDirection Held(InputState input)
+    {
+        var stick = input.LeftStick;
+        if (input.GetKey(Key.Left) || input.GetButton(GamepadButton.DPadLeft) || stick.X < -0.5f)
+        {
+            return MoveDirection.Left;
+        }
+
+        if (input.GetKey(Key.Right) || input.GetButton(GamepadButton.DPadRight) || stick.X > 0.5f)
+        {
+            return MoveDirection.Right;
+        }
+
+        // The stick's y is up-positive, as pads report it.
+        if (input.GetKey(Key.Up) || input.GetButton(GamepadButton.DPadUp) || stick.Y > 0.5f)
+        {
+            return MoveDirection.Up;
+        }
+
+        return input.GetKey(Key.Down) || input.GetButton(GamepadButton.DPadDown) || stick.Y < -0.5f ? MoveDirection.Down : MoveDirection.None;
+    }
+
+    private Selectable? FirstNavigable()
+    {
+        Selectable? best = null;
+        var bestCenter = Vector2.Zero;
+        for (var i = 0; i < _selectables.Count; i++)
+        {
+            var s = _selectables[i];
+            if (!IsNavigable(s))
+            {
+                continue;
+            }
+
+            // Reading order: the highest row first, then the leftmost.
+            var c = PixelBounds(s).Center;
+            if (best is null || c.Y < bestCenter.Y - 1 || (MathF.Abs(c.Y - bestCenter.Y) <= 1 && c.X < bestCenter.X))
+            {
+                best = s;
+                bestCenter = c;
+            }
+        }
+
+        return best;
+    }
+
+    private static Rect PixelBounds(Selectable s)
+    {
+        var rt = (RectTransform)s.Transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = rt.WorldToWindow(corners[i]);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+    }
+
+    private static Vector2 DirectionVector(MoveDirection direction) => direction switch
+    {
+        MoveDirection.Left => new Vector2(-1, 0),
+        MoveDirection.Right => new Vector2(1, 0),
+        MoveDirection.Up => new Vector2(0, -1),
+        MoveDirection.Down => new Vector2(0, 1),
+        _ => Vector2.Zero,
+    };
+}

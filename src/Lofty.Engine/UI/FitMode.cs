@@ -1,0 +1,7 @@
+namespace Lofty.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    PreferredSize,
+}

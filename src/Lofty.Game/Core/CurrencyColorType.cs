@@ -1,0 +1,7 @@
+namespace Lofty.Game.Core;
+
+public enum CurrencyColorType
+{
+    MatchCurrencyTextColor = 0,
+    SetToColor = 1,
+}

@@ -1,0 +1,7 @@
+namespace Lofty.Game.Progression;
+
+public enum MissionCounterType
+{
+    AddToCounter = 0,
+    SetToCounter = 1,
+}
