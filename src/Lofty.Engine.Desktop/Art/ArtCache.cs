@@ -31,6 +31,9 @@ internal sealed class ArtCache : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>Rasterizations done inside a frame's drawing because no worker had made the texture in time.</summary>
+    public int InlineRasterizations { get; private set; }
+
     /// <summary>The smallest bucket at least <paramref name="pixels"/> wide, capped at <see cref="MaxSize"/>.</summary>
     public static int Bucket(float pixels)
     {
@@ -66,6 +69,11 @@ internal sealed class ArtCache : IDisposable
         }
 
         var art = GetArt(key.Name, out var error);
+        if (art is not null)
+        {
+            InlineRasterizations++;
+        }
+
         try
         {
             texture = art is null ? null : Upload(device, key, art.Rasterize(key.Width, key.Height));

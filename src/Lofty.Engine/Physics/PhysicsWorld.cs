@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
     private readonly ContactTracker _contacts = new();
     private SolverIterations _iterations;
     private Lifecycle? _lifecycle;
+    private NativeBody? _lastTeleported;
     private bool _attachDirty;
     private int _nextColliderId = 1;
 
@@ -96,6 +97,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
 
         EnsureAttached();
         SyncFromTransforms();
+        FindNewPairs();
         BodyMotion.Prepare(_bodies, Native.Gravity, seconds);
         Native.Step(seconds, ref _iterations);
         BodyMotion.WriteBack(_bodies);
@@ -282,11 +284,10 @@ public sealed class PhysicsWorld : IPhysicsWorld
             }
 
             b.SyncedVersion = t.Version;
-            var p = t.Position;
-            b.Native!.SetTransform(new Vector2(p.X, p.Y).ToNative(), t.Rotation * NativeMath.DegToRad);
+            Teleport(b.Native!, t);
 
             // A sleeping body moved by position would otherwise stay asleep and miss every contact.
-            b.Native.Awake = true;
+            b.Native!.Awake = true;
         }
 
         for (var i = 0; i < _colliders.Count; i++)
@@ -301,8 +302,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
             c.SyncedVersion = t.Version;
             if (c.OwnBody is not null)
             {
-                var p = t.Position;
-                c.OwnBody.SetTransform(new Vector2(p.X, p.Y).ToNative(), t.Rotation * NativeMath.DegToRad);
+                Teleport(c.OwnBody, t);
                 RebuildIfScaled(c);
             }
             else if (c.AttachedBody is { } body && body.SceneObject != c.SceneObject)
@@ -323,6 +323,30 @@ public sealed class PhysicsWorld : IPhysicsWorld
                 RebuildIfScaled(c);
             }
         }
+    }
+
+    /// <summary>
+    /// Moves a body without the library's per-move search for new pairs; <see cref="FindNewPairs"/> runs it once
+    /// for every move of the step, so contacts still begin in this very step.
+    /// </summary>
+    private void Teleport(NativeBody native, Transform t)
+    {
+        var p = t.Position;
+        var position = new Vector2(p.X, p.Y).ToNative();
+        native.SetTransformIgnoreContacts(ref position, t.Rotation * NativeMath.DegToRad);
+        _lastTeleported = native;
+    }
+
+    private void FindNewPairs()
+    {
+        if (_lastTeleported is null)
+        {
+            return;
+        }
+
+        // Setting a placement again is the library's only public way to look for new pairs.
+        _lastTeleported.SetTransform(_lastTeleported.Position, _lastTeleported.Rotation);
+        _lastTeleported = null;
     }
 
     private void RebuildIfScaled(Collider c)

@@ -179,7 +179,7 @@ public static class CatalogueLoader
 
         using (document)
         {
-            return TryReadEntry(BitbucketFileName, "$", document.RootElement, CatalogueJsonContext.Default.BitbucketAsset, CatalogueEntryConverter.CheckBitbucket, out asset, out error);
+            return TryReadEntry(BitbucketFileName, nameof(BitbucketAsset), document.RootElement, CatalogueJsonContext.Default.BitbucketAsset, CatalogueEntryConverter.CheckBitbucket, out asset, out error);
         }
     }
 

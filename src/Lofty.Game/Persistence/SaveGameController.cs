@@ -1,4 +1,5 @@
 using Lofty.Engine.Scenes;
+using Lofty.Game.Diagnostics;
 
 namespace Lofty.Game.Persistence;
 
@@ -47,7 +48,7 @@ public sealed class SaveGameController : Component
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Runtime.Log.Warning($"SaveGameController Error - Could not write the save file: {ex.Message}");
+            Debug.LogWarning($"SaveGameController Error - Could not write the save file: {ex.Message}");
         }
     }
 
@@ -70,12 +71,12 @@ public sealed class SaveGameController : Component
             outcome = ReadSafely(File.BackupPath, out data);
             if (outcome is not (SaveFileReadType.Valid or SaveFileReadType.DigestMismatch))
             {
-                Runtime.Log.Warning("SaveGameController Error - The save file is damaged; starting a new game.");
+                Debug.LogWarning("SaveGameController Error - The save file is damaged; starting a new game.");
                 EraseGame();
                 return;
             }
 
-            Runtime.Log.Warning("SaveGameController Error - The save file is damaged; using its backup.");
+            Debug.LogWarning("SaveGameController Error - The save file is damaged; using its backup.");
             fromBackup = true;
         }
 
@@ -174,7 +175,7 @@ public sealed class SaveGameController : Component
         }
     }
 
-    // True when a pending save was flushed. Also runs while the object is being destroyed, when it may have no scene.
+    // True when a pending save was flushed.
     private bool Flush()
     {
         if (_file is not { FlushPending: true })
@@ -189,7 +190,7 @@ public sealed class SaveGameController : Component
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            SceneObject.Scene?.Runtime.Log.Warning($"SaveGameController Error - Could not flush the save file: {ex.Message}");
+            Debug.LogWarning($"SaveGameController Error - Could not flush the save file: {ex.Message}");
             return false;
         }
     }

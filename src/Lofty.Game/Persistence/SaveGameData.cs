@@ -73,6 +73,9 @@ public sealed class SaveGameData
         MissionClaimedCounterArray = new int[ArrayLength];
         AdsTemporarilyDisabled = false;
         AdsTemporarilyDisabledTimeLeft = AdsTemporarilyDisabledTimeLeftDefault;
+
+        // The mission chain keeps counters of its own beside the record's; they must start over with it.
+        MissionController.Instance?.ResetAllMissionsAndStartAtFirstMission();
     }
 
     /// <summary>Called at the start of every run; a run carries nothing of its own in the record.</summary>

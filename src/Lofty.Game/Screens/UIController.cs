@@ -29,7 +29,7 @@ public sealed class UIController : Component
     /// <summary>Shows the game-over screen. Minimal for now: the screen kind goes on top of the stack.</summary>
     public void DisplayUIGameOver() => Push(UIType.GameOver);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!SingletonSlot.TryRegister(ref _instance, this))
         {
@@ -41,7 +41,7 @@ public sealed class UIController : Component
         UIGameContinue ??= GetComponentInChildren<UIGameContinue>(true);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         SingletonSlot.Release(ref _instance, this);
     }

@@ -11,8 +11,6 @@ internal sealed class ContactLog : Component
 
     public Vector2 LastNormal { get; private set; }
 
-    public Collision? LastCollisionSeen { get; private set; }
-
     public Collider? LastOtherCollider { get; private set; }
 
     public Collider? LastOwnCollider { get; private set; }
@@ -31,7 +29,6 @@ internal sealed class ContactLog : Component
         LastNormal = collision.Normal;
         LastOtherCollider = collision.Collider;
         LastOwnCollider = collision.OtherCollider;
-        LastCollisionSeen = collision;
         Add("collision-enter", collision.Collider);
     }
 

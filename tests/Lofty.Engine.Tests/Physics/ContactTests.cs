@@ -51,6 +51,19 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_trigger_never_pushes_what_passes_through_it()
+    {
+        using var room = new PhysicsRoom();
+        var floor = room.Floor();
+        floor.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var ball = room.Ball("ball", new Vector2(0f, 2f), bounciness: 1f);
+        room.Step(60);
+
+        Assert.True(ball.Transform.Position.Y < -3f, $"ball at {ball.Transform.Position.Y}");
+        Assert.Equal(["trigger-enter floor", "trigger-exit floor"], PhysicsRoom.Log(ball).Events);
+    }
+
+    [Fact]
     public void Hazard_moved_by_position_through_a_static_trigger_wall_enters_then_exits()
     {
         using var room = new PhysicsRoom();

@@ -37,7 +37,7 @@ public class CanvasScalerTests
     [Theory]
     [InlineData(1280, 720, 1280, 720)]
     [InlineData(2560, 1440, 1280, 720)]
-    [InlineData(1920, 600, 1920 / 1.1858541f, 600 / 1.1858541f)]
+    [InlineData(1920, 600, 1920 / 1.118034f, 600 / 1.118034f)]
     public void An_overlay_canvas_is_the_window_divided_by_its_scale_factor(int width, int height, float canvasWidth, float canvasHeight)
     {
         using var ui = new UiHost(width, height);

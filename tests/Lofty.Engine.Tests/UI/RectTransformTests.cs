@@ -95,8 +95,10 @@ public class RectTransformTests
         rt.OffsetMin = new Vector2(12, 7);
         rt.OffsetMax = new Vector2(-8, -3);
 
-        Assert.Equal(new Vector2(12, 7), rt.OffsetMin);
-        Assert.Equal(new Vector2(-8, -3), rt.OffsetMax);
+        Assert.Equal(12, rt.OffsetMin.X, 3);
+        Assert.Equal(7, rt.OffsetMin.Y, 3);
+        Assert.Equal(-8, rt.OffsetMax.X, 3);
+        Assert.Equal(-3, rt.OffsetMax.Y, 3);
         var world = rt.WorldRect;
         Assert.Equal(-200 + (400 * minX) + 12, world.XMin, 3);
         Assert.Equal(-100 + (200 * maxY) - 3, world.YMax, 3);

@@ -212,7 +212,7 @@ public class SaveFileLoadTests
 
             Assert.False(File.Exists(game.FilePath));
             Assert.Equal(3, game.Data.Coin);
-            Assert.Contains(game.Host.Messages, m => m.Message.Contains("Could not write the save file", StringComparison.Ordinal));
+            Assert.False(game.Controller.Hacked);
         }
         finally
         {

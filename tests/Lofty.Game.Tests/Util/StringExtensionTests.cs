@@ -54,11 +54,15 @@ public sealed class StringExtensionTests
     public void RemoveSpecialCharacters_drops_line_breaks_and_tabs_but_keeps_spaces() =>
         Assert.Equal("a bcd", "a b\r\nc\td\n".RemoveSpecialCharacters());
 
-    [Theory]
-    [InlineData("abc", "cba")]
-    [InlineData("", "")]
-    [InlineData("a\uD83D\uDE00", "\uDE00\uD83Da")]
-    public void Reverse_turns_the_code_units_around(string text, string expected) => Assert.Equal(expected, text.Reverse());
+    [Fact]
+    public void Reverse_turns_the_code_units_around()
+    {
+        Assert.Equal("cba", "abc".Reverse());
+        Assert.Equal(string.Empty, string.Empty.Reverse());
+
+        // Code units, not characters: a surrogate pair comes out swapped.
+        Assert.Equal("\uDE00\uD83Da", "a\uD83D\uDE00".Reverse());
+    }
 
     [Theory]
     [InlineData(null, true)]

@@ -3,14 +3,14 @@ namespace Lofty.Engine.Audio.Synthesis;
 /// <summary>Attack, decay to the sustain level while the note is held, then release after it; all in seconds.</summary>
 public sealed record Envelope
 {
-    public float Attack { get; init; } = 0.005f;
+    public float Attack { get; set; } = 0.005f;
 
-    public float Decay { get; init; } = 0.1f;
+    public float Decay { get; set; } = 0.1f;
 
     /// <summary>Level held after the decay, 0..1.</summary>
-    public float Sustain { get; init; } = 0.7f;
+    public float Sustain { get; set; } = 0.7f;
 
-    public float Release { get; init; } = 0.1f;
+    public float Release { get; set; } = 0.1f;
 
     /// <summary>Level at <paramref name="t"/> seconds into a note held for <paramref name="held"/> seconds.</summary>
     public float Level(float t, float held)

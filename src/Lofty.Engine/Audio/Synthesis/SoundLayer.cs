@@ -6,55 +6,55 @@ namespace Lofty.Engine.Audio.Synthesis;
 /// </summary>
 public sealed record SoundLayer
 {
-    public Waveform Waveform { get; init; } = Waveform.Sine;
+    public Waveform Waveform { get; set; } = Waveform.Sine;
 
-    public float Gain { get; init; } = 0.5f;
+    public float Gain { get; set; } = 0.5f;
 
-    public Envelope Envelope { get; init; } = new();
+    public Envelope Envelope { get; set; } = new();
 
     /// <summary>Overtones above each note (bells, electric piano tines).</summary>
-    public Partial[] Partials { get; init; } = [];
+    public Partial[] Partials { get; set; } = [];
 
     /// <summary>Extra copies of each note spread by <see cref="DetuneCents"/>; warms pads.</summary>
-    public int Unison { get; init; } = 1;
+    public int Unison { get; set; } = 1;
 
-    public float DetuneCents { get; init; } = 8f;
+    public float DetuneCents { get; set; } = 8f;
 
     /// <summary>Seconds after the recipe's start (a melody's first beat starts here too).</summary>
-    public float Start { get; init; }
+    public float Start { get; set; }
 
     /// <summary>Held seconds of a single tone, before its release.</summary>
-    public float Length { get; init; } = 0.2f;
+    public float Length { get; set; } = 0.2f;
 
     /// <summary>Hertz of a single tone.</summary>
-    public float Frequency { get; init; } = 440f;
+    public float Frequency { get; set; } = 440f;
 
     /// <summary>When above 0, a single tone glides exponentially to this over its held length.</summary>
-    public float FrequencyEnd { get; init; }
+    public float FrequencyEnd { get; set; }
 
     /// <summary>Melody in beats, e.g. "C5:1 E5:0.5 R:0.5 (G4+B4+D5:2)x2 | A4:1@0.6".</summary>
-    public string? Notes { get; init; }
+    public string? Notes { get; set; }
 
     /// <summary>Fraction of each beat length a note is held before its release (legato near 1).</summary>
-    public float NoteGate { get; init; } = 0.9f;
+    public float NoteGate { get; set; } = 0.9f;
 
     /// <summary>Semitones added to every note.</summary>
-    public int Transpose { get; init; }
+    public int Transpose { get; set; }
 
-    public float VibratoRate { get; init; } = 5f;
+    public float VibratoRate { get; set; } = 5f;
 
-    public float VibratoCents { get; init; }
+    public float VibratoCents { get; set; }
 
     /// <summary>Seconds before the vibrato starts, as a singer would.</summary>
-    public float VibratoDelay { get; init; }
+    public float VibratoDelay { get; set; }
 
-    public FilterMode Filter { get; init; } = FilterMode.None;
+    public FilterMode Filter { get; set; } = FilterMode.None;
 
-    public float Cutoff { get; init; } = 2000f;
+    public float Cutoff { get; set; } = 2000f;
 
     /// <summary>When above 0, the cutoff moves exponentially to this over each note's held length.</summary>
-    public float CutoffEnd { get; init; }
+    public float CutoffEnd { get; set; }
 
     /// <summary>Filter peak: 0.7 is flat, higher rings.</summary>
-    public float Resonance { get; init; } = 0.7f;
+    public float Resonance { get; set; } = 0.7f;
 }

@@ -1,0 +1,9 @@
+namespace Lofty.Engine.UI;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Lofty.Game.Content;
+
+namespace Lofty.Game.Core;
+
+/// <summary>
+/// What the authors' tool derives from the game settings whenever they change: the two store links from the project
+/// folder's name and the Apple id, and the coins a rewarded video pays. The scene builder runs it, and so does the
+/// authoring tool, so the values stored with the scene always follow the rules.
+/// </summary>
+public static class GameAuthoringCheck
+{
+    /// <summary>
+    /// Clamps the Apple id and rebuilds both store links. <paramref name="dataFolderPath"/> is the project's data
+    /// folder; the folder above it names the project.
+    /// </summary>
+    public static void Run(GameController gameController, string dataFolderPath, StoreHostSettings storeHosts)
+    {
+        if (gameController.AppleID <= 0)
+        {
+            gameController.AppleID = 0;
+        }
+
+        gameController.AndroidURL = storeHosts.GooglePlay.TrimEnd('/') + "/store/apps/details?id=com.quorvel." + ProjectSlug(dataFolderPath);
+        gameController.IOSURL = storeHosts.AppStore.TrimEnd('/') + "/ca/app/id" + gameController.AppleID.ToString(CultureInfo.InvariantCulture) + "?mt=8";
+    }
+
+    /// <summary>
+    /// The coins a rewarded video pays by the authored rule, to be copied into the ad controller's reward; null when
+    /// the rule needs a shop price the catalogue does not have.
+    /// </summary>
+    public static int? RewardVideoAdRewardAmount(GameController gameController, ShopItemAsset? shopItemAsset)
+    {
+        switch (gameController.CurrentCurrencyRewardVideoAdRewardAmountType)
+        {
+            case CurrencyRewardVideoAdRewardAmountType.SetToAmount:
+                return gameController.CurrencyRewardVideoAdRewardAmount;
+            case CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice:
+                return shopItemAsset is not null && shopItemAsset.ShopItemDictionary.TryGetValue(gameController.CurrencyRewardVideoAdShopItemType, out var item)
+                    ? item.Price
+                    : null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>The next-to-last component of the path at "/", lower-cased, with dashes and spaces removed.</summary>
+    public static string ProjectSlug(string dataFolderPath)
+    {
+        var parts = dataFolderPath.Split('/');
+        if (parts.Length < 2)
+        {
+            return string.Empty;
+        }
+
+        return parts[^2].ToLowerInvariant().Replace('-', ' ').Replace(" ", string.Empty, StringComparison.Ordinal);
+    }
+}

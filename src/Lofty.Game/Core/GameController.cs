@@ -1,0 +1,391 @@
+using System.Globalization;
+using System.Numerics;
+using Lofty.Engine.Platform;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.Tweening;
+using Lofty.Engine.UI;
+using Lofty.Game.Diagnostics;
+using Lofty.Game.Persistence;
+using Lofty.Game.Pools;
+using Lofty.Game.Progression;
+using Lofty.Game.Screens;
+
+namespace Lofty.Game.Core;
+
+/// <summary>
+/// The game-wide settings and the bookkeeping of score and coins. The score and the balance live in the save record;
+/// every change goes through here so that the HUD counters and the missions hear of it.
+/// </summary>
+public sealed class GameController : Component
+{
+    private static GameController? _instance;
+
+    private UIViewCoin? _uiViewCoin;
+    private UIViewScore? _uiViewScore;
+    private TargetFrameRateType _targetFrameRate = TargetFrameRateType.SixtyFramesPerSecond;
+    private bool _multiTouchEnabled = true;
+    private int _gamePlayCounter;
+    private int _gameOverCounter;
+    private Sprite? _currencySprite;
+    private string _currencyName = "Coin";
+    private CurrencyColorType _currencyColorType = CurrencyColorType.MatchCurrencyTextColor;
+    private Graphic? _currencyColorText;
+    private Color _currencyColor = new(1, 1, 1, 1);
+    private CurrencyRewardVideoAdRewardAmountType _currencyRewardVideoAdRewardAmountType = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
+    private ShopItemType _currencyRewardVideoAdShopItemType = ShopItemType.ShopItem2;
+    private int _currencyRewardVideoAdRewardAmount = 25;
+    private Color _rewardColor = new(1, 1, 1, 1);
+    private Color _warningColor = new(1, 1, 1, 1);
+    private BuildType _buildType = BuildType.DebugBuild;
+    private Sprite? _defaultIconSprite;
+    private int _appleID;
+    private string _androidURL = string.Empty;
+    private string _iOSURL = string.Empty;
+    private bool _shakingCamera;
+    private Action? _shakeEnded;
+
+    public static GameController? Instance => _instance;
+
+    /// <summary>Authored: the HUD coin counter, told to recount after each balance change.</summary>
+    public UIViewCoin? UIViewCoin
+    {
+        get => _uiViewCoin;
+        set => _uiViewCoin = value;
+    }
+
+    /// <summary>Authored: the HUD score counter, told to recount after each score change.</summary>
+    public UIViewScore? UIViewScore
+    {
+        get => _uiViewScore;
+        set => _uiViewScore = value;
+    }
+
+    public TargetFrameRateType TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = value;
+    }
+
+    public bool MultiTouchEnabled
+    {
+        get => _multiTouchEnabled;
+        set => _multiTouchEnabled = value;
+    }
+
+    /// <summary>Runs started since launch; never saved.</summary>
+    public int GamePlayCounter => _gamePlayCounter;
+
+    /// <summary>Game-over screens shown since launch; never saved.</summary>
+    public int GameOverCounter => _gameOverCounter;
+
+    public Sprite? CurrencySprite
+    {
+        get => _currencySprite;
+        set => _currencySprite = value;
+    }
+
+    /// <summary>Singular; the dialogs lower-case it and add an "s".</summary>
+    public string CurrencyName
+    {
+        get => _currencyName;
+        set => _currencyName = value;
+    }
+
+    public CurrencyColorType CurrentCurrencyColorType
+    {
+        get => _currencyColorType;
+        set => _currencyColorType = value;
+    }
+
+    /// <summary>The label whose colour is the currency colour under <see cref="CurrencyColorType.MatchCurrencyTextColor"/>.</summary>
+    public Graphic? CurrencyColorText
+    {
+        get => _currencyColorText;
+        set => _currencyColorText = value;
+    }
+
+    public Color CurrencyColor
+    {
+        get => _currencyColor;
+        set => _currencyColor = value;
+    }
+
+    public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType
+    {
+        get => _currencyRewardVideoAdRewardAmountType;
+        set => _currencyRewardVideoAdRewardAmountType = value;
+    }
+
+    public ShopItemType CurrencyRewardVideoAdShopItemType
+    {
+        get => _currencyRewardVideoAdShopItemType;
+        set => _currencyRewardVideoAdShopItemType = value;
+    }
+
+    public int CurrencyRewardVideoAdRewardAmount
+    {
+        get => _currencyRewardVideoAdRewardAmount;
+        set => _currencyRewardVideoAdRewardAmount = value;
+    }
+
+    public Color RewardColor
+    {
+        get => _rewardColor;
+        set => _rewardColor = value;
+    }
+
+    public Color WarningColor
+    {
+        get => _warningColor;
+        set => _warningColor = value;
+    }
+
+    public BuildType Build
+    {
+        get => _buildType;
+        set => _buildType = value;
+    }
+
+    public Sprite? DefaultIconSprite => _defaultIconSprite;
+
+    public int AppleID
+    {
+        get => _appleID;
+        set => _appleID = value;
+    }
+
+    public string AndroidURL
+    {
+        get => _androidURL;
+        set => _androidURL = value;
+    }
+
+    public string IOSURL
+    {
+        get => _iOSURL;
+        set => _iOSURL = value;
+    }
+
+    /// <summary>The colour put into dialog texts for the currency, by the authored rule; white for an unknown rule.</summary>
+    public Color GetCurrencyColor() => _currencyColorType switch
+    {
+        CurrencyColorType.MatchCurrencyTextColor => _currencyColorText?.Color ?? new Color(1, 1, 1, 1),
+        CurrencyColorType.SetToColor => _currencyColor,
+        _ => new Color(1, 1, 1, 1),
+    };
+
+    public void ResetGameCounters()
+    {
+        _gamePlayCounter = 0;
+        _gameOverCounter = 0;
+    }
+
+    public void IncrementGamePlayCounter() => _gamePlayCounter++;
+
+    public void IncrementGameOverCounter() => _gameOverCounter++;
+
+    public void PauseGame() => Runtime.Time.TimeScale = 0f;
+
+    public void ResumeGame() => Runtime.Time.TimeScale = 1f;
+
+    public void Vibrate()
+    {
+        if (SaveGameController.Instance?.SaveGameData.VibrateEnabled == true)
+        {
+            Runtime.Platform.Vibrate();
+        }
+    }
+
+    /// <summary>Shakes the main camera; a shake asked for while one runs is dropped, not queued.</summary>
+    public void ShakeCamera(float duration, float strength, int vibrato, float randomness)
+    {
+        if (_shakingCamera)
+        {
+            return;
+        }
+
+        var camera = Runtime.Rendering.MainCamera;
+        if (camera is null)
+        {
+            Debug.LogWarning("GameController Error - There is no main camera to shake.");
+            return;
+        }
+
+        _shakingCamera = true;
+        _shakeEnded ??= () => _shakingCamera = false;
+
+        // A shake killed early (its camera destroyed) must not leave every later shake refused.
+        camera.Transform.DOShakePosition(duration, strength, vibrato, randomness, false, true)
+            .OnComplete(_shakeEnded)
+            .OnKill(_shakeEnded);
+    }
+
+    /// <summary>Opens the store page to rate the game; the desktop takes the Android store's page.</summary>
+    public void RateGame()
+    {
+        if (Runtime.Platform.Kind == PlatformKind.IPhone)
+        {
+            Runtime.Platform.OpenUrl(_iOSURL + "&action=write-review");
+            return;
+        }
+
+        Runtime.Platform.OpenUrl(_androidURL);
+    }
+
+    /// <summary>Authoring-time action: opens the Google Play page, or says why a publish build would fail.</summary>
+    public void TestAndroidURL()
+    {
+        if (string.IsNullOrEmpty(_androidURL))
+        {
+            Debug.LogError("Build Error - Android store page URL not setup properly.\nWill fail android publish build.");
+            return;
+        }
+
+        Runtime.Platform.OpenUrl(_androidURL);
+    }
+
+    /// <summary>Authoring-time action: opens the App Store page, or says why a publish build would fail.</summary>
+    public void TestIOSURL()
+    {
+        if (string.IsNullOrEmpty(_iOSURL))
+        {
+            Debug.LogError("Build Error - iOS store page URL not setup properly.\nWill fail iOS publish build.");
+            return;
+        }
+
+        Runtime.Platform.OpenUrl(_iOSURL);
+    }
+
+    public bool CheckInternetAvailability() => Runtime.Platform.InternetReachability != Reachability.NotReachable;
+
+    public void SetDefaultIcon(Sprite? sprite) => _defaultIconSprite = sprite;
+
+    /// <summary>Group separators of the current culture, no decimals.</summary>
+    public string NumberToStringCommaNumber(int number) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", number);
+
+    public void AddCoin(int amount, float duration) => ChangeCoin(Data is { } data ? data.Coin + amount : 0, duration);
+
+    public void RemoveCoin(int amount, float duration) => ChangeCoin(Data is { } data ? Math.Max(0, data.Coin - amount) : 0, duration);
+
+    public void SetCoin(int amount, float duration) => ChangeCoin(Math.Max(0, amount), duration);
+
+    /// <summary>Adds to the run's score and feeds the score missions, which save; the score itself is not saved here.</summary>
+    public void AddScore(int amount, float duration)
+    {
+        var data = Data;
+        if (data is null)
+        {
+            return;
+        }
+
+        data.Score += amount;
+        _uiViewScore?.UpdateScoreText(duration);
+        var missions = MissionController.Instance;
+        missions?.UpdateMissionGroupCounter(missions.ScoreMissionTypeGroupList, data.Score, MissionCounterType.SetToCounter);
+    }
+
+    public void SetScore(int amount, float duration)
+    {
+        if (Data is { } data)
+        {
+            data.Score = Math.Max(0, amount);
+            _uiViewScore?.UpdateScoreText(duration);
+        }
+    }
+
+    /// <summary>Lends out a world progress bar placed over the target, under the given parent.</summary>
+    public SceneObject? GetWorldUIProgressBarFromPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition)
+    {
+        var pooled = PoolController.Instance?.GetPooledObject(poolType);
+        if (pooled is null)
+        {
+            return null;
+        }
+
+        pooled.SetActive(true);
+        pooled.Transform.Position = targetTransform.Position + targetBufferPosition;
+        pooled.Transform.SetParent(parentTransformContainer, true);
+        return pooled;
+    }
+
+    /// <summary>A text pop-up ("+1") that rises over the target from the world pop-up container and goes back to its pool.</summary>
+    public void DisplayWorldUIImageAndTextAndPool(Transform targetTransform, Vector3 targetBufferPosition, string textContent)
+    {
+        var container = WorldController.Instance?.PoolWorldUIContainerRectTransform;
+        var pooled = PoolController.Instance?.GetPooledObject(PoolType.WorldUIImageAndText);
+        if (pooled is null || container is null)
+        {
+            return;
+        }
+
+        pooled.SetActive(true);
+        pooled.Transform.SetParent(container, false);
+        pooled.Transform.Position = targetTransform.Position + targetBufferPosition;
+        pooled.GetComponent<WorldUIImageAndTextAnimator>()?.StartAnimation(textContent);
+    }
+
+    /// <summary>
+    /// A pop-up object over the target. Its text label gets <paramref name="textContent"/> once the UI toolkit has
+    /// labels; until then the text is dropped.
+    /// </summary>
+    public void DisplayWorldUIObjectAndPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition, string textContent)
+    {
+        _ = textContent;
+        DisplayWorldUIObjectAndPool(poolType, parentTransformContainer, targetTransform, targetBufferPosition);
+    }
+
+    public void DisplayWorldUIObjectAndPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition)
+    {
+        var pooled = PoolController.Instance?.GetPooledObject(poolType);
+        if (pooled is null)
+        {
+            return;
+        }
+
+        pooled.SetActive(true);
+        pooled.Transform.SetParent(parentTransformContainer, false);
+        pooled.Transform.Position = targetTransform.Position + targetBufferPosition;
+        var animator = pooled.GetComponent<WorldUIObjectAnimator>();
+        animator?.SetReturnPoolType(poolType);
+        animator?.StartAnimation();
+    }
+
+    protected override void Awake() => SingletonSlot.TryRegister(ref _instance, this);
+
+    /// <summary>Applies the frame-rate policy and the multitouch switch before the first frame.</summary>
+    protected override void Start()
+    {
+        var platform = Runtime.Platform;
+        switch (_targetFrameRate)
+        {
+            case TargetFrameRateType.ThirtyFramesPerSecond:
+                platform.TargetFrameRate = 30;
+                platform.VSyncCount = 2;
+                break;
+            case TargetFrameRateType.SixtyFramesPerSecond:
+                platform.TargetFrameRate = 60;
+                platform.VSyncCount = 0;
+                break;
+        }
+
+        platform.MultiTouchEnabled = _multiTouchEnabled;
+    }
+
+    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+
+    private static SaveGameData? Data => SaveGameController.Instance?.SaveGameData;
+
+    private void ChangeCoin(int coin, float duration)
+    {
+        var controller = SaveGameController.Instance;
+        if (controller is null)
+        {
+            return;
+        }
+
+        controller.SaveGameData.Coin = coin;
+        controller.SaveGame();
+        _uiViewCoin?.UpdateCoinText(duration);
+    }
+}

@@ -1,0 +1,90 @@
+using Lofty.Engine.Scenes;
+using Lofty.Engine.Timing;
+using Lofty.Engine.Tweening;
+using Lofty.Engine.UI;
+
+namespace Lofty.Game.Core;
+
+/// <summary>
+/// The loading screen: fades the maker's logo in while "Game" loads in the background, and lets the play scene
+/// activate once it is ready and the logo has been up long enough; then removes itself.
+/// </summary>
+public sealed class LoadSceneController : Component
+{
+    private const string GameSceneName = "Game";
+    private const float LogoFadeSeconds = 1.1f;
+    private const float MinimumDisplaySeconds = 4.1f;
+    private const float ActivationThreshold = 0.9f;
+
+    private static LoadSceneController? _instance;
+
+    private Image? _quorvelLogoImage;
+    private SceneLoadOperation? _async;
+    private bool _timerDone;
+
+    public static LoadSceneController? Instance => _instance;
+
+    /// <summary>The logo, set by the scene builder.</summary>
+    public Image? QuorvelLogoImage
+    {
+        get => _quorvelLogoImage;
+        set => _quorvelLogoImage = value;
+    }
+
+    internal SceneLoadOperation? LoadOperation => _async;
+
+    protected override void Awake()
+    {
+        if (!SingletonSlot.TryRegister(ref _instance, this))
+        {
+            return;
+        }
+
+        if (_quorvelLogoImage is not null)
+        {
+            _quorvelLogoImage.Color = _quorvelLogoImage.Color.WithAlpha(0);
+        }
+    }
+
+    protected override void Start()
+    {
+        StartCoroutine(SetupScene());
+        StartCoroutine(TimeScene());
+    }
+
+    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+
+    private IEnumerator<object?> SetupScene()
+    {
+        var logo = _quorvelLogoImage;
+        if (logo is not null)
+        {
+            Runtime.Tweens.To(() => logo.Color.A, a => logo.Color = logo.Color.WithAlpha(a), 1f, LogoFadeSeconds).SetLink(logo.SceneObject);
+        }
+
+        _async = Runtime.Scenes.LoadSceneAsync(GameSceneName);
+        _async.AllowSceneActivation = false;
+        while (true)
+        {
+            if (_async.IsDone)
+            {
+                Runtime.Destroy(SceneObject);
+                yield break;
+            }
+
+            if (_async.Progress >= ActivationThreshold && _timerDone)
+            {
+                _timerDone = false;
+                _async.AllowSceneActivation = true;
+            }
+
+            yield return null;
+        }
+    }
+
+    private IEnumerator<object?> TimeScene()
+    {
+        yield return new WaitForSeconds(MinimumDisplaySeconds);
+        _timerDone = true;
+    }
+}

@@ -1,0 +1,301 @@
+using System.Numerics;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
+using Lofty.Game.Diagnostics;
+using Lofty.Game.Persistence;
+using Lofty.Game.Playfield;
+using Lofty.Game.Pools;
+using Lofty.Game.Privacy;
+using Lofty.Game.Progression;
+using Lofty.Game.Screens;
+
+namespace Lofty.Game.Core;
+
+/// <summary>
+/// The state of a run: starting, played, ending, continued. The play field moves, spawns and counts only while
+/// <see cref="GamePlaying"/> holds, which needs the game screen on top, so any overlay stops play without a state change.
+/// </summary>
+public sealed class WorldController : Component
+{
+    // Seconds of the first visit after which leaving is no longer counted as leaving before getting into the game.
+    private const double EngagementSeconds = 60;
+
+    private static WorldController? _instance;
+
+    private BalloonContainer? _balloonContainer;
+    private SceneObject? _scoreContainer;
+    private Transform? _worldTransform;
+    private RectTransform? _worldCanvasRectTransform;
+    private Canvas? _worldCanvas;
+    private RectTransform? _poolWorldUIContainerRectTransform;
+    private float _gameStartAnimationTime;
+    private float _currentGameStartAnimationTime;
+    private float _gameContinueAnimationTime;
+    private float _currentGameContinueAnimationTime;
+    private float _gameOverAnimationTime;
+    private float _currentGameOverAnimationTime;
+    private GameStateType _currentGameState = GameStateType.GameNotPlaying;
+    private GameStateType _previousGameState = GameStateType.GameNotPlaying;
+
+    public static WorldController? Instance => _instance;
+
+    /// <summary>Authored: the container that spawns the run's balloon.</summary>
+    public BalloonContainer? BalloonContainer
+    {
+        get => _balloonContainer;
+        set => _balloonContainer = value;
+    }
+
+    /// <summary>Authored: the score display, shown only while playing.</summary>
+    public SceneObject? ScoreContainer
+    {
+        get => _scoreContainer;
+        set => _scoreContainer = value;
+    }
+
+    /// <summary>The root of the play field (the shop puts its preview under it).</summary>
+    public Transform? WorldTransform
+    {
+        get => _worldTransform;
+        set => _worldTransform = value;
+    }
+
+    /// <summary>The world-space canvas of the play field; the pop-up container is made under it when the controller wakes.</summary>
+    public RectTransform? WorldCanvasRectTransform
+    {
+        get => _worldCanvasRectTransform;
+        set => _worldCanvasRectTransform = value;
+    }
+
+    public Canvas? WorldCanvas => _worldCanvas;
+
+    public RectTransform? PoolWorldUIContainerRectTransform => _poolWorldUIContainerRectTransform;
+
+    public float GameStartAnimationTime
+    {
+        get => _gameStartAnimationTime;
+        set => _gameStartAnimationTime = value;
+    }
+
+    public float GameContinueAnimationTime
+    {
+        get => _gameContinueAnimationTime;
+        set => _gameContinueAnimationTime = value;
+    }
+
+    public float GameOverAnimationTime
+    {
+        get => _gameOverAnimationTime;
+        set => _gameOverAnimationTime = value;
+    }
+
+    public GameStateType CurrentGameState => _currentGameState;
+
+    public GameStateType PreviousGameState => _previousGameState;
+
+    /// <summary>A run is being played and the game screen is on top.</summary>
+    public bool GamePlaying =>
+        _currentGameState is GameStateType.GamePlaying or GameStateType.GameContinuePlaying
+        && UIController.Instance is { ActiveUI: UIType.Game };
+
+    /// <summary>Starts a run, unless one is already starting.</summary>
+    public void StartGame()
+    {
+        if (_currentGameState == GameStateType.GameStartAnimation)
+        {
+            return;
+        }
+
+        _currentGameStartAnimationTime = _gameStartAnimationTime;
+        SetGameState(GameStateType.GameStartAnimation);
+    }
+
+    /// <summary>Ends the run, unless it is already ending or ended.</summary>
+    public void GameOver()
+    {
+        if (_currentGameState is GameStateType.GameOverAnimation or GameStateType.GameOver)
+        {
+            return;
+        }
+
+        _currentGameOverAnimationTime = _gameOverAnimationTime;
+        SetGameState(GameStateType.GameOverAnimation);
+    }
+
+    public void ClearGame() => SetGameState(GameStateType.GameNotPlaying);
+
+    public void UIGameContinuePassed()
+    {
+        _currentGameContinueAnimationTime = _gameContinueAnimationTime;
+        SetGameState(GameStateType.GameContinueAnimation);
+    }
+
+    public void UIGameContinueFailed() => SetGameState(GameStateType.GameOver);
+
+    /// <summary>
+    /// Changes the state; the pause flag is set before the state's own steps, and a passing state moves on within
+    /// the same call. A value that is no state is stored and does nothing else.
+    /// </summary>
+    internal void SetGameState(GameStateType gameState)
+    {
+        _previousGameState = _currentGameState;
+        _currentGameState = gameState;
+        if (gameState is < GameStateType.GameNotPlaying or > GameStateType.GameOver)
+        {
+            return;
+        }
+
+        var pauseAllowed = gameState is not (GameStateType.GameStartAnimation or GameStateType.GameContinueAnimation or GameStateType.GameOverAnimation);
+        UIController.Instance?.UIPause?.SetPause(pauseAllowed);
+
+        switch (gameState)
+        {
+            case GameStateType.GameNotPlaying:
+                PoolController.Instance?.ReturnEverything();
+                break;
+            case GameStateType.GameStartAnimation:
+                ResetPlayField();
+                break;
+            case GameStateType.GameStart:
+                SetGameState(GameStateType.GamePlaying);
+                break;
+            case GameStateType.GameContinueAnimation:
+                AnalyticsController.Instance?.CustomEvent("UIGameContinueYes");
+                PoolController.Instance?.ReturnEverything();
+                break;
+            case GameStateType.GameContinue:
+                SetGameState(GameStateType.GameContinuePlaying);
+                break;
+            case GameStateType.GameOver:
+                ShowRunEnd();
+                break;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (!SingletonSlot.TryRegister(ref _instance, this))
+        {
+            return;
+        }
+
+        _worldCanvas = _worldCanvasRectTransform?.SceneObject.GetComponent<Canvas>();
+        if (_worldCanvasRectTransform is null)
+        {
+            Debug.LogWarning("WorldController Error - No world canvas is set; pop-ups are placed under the world controller.");
+        }
+
+        var container = RectTransform.CreateObject("Pool World UI Container");
+        container.Transform.SetParent(_worldCanvasRectTransform ?? Transform, false);
+        container.Transform.SetAsLastSibling();
+        _poolWorldUIContainerRectTransform = (RectTransform)container.Transform;
+        _poolWorldUIContainerRectTransform.SizeDelta = new Vector2(1, 1);
+    }
+
+    protected override void Update()
+    {
+        var gameOnTop = UIController.Instance is { ActiveUI: UIType.Game };
+        if (gameOnTop)
+        {
+            var delta = Runtime.Time.DeltaTime;
+            switch (_currentGameState)
+            {
+                case GameStateType.GameOverAnimation:
+                    if (CountDown(ref _currentGameOverAnimationTime, delta))
+                    {
+                        SetGameState(GameStateType.GameOver);
+                    }
+
+                    break;
+                case GameStateType.GameContinueAnimation:
+                    if (CountDown(ref _currentGameContinueAnimationTime, delta))
+                    {
+                        SetGameState(GameStateType.GameContinue);
+                    }
+
+                    break;
+                case GameStateType.GameStartAnimation:
+                    if (CountDown(ref _currentGameStartAnimationTime, delta))
+                    {
+                        SetGameState(GameStateType.GameStart);
+                    }
+
+                    break;
+            }
+        }
+
+        if (GamePlaying)
+        {
+            if (_scoreContainer is { ActiveInHierarchy: false })
+            {
+                _scoreContainer.SetActive(true);
+            }
+
+            GameController.Instance?.AddScore(1, 0);
+        }
+        else if (_scoreContainer is { ActiveInHierarchy: true })
+        {
+            _scoreContainer.SetActive(false);
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || SaveGameController.Instance?.SaveGameData.GamePlayCounter != 1)
+        {
+            return;
+        }
+
+        var analytics = AnalyticsController.Instance;
+        analytics?.CustomEvent("GameQuit");
+        if (Runtime.Time.TimeSinceLevelLoad <= EngagementSeconds)
+        {
+            analytics?.CustomEvent("GameQuitBeforeEngagement");
+        }
+    }
+
+    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+
+    /// <summary>True when the countdown ran out this frame (it is left at 0).</summary>
+    private static bool CountDown(ref float countdown, float delta)
+    {
+        countdown -= delta;
+        if (countdown > 0)
+        {
+            return false;
+        }
+
+        countdown = 0;
+        return true;
+    }
+
+    private void ResetPlayField()
+    {
+        SaveGameController.Instance?.SaveGameData.NewGameReset();
+        GameController.Instance?.SetScore(0, 0);
+        MissionController.Instance?.ResetCurrentMissionCheckOnGameplay();
+        PoolController.Instance?.ReturnEverything();
+        PlayerController.Instance?.StartGame();
+        HazardContainer.Instance?.StartGame();
+        BookContainer.Instance?.StartGame();
+        _balloonContainer?.StartGame();
+    }
+
+    private void ShowRunEnd()
+    {
+        var ui = UIController.Instance;
+        if (ui is null)
+        {
+            return;
+        }
+
+        if (ui.UIGameContinue is { GameContinueEnabled: true, GameContinueUsed: false })
+        {
+            ui.DisplayUIGameContinue();
+        }
+        else
+        {
+            ui.DisplayUIGameOver();
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Scenes;
+using Lofty.Game.Core;
+
+namespace Lofty.Game.Scenes;
+
+/// <summary>The first scene: the maker's mark on a warm backdrop while the play scene loads behind it.</summary>
+public static class LoadingSceneBuilder
+{
+    public const string SceneName = "Loading";
+
+    /// <summary>The loading screen's backdrop; the play scene's wall is close to it so the hand-over feels soft.</summary>
+    public static readonly Color Backdrop = Color.FromBytes(0xF6, 0xE9, 0xD6);
+
+    public static void Build(Scene scene)
+    {
+        var canvas = UIFactory.CreateOverlayCanvas(scene, "Loading Canvas", 0);
+        var background = UIFactory.CreateStretched(canvas.Transform, "Background");
+        UIFactory.AddImage(background, null, Backdrop);
+
+        var logo = UIFactory.CreateRect(canvas.Transform, "Quorvel Logo", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(240, 240));
+        var logoImage = UIFactory.AddImage(logo, "Brand/QuorvelMark", Color.White);
+
+        var controller = scene.CreateObject("LoadSceneController");
+        controller.AddComponent(new LoadSceneController { QuorvelLogoImage = logoImage });
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Lofty.Engine;
+using Lofty.Engine.Desktop;
+using Lofty.Engine.Rendering;
+using SkiaSharp;
+
+namespace Lofty.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DrawingTests
+{
+    [Fact]
+    public void Sprite_and_quad_appear_where_the_camera_maps_them_over_the_clear_colour()
+    {
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddSprite(scene, "red-square", new Vector2(-4, 5), new Vector2(3, 3));
+            TestScenes.AddQuad(scene, new Vector2(3, 3), new Vector2(6, 6), Color.Green);
+        });
+
+        var image = window.LastFrame!;
+        Assert.Equal((640, 360), (image.Width, image.Height));
+        Pixels.AssertColor(image, camera!.WorldToScreenPoint(new Vector3(-4, 5, 0)), Color.Red);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(-5.2f, 6.2f, 0)), Color.Red);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(4.5f, 4.5f, 0)), Color.Green);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(0, 5, 0)), TestScenes.Backdrop);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(-4, 7, 0)), TestScenes.Backdrop);
+        Assert.DoesNotContain(window.Messages, m => m.Type is EngineLogType.Exception or EngineLogType.Error);
+    }
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(360, 640)]
+    [InlineData(900, 240)]
+    public void The_authored_view_stays_whole_at_any_window_shape(int width, int height)
+    {
+        using var window = new TestWindow(width, height);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddSprite(scene, "green-square", new Vector2(-9.2f, -0.5f), new Vector2(0.6f, 0.6f));
+            TestScenes.AddSprite(scene, "green-square", new Vector2(9.2f, 9.7f), new Vector2(0.6f, 0.6f));
+        });
+
+        var image = window.LastFrame!;
+        foreach (var corner in new[] { new Vector3(-9.2f, -0.5f, 0), new Vector3(9.2f, 9.7f, 0) })
+        {
+            var pixel = camera!.WorldToScreenPoint(corner);
+            Assert.InRange(pixel.X, 0, width - 1);
+            Assert.InRange(pixel.Y, 0, height - 1);
+            Pixels.AssertColor(image, pixel, Color.Green);
+        }
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.5f, 0.25f, 0.5f, 0.75f, 0.5f)]
+    [InlineData(FillMethod.Vertical, 0.5f, 0.5f, 0.75f, 0.5f, 0.25f)]
+    [InlineData(FillMethod.Radial360, 0.25f, 0.75f, 0.25f, 0.25f, 0.25f)]
+    [InlineData(FillMethod.Radial360, 0.6f, 0.5f, 0.9f, 0.1f, 0.4f)]
+    public void Fills_cover_only_their_share_of_the_quad(FillMethod fill, float amount, float inX, float inY, float outX, float outY)
+    {
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddQuad(scene, new Vector2(-4, 1), new Vector2(4, 9), Color.White, fill, amount);
+        });
+
+        // Points are in the quad's own unit square, y down from its top-left at (-4, 9).
+        Vector2 At(float x, float y) => camera!.WorldToScreenPoint(new Vector3(-4 + (8 * x), 9 - (8 * y), 0));
+        Pixels.AssertColor(window.LastFrame!, At(inX, inY), Color.White);
+        Pixels.AssertColor(window.LastFrame!, At(outX, outY), TestScenes.Backdrop);
+    }
+
+    [Fact]
+    public void Missing_and_broken_art_warn_once_each_and_draw_nothing()
+    {
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddSprite(scene, "no-such-art", new Vector2(-4, 5), new Vector2(3, 3));
+            TestScenes.AddSprite(scene, "broken", new Vector2(0, 5), new Vector2(3, 3));
+            TestScenes.AddSprite(scene, "red-square", new Vector2(4, 5), new Vector2(3, 3));
+        }, frames: 6);
+
+        var image = window.LastFrame!;
+        Pixels.AssertColor(image, camera!.WorldToScreenPoint(new Vector3(-4, 5, 0)), TestScenes.Backdrop);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(0, 5, 0)), TestScenes.Backdrop);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(4, 5, 0)), Color.Red);
+        Assert.Single(window.Messages, m => m.Type == EngineLogType.Warning && m.Message.Contains("'no-such-art'"));
+        Assert.Single(window.Messages, m => m.Type == EngineLogType.Warning && m.Message.Contains("'broken'"));
+        Assert.DoesNotContain(window.Messages, m => m.Type is EngineLogType.Exception);
+    }
+
+    [Fact]
+    public void A_scene_loaded_in_the_background_has_its_art_ready_before_its_first_frame()
+    {
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddSprite(scene, "red-square", new Vector2(-4, 5), new Vector2(3, 3));
+            TestScenes.AddSprite(scene, "left-half-blue", new Vector2(4, 5), new Vector2(4, 2)).Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        }, frames: 30, loadAsync: true);
+
+        Assert.Equal(0, window.Host.Art.InlineRasterizations);
+        var image = window.LastFrame!;
+        Pixels.AssertColor(image, camera!.WorldToScreenPoint(new Vector3(-4, 5, 0)), Color.Red);
+
+        // The blue art fills only its left half: the right half shows the backdrop.
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(2.5f, 5, 0)), Color.Blue);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(5.5f, 5, 0)), TestScenes.Backdrop);
+    }
+
+    [Fact]
+    public void A_downloaded_picture_is_drawn_premultiplied()
+    {
+        // Left half opaque yellow, right half half-transparent white.
+        using var bitmap = new SKBitmap(new SKImageInfo(16, 16, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        for (var y = 0; y < 16; y++)
+        {
+            for (var x = 0; x < 16; x++)
+            {
+                bitmap.SetPixel(x, y, x < 8 ? new SKColor(255, 255, 0, 255) : new SKColor(255, 255, 255, 128));
+            }
+        }
+
+        using var png = SKImage.FromBitmap(bitmap).Encode(SKEncodedImageFormat.Png, 100);
+        var picture = DesktopTextures.FromBytes(png.ToArray());
+        Assert.Equal((16, 16), (picture.Width, picture.Height));
+
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddQuad(scene, new Vector2(-4, 1), new Vector2(4, 9), Color.White).Texture = picture;
+        });
+
+        Pixels.AssertColor(window.LastFrame!, camera!.WorldToScreenPoint(new Vector3(-2, 5, 0)), Color.Yellow, tolerance: 12);
+        var half = 128 / 255f;
+        var expected = new Color(half, half, half + ((1 - half) * TestScenes.Backdrop.B));
+        Pixels.AssertColor(window.LastFrame!, camera.WorldToScreenPoint(new Vector3(2, 5, 0)), expected, tolerance: 12);
+        Assert.Throws<InvalidDataException>(() => DesktopTextures.FromBytes([1, 2, 3, 4]));
+    }
+
+    [Fact]
+    public void Text_is_drawn_inside_its_box_and_nowhere_else()
+    {
+        using var window = new TestWindow(640, 360);
+        TextRenderer? label = null;
+        window.Run(scene =>
+        {
+            TestScenes.AddCamera(scene);
+            label = scene.CreateObject("Label").AddComponent<TextRenderer>();
+            label.TopLeft = new Vector2(100, 100);
+            label.Scale = 2;
+            label.Layout.Update("Hello <b>Lofty</b>", new Lofty.Engine.Text.TextStyle { FontSize = 24, BoxWidth = 200, BoxHeight = 40 });
+        });
+
+        var image = window.LastFrame!;
+        var width = label!.Layout.PreferredWidth * 2;
+        var height = label.Layout.Height * 2;
+        int inside = 0, outside = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image.GetPixel(x, y);
+                if (p.R > 128)
+                {
+                    var inBox = x >= 98 && x <= 102 + width && y >= 98 && y <= 102 + height;
+                    _ = inBox ? inside++ : outside++;
+                }
+            }
+        }
+
+        Assert.True(inside > 200, $"only {inside} bright pixels in the text box");
+        Assert.Equal(0, outside);
+    }
+}
