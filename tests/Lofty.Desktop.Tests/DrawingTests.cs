@@ -145,7 +145,7 @@ public sealed class DrawingTests
             TestScenes.AddQuad(scene, new Vector2(-4, 1), new Vector2(4, 9), Color.White).Texture = picture;
         });
 
-        Pixels.AssertColor(window.LastFrame!, camera!.WorldToScreenPoint(new Vector3(-2, 5, 0)), Color.Yellow, tolerance: 12);
+        Pixels.AssertColor(window.LastFrame!, camera!.WorldToScreenPoint(new Vector3(-2, 5, 0)), new Color(1, 1, 0), tolerance: 12);
         var half = 128 / 255f;
         var expected = new Color(half, half, half + ((1 - half) * TestScenes.Backdrop.B));
         Pixels.AssertColor(window.LastFrame!, camera.WorldToScreenPoint(new Vector3(2, 5, 0)), expected, tolerance: 12);

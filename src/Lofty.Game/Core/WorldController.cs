@@ -194,34 +194,10 @@ public sealed class WorldController : Component
 
     protected override void Update()
     {
-        var gameOnTop = UIController.Instance is { ActiveUI: UIType.Game };
-        if (gameOnTop)
+        // The frame a countdown runs out only hands over; play, and with it the score, starts on the next frame.
+        if (UIController.Instance is { ActiveUI: UIType.Game } && CountDownTimedState(Runtime.Time.DeltaTime))
         {
-            var delta = Runtime.Time.DeltaTime;
-            switch (_currentGameState)
-            {
-                case GameStateType.GameOverAnimation:
-                    if (CountDown(ref _currentGameOverAnimationTime, delta))
-                    {
-                        SetGameState(GameStateType.GameOver);
-                    }
-
-                    break;
-                case GameStateType.GameContinueAnimation:
-                    if (CountDown(ref _currentGameContinueAnimationTime, delta))
-                    {
-                        SetGameState(GameStateType.GameContinue);
-                    }
-
-                    break;
-                case GameStateType.GameStartAnimation:
-                    if (CountDown(ref _currentGameStartAnimationTime, delta))
-                    {
-                        SetGameState(GameStateType.GameStart);
-                    }
-
-                    break;
-            }
+            return;
         }
 
         if (GamePlaying)
@@ -255,6 +231,25 @@ public sealed class WorldController : Component
     }
 
     protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+
+    /// <summary>Runs the countdown of a timed state; true when it ran out and the state moved on.</summary>
+    private bool CountDownTimedState(float delta)
+    {
+        switch (_currentGameState)
+        {
+            case GameStateType.GameOverAnimation when CountDown(ref _currentGameOverAnimationTime, delta):
+                SetGameState(GameStateType.GameOver);
+                return true;
+            case GameStateType.GameContinueAnimation when CountDown(ref _currentGameContinueAnimationTime, delta):
+                SetGameState(GameStateType.GameContinue);
+                return true;
+            case GameStateType.GameStartAnimation when CountDown(ref _currentGameStartAnimationTime, delta):
+                SetGameState(GameStateType.GameStart);
+                return true;
+            default:
+                return false;
+        }
+    }
 
     /// <summary>True when the countdown ran out this frame (it is left at 0).</summary>
     private static bool CountDown(ref float countdown, float delta)

@@ -6,8 +6,9 @@ namespace Lofty.Game.Diagnostics;
 /// </summary>
 public static class Debug
 {
+    // Files in the order they woke; the first live one is what a lookup finds.
+    private static readonly List<DebugFile> AwakeFiles = [];
     private static DebugFile? _debugFile;
-    private static DebugFile? _firstAwakeFile;
     private static bool _lookedUp;
 
     public static void Log(object? message) => Write(message, LogType.Log);
@@ -30,27 +31,17 @@ public static class Debug
     public static void Reset()
     {
         _debugFile = null;
-        _firstAwakeFile = null;
         _lookedUp = false;
+        AwakeFiles.Clear();
     }
 
-    /// <summary>A file component announces itself when it wakes; the first live one is what the lookup finds.</summary>
-    internal static void Announce(DebugFile file)
-    {
-        if (_firstAwakeFile is null || _firstAwakeFile.IsDestroyed)
-        {
-            _firstAwakeFile = file;
-        }
-    }
+    /// <summary>A file component announces itself when it wakes, since the log cannot search the scenes itself.</summary>
+    internal static void Announce(DebugFile file) => AwakeFiles.Add(file);
 
-    /// <summary>A destroyed file lets go of the log, so a later scene or runtime can bind its own.</summary>
+    /// <summary>A destroyed file lets go of the log, so the next message looks again (a later scene or runtime).</summary>
     internal static void Withdraw(DebugFile file)
     {
-        if (ReferenceEquals(_firstAwakeFile, file))
-        {
-            _firstAwakeFile = null;
-        }
-
+        AwakeFiles.Remove(file);
         if (ReferenceEquals(_debugFile, file))
         {
             _debugFile = null;
@@ -63,9 +54,24 @@ public static class Debug
         if (!_lookedUp)
         {
             _lookedUp = true;
-            _debugFile = _firstAwakeFile is { IsDestroyed: false } ? _firstAwakeFile : null;
+            _debugFile = FirstLiveFile();
         }
 
         _debugFile?.Log(message, level);
+    }
+
+    private static DebugFile? FirstLiveFile()
+    {
+        for (var i = 0; i < AwakeFiles.Count; i++)
+        {
+            // A file of a runtime that was dropped without being disposed must not capture a later runtime's log.
+            var file = AwakeFiles[i];
+            if (!file.IsDestroyed && file.SceneObject.Scene is { Runtime.IsDisposed: false })
+            {
+                return file;
+            }
+        }
+
+        return null;
     }
 }

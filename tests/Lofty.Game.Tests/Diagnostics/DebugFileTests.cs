@@ -186,6 +186,28 @@ public sealed partial class DebugFileTests : IDisposable
         Assert.Single(File.ReadAllLines(LogPath));
     }
 
+    [Fact]
+    public void A_file_that_cannot_be_made_gives_the_one_console_line_and_no_entry()
+    {
+        Directory.Delete(_host.DataFolder, true);
+        File.WriteAllText(_host.DataFolder, "a file where the folder should be");
+        var console = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(console);
+        try
+        {
+            Load(_host);
+            Debug.Log("lost");
+        }
+        finally
+        {
+            Console.SetOut(previous);
+            File.Delete(_host.DataFolder);
+        }
+
+        Assert.Equal("DebugFile - File does not exist!" + Environment.NewLine, console.ToString());
+    }
+
     internal static DebugFile Load(HeadlessHost host, Action<DebugFile>? configure = null, Action<SceneObject>? extra = null)
     {
         DebugFile? file = null;

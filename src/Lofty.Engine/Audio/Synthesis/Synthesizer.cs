@@ -205,8 +205,8 @@ public static class Synthesizer
         return 0;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     /// <summary>sin(2π·cycles) from a table; accurate to about 1e-6, far below what is heard.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Sine(float cycles)
     {
         var x = (cycles - MathF.Floor(cycles)) * SineTableSize;

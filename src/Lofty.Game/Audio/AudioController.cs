@@ -1,0 +1,311 @@
+using Lofty.Engine.Audio;
+using Lofty.Engine.Scenes;
+using Lofty.Game.Content;
+using Lofty.Game.Diagnostics;
+using Lofty.Game.Persistence;
+using Lofty.Game.Screens;
+
+namespace Lofty.Game.Audio;
+
+/// <summary>
+/// Plays the music cycle and every sound effect. Loudness is set only through the mixer's two exposed
+/// parameters, from a 0..1 volume on a perceptual curve; effects share at most ten sources.
+/// </summary>
+public sealed class AudioController : Component
+{
+    public const int MaximumSoundEffectSources = 10;
+
+    private const double VolumeExponent = 2.718281828459045;
+    private const double SilenceFloor = 0.0001;
+
+    private static AudioController? _instance;
+
+    private readonly float _waitTimeSinceSceneLoad = 0.01f;
+    private readonly List<AudioSource> _backgroundMusicAudioSourceList = [];
+    private readonly List<AudioSource> _soundEffectsAudioSourceList = new(MaximumSoundEffectSources);
+    private readonly Dictionary<SoundEffectData, AudioClip?> _soundEffectClips = [];
+    private AudioListener? _audioListener;
+    private AudioMixer? _audioMixer;
+    private BackgroundMusicType _firstBackgroundMusicToPlay = BackgroundMusicType.BackgroundMusic1;
+    private BackgroundMusicType _currentBackgroundMusicType = BackgroundMusicType.BackgroundMusic1;
+    private int _playingBackgroundMusicIndex;
+    private SoundLibrary? _soundLibrary;
+
+    public static AudioController? Instance => _instance;
+
+    /// <summary>Authored before the scene starts; the game's standard mixer when left empty.</summary>
+    public AudioMixer AudioMixer
+    {
+        get => _audioMixer ??= AudioMixerSetup.Create();
+        set => _audioMixer = value;
+    }
+
+    /// <summary>Authored: the track that starts the cycle.</summary>
+    public BackgroundMusicType FirstBackgroundMusicToPlay
+    {
+        get => _firstBackgroundMusicToPlay;
+        set => _firstBackgroundMusicToPlay = value;
+    }
+
+    public BackgroundMusicType CurrentBackgroundMusicType => _currentBackgroundMusicType;
+
+    /// <summary>Where clip names become clips; the shipped recipes unless authored otherwise.</summary>
+    public SoundLibrary SoundLibrary
+    {
+        get => _soundLibrary ?? SoundLibrary.Default;
+        set => _soundLibrary = value;
+    }
+
+    /// <summary>The effect sources made so far (never more than <see cref="MaximumSoundEffectSources"/>).</summary>
+    public IReadOnlyList<AudioSource> SoundEffectsAudioSources => _soundEffectsAudioSourceList;
+
+    public IReadOnlyList<AudioSource> BackgroundMusicAudioSources => _backgroundMusicAudioSourceList;
+
+    public void PlaySoundEffect(SoundEffectType soundEffectType)
+    {
+        if (IsPrivacyOnTop())
+        {
+            return;
+        }
+
+        var catalogue = AssetController.Instance?.AudioAsset;
+        if (catalogue is null || !catalogue.SoundEffectDictionary.TryGetValue(soundEffectType, out var data))
+        {
+            Debug.LogWarning("AudioController Warning - No sound effect in the catalogue for " + soundEffectType + ".");
+            return;
+        }
+
+        PlayOneShotSoundEffect(data);
+    }
+
+    public void PlayOneShotSoundEffect(SoundEffectData soundEffectData)
+    {
+        if (Runtime.Time.TimeSinceLevelLoad < _waitTimeSinceSceneLoad || _audioListener is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _soundEffectsAudioSourceList.Count; i++)
+        {
+            var source = _soundEffectsAudioSourceList[i];
+            if (!source.IsPlaying)
+            {
+                PlayOn(source, soundEffectData);
+                return;
+            }
+        }
+
+        if (_soundEffectsAudioSourceList.Count >= MaximumSoundEffectSources)
+        {
+            return;
+        }
+
+        var added = _audioListener.SceneObject.AddComponent(new AudioSource { RolloffMode = AudioRolloffMode.Linear, PlayOnAwake = false });
+        PlayOn(added, soundEffectData);
+        _soundEffectsAudioSourceList.Add(added);
+    }
+
+    public void PlayBackgroundMusic(BackgroundMusicType backgroundMusicType)
+    {
+        var source = MusicSource(backgroundMusicType);
+        if (source is null || source.IsPlaying)
+        {
+            return;
+        }
+
+        _playingBackgroundMusicIndex = (int)backgroundMusicType;
+        source.Play();
+        _currentBackgroundMusicType = backgroundMusicType;
+    }
+
+    public void PlayBackgroundMusicAndStopOthers(BackgroundMusicType backgroundMusicType)
+    {
+        StopAllBackgroundMusicExcept(backgroundMusicType);
+        var source = MusicSource(backgroundMusicType);
+        if (source is null || source.IsPlaying)
+        {
+            return;
+        }
+
+        _playingBackgroundMusicIndex = (int)backgroundMusicType;
+        source.Play();
+    }
+
+    public void StopBackgroundMusic(BackgroundMusicType backgroundMusicType)
+    {
+        MusicSource(backgroundMusicType)?.Stop();
+        _playingBackgroundMusicIndex = 0;
+    }
+
+    public void StopAllBackgroundMusic()
+    {
+        foreach (var source in _backgroundMusicAudioSourceList)
+        {
+            if (source.IsPlaying)
+            {
+                source.Stop();
+            }
+        }
+
+        _playingBackgroundMusicIndex = 0;
+    }
+
+    public void StopAllBackgroundMusicExcept(BackgroundMusicType backgroundMusicType)
+    {
+        for (var i = 0; i < _backgroundMusicAudioSourceList.Count; i++)
+        {
+            if (i != (int)backgroundMusicType && _backgroundMusicAudioSourceList[i].IsPlaying)
+            {
+                _backgroundMusicAudioSourceList[i].Stop();
+            }
+        }
+    }
+
+    public bool IsBackgroundMusicPlaying() =>
+        _playingBackgroundMusicIndex >= 0 && _playingBackgroundMusicIndex < _backgroundMusicAudioSourceList.Count
+        && _backgroundMusicAudioSourceList[_playingBackgroundMusicIndex].IsPlaying;
+
+    public void SetBackgroundMusicVolume(float volume) => AudioMixer.SetFloat(AudioMixerSetup.MusicVolumeParameter, VolumeToDecibels(volume));
+
+    public void SetSoundEffectsVolume(float volume) => AudioMixer.SetFloat(AudioMixerSetup.EffectsVolumeParameter, VolumeToDecibels(volume));
+
+    public void StopAudio()
+    {
+        SetBackgroundMusicVolume(0);
+        SetSoundEffectsVolume(0);
+    }
+
+    public void SetAudioToNormalValue()
+    {
+        var data = SaveGameController.Instance?.SaveGameData;
+        if (data is null)
+        {
+            Debug.LogWarning("AudioController Warning - No save record to read the volumes from.");
+            return;
+        }
+
+        if (OptionsUseIcons())
+        {
+            SetBackgroundMusicVolume(data.BackgroundMusicEnabled ? 1 : 0);
+            SetSoundEffectsVolume(data.SoundEffectsEnabled ? 1 : 0);
+        }
+        else
+        {
+            SetBackgroundMusicVolume(data.BackgroundMusicVolume);
+            SetSoundEffectsVolume(data.SoundEffectsVolume);
+        }
+    }
+
+    public void SetupBackgroundMusic()
+    {
+        var catalogue = AssetController.Instance?.AudioAsset;
+        if (catalogue is null || _audioListener is null)
+        {
+            Debug.LogError("AudioController Error - The audio catalogue is not loaded.");
+            return;
+        }
+
+        var map = catalogue.BackgroundMusicDictionary;
+        for (var key = 0; key < map.Count; key++)
+        {
+            if (!map.TryGetValue((BackgroundMusicType)key, out var data))
+            {
+                Debug.LogError("AudioController Error - The music catalogue has no entry " + key + ".");
+                break;
+            }
+
+            SoundLibrary.Prepare(data.AudioClip);
+            var source = _audioListener.SceneObject.AddComponent(new AudioSource
+            {
+                RolloffMode = AudioRolloffMode.Linear,
+                Loop = false,
+                Volume = data.Volume,
+                Pitch = Runtime.Random.Range(data.PitchRange.X, data.PitchRange.Y),
+                OutputAudioMixerGroup = AudioMixer.FindGroup(data.AudioMixerGroup),
+                IgnoreListenerVolume = true,
+                PlayOnAwake = false,
+            });
+            _backgroundMusicAudioSourceList.Add(source);
+        }
+    }
+
+    /// <summary>0..1 volume to the mixer's decibels: 20·log10(v^e), with silence at −80 dB instead of −∞.</summary>
+    public static float VolumeToDecibels(float volume)
+    {
+        var p = Math.Pow(float.IsNaN(volume) ? 0 : Math.Max(volume, 0), VolumeExponent);
+        if (p <= 0)
+        {
+            p = SilenceFloor;
+        }
+
+        return (float)(20 * Math.Log10(p));
+    }
+
+    protected override void Awake()
+    {
+        if (!SingletonSlot.TryRegister(ref _instance, this))
+        {
+            return;
+        }
+
+        _audioListener = GetComponent<AudioListener>() ?? SceneObject.AddComponent(new AudioListener());
+        SetupBackgroundMusic();
+    }
+
+    protected override void Update()
+    {
+        if (_backgroundMusicAudioSourceList.Count == 0 || IsPrivacyOnTop() || IsBackgroundMusicPlaying())
+        {
+            return;
+        }
+
+        _playingBackgroundMusicIndex++;
+        if (_playingBackgroundMusicIndex >= _backgroundMusicAudioSourceList.Count)
+        {
+            _playingBackgroundMusicIndex = 0;
+        }
+
+        PlayBackgroundMusic((BackgroundMusicType)_playingBackgroundMusicIndex);
+    }
+
+    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+
+    // The options screen chooses between on/off icons and sliders. It is not built yet, so the slider form
+    // (the saved volumes) applies; answer from its CurrentUIOptions once it exists.
+    private static bool OptionsUseIcons() => false;
+
+    private static bool IsPrivacyOnTop() => UIController.Instance is { ActiveUI: UIType.Privacy };
+
+    private AudioSource? MusicSource(BackgroundMusicType type)
+    {
+        var index = (int)type;
+        if (index < 0 || index >= _backgroundMusicAudioSourceList.Count)
+        {
+            return null;
+        }
+
+        var source = _backgroundMusicAudioSourceList[index];
+
+        // Music clips are synthesized lazily (in the background from creation), so a track takes its clip at its first play.
+        if (source.Clip is null && AssetController.Instance?.AudioAsset.BackgroundMusicDictionary.TryGetValue(type, out var data) == true)
+        {
+            source.Clip = SoundLibrary.GetClip(data.AudioClip);
+        }
+
+        return source;
+    }
+
+    private void PlayOn(AudioSource source, SoundEffectData data)
+    {
+        if (!_soundEffectClips.TryGetValue(data, out var clip))
+        {
+            clip = SoundLibrary.GetClip(data.AudioClip);
+            _soundEffectClips[data] = clip;
+        }
+
+        source.Volume = data.Volume;
+        source.Pitch = Runtime.Random.Range(data.PitchRange.X, data.PitchRange.Y);
+        source.OutputAudioMixerGroup = AudioMixer.FindGroup(data.AudioMixerGroup);
+        source.PlayOneShot(clip);
+    }
+}

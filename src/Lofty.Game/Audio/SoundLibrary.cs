@@ -1,0 +1,109 @@
+using System.Collections.Concurrent;
+using Lofty.Engine.Audio;
+using Lofty.Engine.Audio.Synthesis;
+using Lofty.Game.Diagnostics;
+
+namespace Lofty.Game.Audio;
+
+/// <summary>
+/// Turns the catalogue's clip names into clips by synthesizing the recipe of that name from the sounds folder.
+/// Clips are made once per process and shared: they are immutable, and the two music tracks take a noticeable
+/// fraction of a second, so they can be started in the background ahead of their first play.
+/// </summary>
+public sealed class SoundLibrary
+{
+    public const string FolderName = "Sounds";
+
+    private static readonly Lazy<SoundLibrary> DefaultLibrary = new(() => new SoundLibrary(Path.Combine(AppContext.BaseDirectory, "Assets", FolderName)));
+
+    private readonly ConcurrentDictionary<string, Lazy<ClipResult>> _clips = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    public SoundLibrary(string folder) => Folder = folder;
+
+    /// <summary>The library over the shipped recipes, next to the game's assemblies.</summary>
+    public static SoundLibrary Default => DefaultLibrary.Value;
+
+    public string Folder { get; }
+
+    /// <summary>The recipe names found in the folder, sorted.</summary>
+    public IReadOnlyList<string> RecipeNames()
+    {
+        if (!Directory.Exists(Folder))
+        {
+            return [];
+        }
+
+        var names = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(Folder, "*.json"))
+        {
+            names.Add(Path.GetFileNameWithoutExtension(path));
+        }
+
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    /// <summary>Puts a ready clip under a name (sounds made in code, or tests that want short clips).</summary>
+    public void Add(string name, AudioClip clip) => _clips[name] = new Lazy<ClipResult>(new ClipResult(clip, null));
+
+    /// <summary>Starts synthesizing the named clip on a worker thread; a later <see cref="GetClip"/> waits for it if needed.</summary>
+    public void Prepare(string name)
+    {
+        var entry = Entry(name);
+        if (!entry.IsValueCreated)
+        {
+            ThreadPool.QueueUserWorkItem(static e => _ = e.Value, entry, preferLocal: false);
+        }
+    }
+
+    /// <summary>Starts every recipe of the folder in the background (called early in start-up).</summary>
+    public void PrepareAll()
+    {
+        foreach (var name in RecipeNames())
+        {
+            Prepare(name);
+        }
+    }
+
+    /// <summary>The clip of that recipe, or null (logged once) when it is missing or cannot be read.</summary>
+    public AudioClip? GetClip(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
+        var result = Entry(name).Value;
+        if (result.Error is not null && _reported.Add(name))
+        {
+            Debug.LogError("SoundLibrary Error - " + result.Error);
+        }
+
+        return result.Clip;
+    }
+
+    private Lazy<ClipResult> Entry(string name) =>
+        _clips.GetOrAdd(name, n => new Lazy<ClipResult>(() => Synthesize(n), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    // Runs on whichever thread asks first, so failures are kept as text and logged on the main thread.
+    private ClipResult Synthesize(string name)
+    {
+        var path = Path.Combine(Folder, name + ".json");
+        if (!File.Exists(path))
+        {
+            return new ClipResult(null, $"No sound recipe named '{name}' in '{Folder}'.");
+        }
+
+        try
+        {
+            return new ClipResult(Synthesizer.Render(SoundRecipeReader.Load(path)), null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or FormatException or ArgumentException or NotSupportedException)
+        {
+            return new ClipResult(null, $"The sound recipe '{name}' cannot be used: {ex.Message}");
+        }
+    }
+
+    private sealed record ClipResult(AudioClip? Clip, string? Error);
+}

@@ -1,0 +1,8 @@
+using System.Text.Json.Serialization;
+
+namespace Lofty.Bench;
+
+[JsonSerializable(typeof(FrameStats))]
+internal sealed partial class BenchJson : JsonSerializerContext
+{
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Lofty.Bench;
+using Lofty.Engine.Desktop;
+using Lofty.Game.Scenes;
+
+// The bench runs each configuration in its own child process (no JIT or cache state shared between them),
+// interleaved over several rounds so machine noise spreads evenly, and reports medians and ratios.
+string[] configs = ["empty", "reference", "loading", "game-idle"];
+
+if (args.Length >= 2 && args[0] == "--child")
+{
+    return RunChild(args[1], args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 3);
+}
+
+var rounds = args.Length >= 1 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
+var seconds = args.Length >= 2 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+var results = configs.ToDictionary(c => c, _ => new List<FrameStats>());
+for (var round = 0; round < rounds; round++)
+{
+    foreach (var config in configs)
+    {
+        var stats = RunInChild(config, seconds);
+        if (stats is not null)
+        {
+            results[config].Add(stats);
+        }
+    }
+}
+
+Report.Print(results, rounds);
+return 0;
+
+static FrameStats? RunInChild(string config, double seconds)
+{
+    var self = Environment.ProcessPath!;
+    var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+    {
+        start.ArgumentList.Add(typeof(FrameStats).Assembly.Location);
+    }
+
+    start.ArgumentList.Add("--child");
+    start.ArgumentList.Add(config);
+    start.ArgumentList.Add(seconds.ToString(CultureInfo.InvariantCulture));
+    start.Environment["LP_NUM_THREADS"] = "4";
+    start.Environment["ALSOFT_DRIVERS"] = "null";
+    using var child = Process.Start(start)!;
+    child.ErrorDataReceived += (_, _) => { };
+    child.BeginErrorReadLine();
+    FrameStats? result = null;
+    string? line;
+    while ((line = child.StandardOutput.ReadLine()) is not null)
+    {
+        if (line.StartsWith("RESULT ", StringComparison.Ordinal))
+        {
+            result = JsonSerializer.Deserialize(line[7..], BenchJson.Default.FrameStats);
+        }
+    }
+
+    child.WaitForExit();
+    if (result is null)
+    {
+        Console.Error.WriteLine($"{config}: the child run gave no result (exit {child.ExitCode}).");
+    }
+
+    return result;
+}
+
+static int RunChild(string config, double seconds)
+{
+    // Wall-clock warm-up: at least two seconds, longer where the scene itself needs time to appear.
+    var warmup = config == "game-idle" ? 6.0 : 2.0;
+    var recorder = new FrameRecorder(warmup, seconds, config);
+    if (config == "empty")
+    {
+        using var bare = new BareMonoGameWindow(recorder);
+        bare.Run();
+    }
+    else
+    {
+        var options = new DesktopHostOptions { WindowWidth = 1280, WindowHeight = 720, EchoLogToConsole = false, DataFolder = Path.Combine(Path.GetTempPath(), "lofty-bench-" + Environment.ProcessId) };
+        using var host = new DesktopHost(options);
+        host.FrameDrawn += h =>
+        {
+            // Frames as fast as the device allows: the cost of a frame, not the pacing.
+            h.Platform.TargetFrameRate = 1000;
+            h.Platform.VSyncCount = 0;
+            recorder.Frame(h.Metrics.DrawCount, h.Metrics.TextureCount);
+            if (recorder.Finished)
+            {
+                h.Exit();
+            }
+        };
+        host.Run(config switch
+        {
+            "reference" => EngineScenes.Reference,
+            "loading" => EngineScenes.LoadingHeld,
+            _ => GameBootstrap.Configure,
+        });
+        try
+        {
+            Directory.Delete(options.DataFolder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    Console.WriteLine("RESULT " + JsonSerializer.Serialize(recorder.Result(), BenchJson.Default.FrameStats));
+    return 0;
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Lofty.Bench;
+
+/// <summary>Prints the medians over rounds, p99s and the ratios to the baselines measured in the same run.</summary>
+internal static class Report
+{
+    public static void Print(Dictionary<string, List<FrameStats>> results, int rounds)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        double Median(IEnumerable<double> values)
+        {
+            var sorted = values.Where(v => !double.IsNaN(v)).Order().ToArray();
+            return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
+        }
+
+        var empty = Median(results["empty"].Select(s => s.Median));
+        var reference = Median(results["reference"].Select(s => s.Median));
+        Console.WriteLine($"Lofty bench: {rounds} interleaved rounds, 1280x720, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "4"}");
+        Console.WriteLine("config        median ms   p99 ms   ×empty  ×reference  draws  textures  bytes/frame  gc0/1/2  first frame ms");
+        foreach (var (config, runs) in results)
+        {
+            if (runs.Count == 0)
+            {
+                Console.WriteLine($"{config,-12}  (no result)");
+                continue;
+            }
+
+            var median = Median(runs.Select(s => s.Median));
+            var p99 = Median(runs.Select(s => s.P99));
+            Console.WriteLine(string.Create(culture,
+                $"{config,-12}  {median,9:0.000}  {p99,7:0.000}  {median / empty,6:0.00}  {median / reference,10:0.00}  {Median(runs.Select(s => s.DrawCallsPerFrame)),5:0}  {Median(runs.Select(s => s.TexturesPerFrame)),8:0}  {Median(runs.Select(s => s.BytesPerFrame)),11:0.0}  {runs.Sum(s => s.Gen0)}/{runs.Sum(s => s.Gen1)}/{runs.Sum(s => s.Gen2)}  {Median(runs.Select(s => s.FirstFrameMilliseconds)),14:0}"));
+        }
+
+        var bareStart = Median(results["empty"].Select(s => s.FirstFrameMilliseconds));
+        var gameStart = Median(results["loading"].Select(s => s.FirstFrameMilliseconds));
+        Console.WriteLine(string.Create(culture, $"start to first frame: game {gameStart:0} ms, bare window {bareStart:0} ms, ratio {gameStart / bareStart:0.00}"));
+    }
+}
