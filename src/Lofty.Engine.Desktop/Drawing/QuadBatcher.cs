@@ -12,8 +12,9 @@ internal sealed class QuadBatcher : IDisposable
     private const int MaxVertices = 8192;
     private const int MaxIndices = MaxVertices * 3 / 2;
 
-    private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private static readonly RasterizerState Unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    // States bind to one device, and a test process may open several windows one after another.
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly RasterizerState _unclipped = new() { CullMode = CullMode.None, ScissorTestEnable = false };
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
@@ -94,12 +95,12 @@ internal sealed class QuadBatcher : IDisposable
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         if (_clip is { } clip)
         {
-            _device.RasterizerState = Clipped;
+            _device.RasterizerState = _clipped;
             _device.ScissorRectangle = Rectangle.Intersect(clip, new Rectangle(0, 0, _width, _height));
         }
         else
         {
-            _device.RasterizerState = Unclipped;
+            _device.RasterizerState = _unclipped;
         }
 
         _effect.Texture = _texture;
@@ -113,7 +114,12 @@ internal sealed class QuadBatcher : IDisposable
         _indexCount = 0;
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _clipped.Dispose();
+        _unclipped.Dispose();
+    }
 
     private int Reserve(Texture2D texture, int vertices, int indices)
     {

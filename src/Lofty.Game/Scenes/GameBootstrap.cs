@@ -1,4 +1,5 @@
 using Lofty.Engine;
+using Lofty.Game.Diagnostics;
 using Lofty.Game.Util;
 
 namespace Lofty.Game.Scenes;
@@ -8,7 +9,9 @@ public static class GameBootstrap
 {
     public static void Configure(GameRuntime runtime)
     {
+        // The game's static helpers and log binding belong to one runtime at a time.
         RandomExtension.Random = runtime.Random;
+        Debug.Reset();
         runtime.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
         runtime.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         runtime.Scenes.LoadScene(LoadingSceneBuilder.SceneName);

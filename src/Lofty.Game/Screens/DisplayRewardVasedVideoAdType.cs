@@ -1,0 +1,8 @@
+namespace Lofty.Game.Screens;
+
+/// <summary>Which rewarded-video control the game screen switches off during a run.</summary>
+public enum DisplayRewardVasedVideoAdType
+{
+    Currency = 0,
+    AdsTemporarilyDisabled = 1,
+}

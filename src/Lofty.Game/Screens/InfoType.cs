@@ -1,0 +1,12 @@
+namespace Lofty.Game.Screens;
+
+/// <summary>The message an info dialog shows.</summary>
+public enum InfoType
+{
+    Hacked = 0,
+    FailedInternetConnection = 1,
+    VersionInfo = 2,
+    SentFeedback = 3,
+    FailedShopItemPurchase = 4,
+    FailedToLoadRewardBasedVideoAd = 5,
+}
