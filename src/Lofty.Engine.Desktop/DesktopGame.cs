@@ -69,6 +69,7 @@ internal sealed class DesktopGame : Game
     /// <summary>Focus lost (or minimized) pauses the game; focus back resumes it.</summary>
     internal void OnFocusChanged(bool active)
     {
+        Console.Error.WriteLine($"DBG focus {active} frame {_host.FrameCount}");
         if (!active)
         {
             _input.ReleaseAll();
@@ -233,6 +234,7 @@ internal sealed class DesktopGame : Game
         {
             _resizeSeen = false;
             var bounds = Window.ClientBounds;
+            Console.Error.WriteLine($"DBG resize seen frame {_host.FrameCount} bounds {bounds} bb {BackBufferWidth}x{BackBufferHeight} active {IsActive}");
             if (!_graphics.IsFullScreen && bounds.Width > 0 && bounds.Height > 0
                 && (bounds.Width != BackBufferWidth || bounds.Height != BackBufferHeight))
             {

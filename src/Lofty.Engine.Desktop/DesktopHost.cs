@@ -78,6 +78,7 @@ public sealed class DesktopHost : IDisposable
             Log.Info("No sound device: the game runs silent.");
         }
 
+        GraphicsLibraryPins.Pin();
         _game = new DesktopGame(this);
         try
         {

@@ -12,10 +12,6 @@ internal sealed class TestWindow : IDisposable
     public TestWindow(int width = 640, int height = 360)
     {
         NativeEnvironment.PrepareWindowTests();
-
-        // GL objects the last window left to the finalizer must go before the next context exists.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
         Options = new DesktopHostOptions
         {
             DataFolder = _dataFolder,

@@ -33,9 +33,10 @@ internal sealed class SvgArt : IDisposable
             return null;
         }
 
-        var svg = new SKSvg();
+        SKSvg? svg = null;
         try
         {
+            svg = new SKSvg();
             var picture = svg.Load(path);
             if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
             {
@@ -48,7 +49,8 @@ internal sealed class SvgArt : IDisposable
         }
         catch (Exception ex)
         {
-            svg.Dispose();
+            // A broken file or a missing native library: either way the art is left out, never the game.
+            svg?.Dispose();
             error = ex.Message;
             return null;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lofty.Engine.Audio;
 using Microsoft.Xna.Framework.Audio;
 
@@ -52,8 +53,9 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
                 return false;
             }
 
-            var limit = DateTime.UtcNow + TimeSpan.FromSeconds((clip.Length / AudioSource.ClampPitch(pitch)) + 2);
-            while (device.IsPlaying(voice) && DateTime.UtcNow < limit)
+            var limit = TimeSpan.FromSeconds((clip.Length / AudioSource.ClampPitch(pitch)) + 2);
+            var watch = Stopwatch.StartNew();
+            while (device.IsPlaying(voice) && watch.Elapsed < limit)
             {
                 Thread.Sleep(5);
             }
@@ -85,7 +87,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         {
             instance.Play();
         }
-        catch (InstanceFullException)
+        catch (InstancePlayLimitException)
         {
             voices.Free.Push(instance);
             return 0;

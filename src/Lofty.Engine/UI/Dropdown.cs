@@ -167,6 +167,15 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         RefreshShownValue();
     }
 
+    protected internal override void Update()
+    {
+        // Escape or B closes the open list unchanged, so a pad alone can back out of it.
+        if (IsExpanded && (Runtime.Input.GetKeyDown(Input.Key.Escape) || Runtime.Input.GetButtonDown(Input.GamepadButton.B)))
+        {
+            Hide();
+        }
+    }
+
     protected internal override void OnDisable()
     {
         Hide();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lofty.Engine.Scenes;
+using Lofty.Engine.Text;
 
 namespace Lofty.Engine.UI;
 
@@ -17,6 +18,7 @@ public sealed partial class EventSystem
     private readonly List<SceneObject> _enterChain = new(16);
     private readonly PointerEventData _pointer;
     private SceneObject? _hovered;
+    private FontMetrics? _fontMetrics;
     private SceneObject? _clickTarget;
     private bool _pressed;
     private float _repeatTimer;
@@ -45,6 +47,12 @@ public sealed partial class EventSystem
     public SceneObject? Hovered => _hovered;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>
+    /// Text metrics for this runtime's labels. Their caches are not thread-safe, so each runtime measures with its own
+    /// (tests run several runtimes at once).
+    /// </summary>
+    public FontMetrics FontMetrics => _fontMetrics ??= new FontMetrics(FontLibrary.Shared);
 
     internal IReadOnlyList<Selectable> Selectables => _selectables;
 

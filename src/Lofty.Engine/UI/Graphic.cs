@@ -95,18 +95,4 @@ public abstract class Graphic : Component, ILayoutElement
         HasClip = hasClip;
         Clip = clip;
     }
-
-    private protected static bool Changed<T>(ref T field, T value) where T : IEquatable<T>
-    {
-        if (field.Equals(value))
-        {
-            return false;
-        }
-
-        field = value;
-        return true;
-    }
-
-    /// <summary>The scene object's rect transform, or null when it has a plain one.</summary>
-    private protected static RectTransform? RectOf(SceneObject o) => o.Transform as RectTransform;
 }

@@ -45,6 +45,12 @@ public class Image : Graphic
         var command = MakeCommand(Sprite is null ? DrawKind.Quad : DrawKind.Sprite, context);
         command.Sprite = Sprite;
         command.Sliced = Type == ImageType.Sliced;
+        if (command.Sliced)
+        {
+            // Nine-slice corners keep the art's size in UI units, so they grow with the canvas scale.
+            command.TextScale = MathF.Abs(RectTransform.LossyScale.X) * context.PixelsPerWorldUnit;
+        }
+
         if (Type == ImageType.Filled)
         {
             command.Fill = FillMethod;

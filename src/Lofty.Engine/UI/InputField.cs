@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Lofty.Engine.Input;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Text;
@@ -13,10 +12,10 @@ namespace Lofty.Engine.UI;
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 {
-    private readonly StringBuilder _builder = new(32);
     private string _text = "";
     private Image? _caret;
     private float _blink;
+    private long _activatedFrame = -1;
 
     public Label? TextComponent { get; set; }
 
@@ -63,6 +62,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         Select();
         IsFocused = true;
         _blink = 0;
+        _activatedFrame = Runtime.Time.FrameCount;
     }
 
     public void DeactivateInputField()
@@ -105,40 +105,41 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         _blink = (_blink + Runtime.Time.UnscaledDeltaTime) % 1.06f;
         var input = Runtime.Input;
         var typed = input.TypedText;
-        var changed = false;
-        _builder.Clear().Append(_text);
+
+        // The Enter that focused the field must not also end the edit.
+        var justActivated = Runtime.Time.FrameCount == _activatedFrame;
         for (var i = 0; i < typed.Count; i++)
         {
             var c = typed[i];
             if (c == '\b')
             {
-                if (_builder.Length > 0)
+                if (_text.Length > 0)
                 {
-                    _builder.Length--;
-                    changed = true;
+                    SetText(_text[..^1], true);
                 }
             }
             else if (c is '\r' or '\n')
             {
-                Commit(changed);
+                if (justActivated)
+                {
+                    continue;
+                }
+
                 DeactivateInputField();
                 return;
             }
             else if (Accepts(c))
             {
-                _builder.Append(c);
-                changed = true;
+                SetText(_text + c, true);
             }
         }
 
-        if (input.GetKeyDown(Key.Backspace) && typed.Count == 0 && _builder.Length > 0)
+        if (input.GetKeyDown(Key.Backspace) && typed.Count == 0 && _text.Length > 0)
         {
-            _builder.Length--;
-            changed = true;
+            SetText(_text[..^1], true);
         }
 
-        Commit(changed);
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape))
+        if (!justActivated && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)))
         {
             DeactivateInputField();
         }
@@ -148,20 +149,12 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 
     private bool Accepts(char c)
     {
-        if (char.IsControl(c) || (CharacterLimit > 0 && _builder.Length >= CharacterLimit))
+        if (char.IsControl(c) || (CharacterLimit > 0 && _text.Length >= CharacterLimit))
         {
             return false;
         }
 
-        return ContentType != ContentType.IntegerNumber || char.IsAsciiDigit(c) || (c == '-' && _builder.Length == 0);
-    }
-
-    private void Commit(bool changed)
-    {
-        if (changed)
-        {
-            SetText(_builder.ToString(), true);
-        }
+        return ContentType != ContentType.IntegerNumber || char.IsAsciiDigit(c) || (c == '-' && _text.Length == 0);
     }
 
     private void SetText(string value, bool notify)

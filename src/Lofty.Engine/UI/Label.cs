@@ -11,7 +11,7 @@ namespace Lofty.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private readonly TextLayout _layout = new();
+    private TextLayout? _layout;
 
     public string Text { get; set; } = "";
 
@@ -34,8 +34,7 @@ public sealed class Label : Graphic
     {
         get
         {
-            Refresh();
-            return _layout;
+            return Refresh();
         }
     }
 
@@ -49,8 +48,8 @@ public sealed class Label : Graphic
 
     public override void Populate(DrawList list, in CanvasDrawContext context)
     {
-        Refresh();
-        if (_layout.Runs.Length == 0)
+        var layout = Refresh();
+        if (layout.Runs.Length == 0)
         {
             return;
         }
@@ -68,7 +67,7 @@ public sealed class Label : Graphic
         list.Add(new DrawCommand
         {
             Kind = DrawKind.Text,
-            Text = _layout,
+            Text = layout,
             Transform = toPixels,
             PixelSize = new Vector2(MathF.Abs(r.Width * scale.X), MathF.Abs(r.Height * scale.Y)) * context.PixelsPerWorldUnit,
             Color = tint,
@@ -79,8 +78,9 @@ public sealed class Label : Graphic
         });
     }
 
-    private void Refresh()
+    private TextLayout Refresh()
     {
+        _layout ??= new TextLayout(IsAttached && SceneObject.Scene is { } scene ? scene.Runtime.EventSystem.FontMetrics : FontMetrics.Shared);
         var size = Transform is RectTransform rt ? rt.Size : Vector2.Zero;
         var style = new TextStyle
         {
@@ -96,5 +96,6 @@ public sealed class Label : Graphic
             LineSpacing = LineSpacing,
         };
         _layout.Update(Text, style);
+        return _layout;
     }
 }

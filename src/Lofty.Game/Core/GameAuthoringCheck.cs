@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lofty.Game.Ads;
 using Lofty.Game.Content;
 
 namespace Lofty.Game.Core;
@@ -10,19 +11,33 @@ namespace Lofty.Game.Core;
 /// </summary>
 public static class GameAuthoringCheck
 {
+    /// <summary>The game's data folder as the project lays it out; the folder above it names the project.</summary>
+    public const string ProjectDataFolder = "src/Lofty.Game/Assets";
+
     /// <summary>
-    /// Clamps the Apple id and rebuilds both store links. <paramref name="dataFolderPath"/> is the project's data
-    /// folder; the folder above it names the project.
+    /// Clamps the Apple id, rebuilds both store links and, when the scene has an ad controller, gives it the
+    /// rewarded video's coins. <paramref name="dataFolderPath"/> is the project's data folder; the folder above it
+    /// names the project.
     /// </summary>
-    public static void Run(GameController gameController, string dataFolderPath, StoreHostSettings storeHosts)
+    public static void Run(GameController gameController, string dataFolderPath, StoreHostSettings storeHosts, AdController? adController = null, AssetController? assetController = null)
     {
-        if (gameController.AppleID <= 0)
+        RunStoreLinks(gameController, dataFolderPath, storeHosts);
+        if (adController is null)
         {
-            gameController.AppleID = 0;
+            return;
         }
 
-        gameController.AndroidURL = storeHosts.GooglePlay.TrimEnd('/') + "/store/apps/details?id=com.quorvel." + ProjectSlug(dataFolderPath);
-        gameController.IOSURL = storeHosts.AppStore.TrimEnd('/') + "/ca/app/id" + gameController.AppleID.ToString(CultureInfo.InvariantCulture) + "?mt=8";
+        // Under the shop-price rule the reward waits for a catalogue; without one the ad controller keeps its own.
+        var matchPrice = gameController.CurrentCurrencyRewardVideoAdRewardAmountType == CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
+        if (matchPrice && assetController is null)
+        {
+            return;
+        }
+
+        if (RewardVideoAdRewardAmount(gameController, assetController?.ShopItemAsset) is { } amount)
+        {
+            adController.SetNetworkRewardBasedVideoRewardAmount(amount);
+        }
     }
 
     /// <summary>
@@ -54,5 +69,16 @@ public static class GameAuthoringCheck
         }
 
         return parts[^2].ToLowerInvariant().Replace('-', ' ').Replace(" ", string.Empty, StringComparison.Ordinal);
+    }
+
+    private static void RunStoreLinks(GameController gameController, string dataFolderPath, StoreHostSettings storeHosts)
+    {
+        if (gameController.AppleID <= 0)
+        {
+            gameController.AppleID = 0;
+        }
+
+        gameController.AndroidURL = storeHosts.GooglePlay.TrimEnd('/') + "/store/apps/details?id=com.quorvel." + ProjectSlug(dataFolderPath);
+        gameController.IOSURL = storeHosts.AppStore.TrimEnd('/') + "/ca/app/id" + gameController.AppleID.ToString(CultureInfo.InvariantCulture) + "?mt=8";
     }
 }

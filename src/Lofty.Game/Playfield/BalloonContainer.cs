@@ -1,16 +1,84 @@
+using System.Numerics;
 using Lofty.Engine.Scenes;
+using Lofty.Game.Pools;
+using Lofty.Game.Screens;
 
 namespace Lofty.Game.Playfield;
 
 /// <summary>
-/// Holds the balloons in play. Minimal for now: a run start clears the count of balloons in play; spawning the
-/// run's balloon comes with the balloons.
+/// Holds the balloons in play. A run's only balloon comes from <see cref="StartGame"/>; on every other screen but
+/// the game-over one a balloon is kept bouncing beside the menu.
 /// </summary>
 public sealed class BalloonContainer : Component
 {
+    private const float GameX = 0f;
+    private const float MenuX = 4.5f;
+    private const float Height = 5f;
+
+    private Transform? _transform;
     private int _balloonCounter;
 
     public int BalloonCounter => _balloonCounter;
 
-    public void StartGame() => _balloonCounter = 0;
+    public void StartGame()
+    {
+        _balloonCounter = 0;
+        SpawnBalloon();
+    }
+
+    public void SpawnBalloon()
+    {
+        var own = _transform ?? Transform;
+        var balloon = PoolController.Instance?.GetPooledObject(PoolType.GameBalloon);
+        if (balloon is null)
+        {
+            return;
+        }
+
+        balloon.SetActive(true);
+        balloon.Transform.SetParent(own, false);
+        balloon.Transform.LocalPosition = Vector3.Zero;
+        balloon.Transform.LocalRotation = 0f;
+        balloon.GetComponent<BalloonView>()?.SetupBalloon(own);
+        _balloonCounter++;
+    }
+
+    public void UpdateBalloonCounter(bool set, int value) => _balloonCounter = set ? value : _balloonCounter + value;
+
+    protected override void Awake() => _transform = Transform;
+
+    protected override void Update()
+    {
+        var own = _transform ?? Transform;
+        var top = UIController.Instance?.ActiveUI ?? UIType.Display;
+        if (top == UIType.Game)
+        {
+            if (own.Position.X != GameX)
+            {
+                own.Position = new Vector3(GameX, Height, 0f);
+            }
+        }
+        else if (top == UIType.MainMenu && own.Position.X != MenuX)
+        {
+            own.Position = new Vector3(MenuX, Height, 0f);
+            ReturnAllBalloons();
+            _balloonCounter = 0;
+            SpawnBalloon();
+        }
+
+        if (top is not (UIType.Game or UIType.GameOver) && own.ChildCount == 0)
+        {
+            SpawnBalloon();
+        }
+    }
+
+    private void ReturnAllBalloons()
+    {
+        var own = _transform ?? Transform;
+        for (var i = own.ChildCount - 1; i >= 0; i--)
+        {
+            var child = own.GetChild(i).SceneObject;
+            PoolController.Instance?.ReturnPooledObject(PoolType.GameBalloon, child);
+        }
+    }
 }

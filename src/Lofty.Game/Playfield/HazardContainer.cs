@@ -1,31 +1,188 @@
+using System.Numerics;
 using Lofty.Engine.Scenes;
+using Lofty.Game.Core;
+using Lofty.Game.Pools;
+using Lofty.Game.Util;
 
 namespace Lofty.Game.Playfield;
 
 /// <summary>
-/// Spawns the paper planes and books of a run. Minimal for now: a run start clears the two hazard counts; the
-/// spawn points, their weights and the spawning come with the hazards.
+/// Spawns the run's hazards at a steady pace: paper planes from beyond a side wall, and books or coins on the
+/// ground spawn points, weighted so that a point something stands on is not chosen.
 /// </summary>
 public sealed class HazardContainer : Component
 {
+    public const int GroundSpawnPointCount = 7;
+    private const float AerialSpawnX = 10f;
+    private const int BlockedAtStart = 3;
+
     private static HazardContainer? _instance;
 
+    private readonly List<float> _groundSpawnPointChanceList = [1f, 1f, 1f, 1f, 1f, 1f, 1f];
+    private Transform? _transform;
+    private float _spawnTimer = 2f;
+    private float _spawnRate = 1.5f;
+    private Transform? _aerialContainerTransform;
+    private int _maxAirHazards = 2;
     private int _airHazards;
+    private Transform? _groundContainerTransform;
+    private int _maxGroundHazards = 3;
     private int _groundHazards;
 
     public static HazardContainer? Instance => _instance;
+
+    /// <summary>Authored: seconds to the first spawn; afterwards, to the next one.</summary>
+    public float SpawnTimer
+    {
+        get => _spawnTimer;
+        set => _spawnTimer = value;
+    }
+
+    /// <summary>Authored: seconds between spawns.</summary>
+    public float SpawnRate
+    {
+        get => _spawnRate;
+        set => _spawnRate = value;
+    }
+
+    /// <summary>Authored: the parent of flying hazards.</summary>
+    public Transform? AerialContainerTransform
+    {
+        get => _aerialContainerTransform;
+        set => _aerialContainerTransform = value;
+    }
+
+    /// <summary>Authored: the parent whose children, in order, are the seven ground spawn points.</summary>
+    public Transform? GroundContainerTransform
+    {
+        get => _groundContainerTransform;
+        set => _groundContainerTransform = value;
+    }
+
+    public int MaxAirHazards
+    {
+        get => _maxAirHazards;
+        set => _maxAirHazards = value;
+    }
+
+    public int MaxGroundHazards
+    {
+        get => _maxGroundHazards;
+        set => _maxGroundHazards = value;
+    }
 
     public int AirHazards => _airHazards;
 
     public int GroundHazards => _groundHazards;
 
+    /// <summary>The weight of each ground spawn point; authored as seven values.</summary>
+    public List<float> GroundSpawnPointChanceList => _groundSpawnPointChanceList;
+
     public void StartGame()
     {
+        UpdateGroundSpawnPointChance(true, false, 0);
+        UpdateGroundSpawnPointChance(false, true, BlockedAtStart);
         _airHazards = 0;
         _groundHazards = 0;
     }
 
-    protected override void Awake() => SingletonSlot.TryRegister(ref _instance, this, persistent: false);
+    public void UpdateGroundSpawnPointChance(bool reset, bool doNotSpawn, int spawnPoint)
+    {
+        var weights = _groundSpawnPointChanceList;
+        if (reset)
+        {
+            for (var i = 0; i < weights.Count; i++)
+            {
+                weights[i] = 1f;
+            }
+        }
+        else if (spawnPoint >= 0 && spawnPoint < weights.Count)
+        {
+            weights[spawnPoint] = doNotSpawn ? 0f : spawnPoint is 0 or GroundSpawnPointCount - 1 ? 0.5f : 1f;
+        }
+    }
+
+    public void UpdateHazardCounter(bool aerial, bool set, int value)
+    {
+        if (aerial)
+        {
+            _airHazards = set ? value : _airHazards + value;
+        }
+        else
+        {
+            _groundHazards = set ? value : _groundHazards + value;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (SingletonSlot.TryRegister(ref _instance, this, persistent: false))
+        {
+            _transform = Transform;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (WorldController.Instance is not { GamePlaying: true })
+        {
+            return;
+        }
+
+        _spawnTimer -= Runtime.Time.DeltaTime;
+        if (_spawnTimer < 0f)
+        {
+            Spawn();
+            _spawnTimer = _spawnRate;
+        }
+    }
 
     protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+
+    private void Spawn()
+    {
+        var pools = PoolController.Instance;
+        if (pools is null)
+        {
+            return;
+        }
+
+        if (_airHazards < _maxAirHazards && _aerialContainerTransform is not null)
+        {
+            var x = RandomExtension.WeightedBool(0.5f) ? AerialSpawnX : -AerialSpawnX;
+            var hazard = pools.GetPooledObject(PoolType.GameHazard);
+            if (hazard is not null)
+            {
+                hazard.SetActive(true);
+                hazard.Transform.SetParent(_aerialContainerTransform, false);
+                hazard.Transform.LocalPosition = new Vector3(x, RandomExtension.Random.Range(-1.5f, 1.5f), 0f);
+                hazard.GetComponent<HazardView>()?.SetupHazard(HazardType.Aerial);
+                _airHazards++;
+            }
+        }
+
+        if (_groundHazards < _maxGroundHazards && _groundContainerTransform is { ChildCount: > 0 } ground)
+        {
+            var index = RandomExtension.FitnessProportionateSelection(_groundSpawnPointChanceList);
+            var spawnPoint = ground.GetChild(Math.Min(index, ground.ChildCount - 1));
+            var isHazard = RandomExtension.WeightedBool(0.75f);
+            var item = pools.GetPooledObject(isHazard ? PoolType.GameHazard : PoolType.GameCoin);
+            if (item is not null)
+            {
+                item.SetActive(true);
+                item.Transform.SetParent(spawnPoint, false);
+                item.Transform.LocalPosition = new Vector3(RandomExtension.Random.Range(-0.25f, 0.25f), 0f, 0f);
+                if (isHazard)
+                {
+                    item.GetComponent<HazardView>()?.SetupHazard(HazardType.Ground);
+                }
+                else
+                {
+                    item.GetComponent<CoinView>()?.StartGrowAnimation(1f);
+                }
+
+                _groundHazards++;
+            }
+        }
+    }
 }

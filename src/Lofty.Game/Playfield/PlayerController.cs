@@ -1,27 +1,309 @@
 using System.Numerics;
+using Lofty.Engine.Physics;
+using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
+using Lofty.Engine.Tweening;
+using Lofty.Game.Audio;
+using Lofty.Game.Content;
+using Lofty.Game.Core;
+using Lofty.Game.Persistence;
+using Lofty.Game.Pools;
 using Lofty.Game.Screens;
 
 namespace Lofty.Game.Playfield;
 
 /// <summary>
-/// The character. Minimal for now: a run start puts it at its place, in the middle of the room during a run and
-/// beside the menu balloon otherwise; walking, jumping, hits and pickups come with the character.
+/// The character. It walks by position while a move control is held, jumps after touching something, collects
+/// coins and is slowed for a while by hazards. Outside a run it stands beside the menu balloon, which makes it jump.
 /// </summary>
 public sealed class PlayerController : Component
 {
+    private const float HitSpeedFactor = 0.35f;
+    private const float MenuX = 4.5f;
+    private const float StandY = 0.65f;
+
     private static PlayerController? _instance;
+
+    private Transform? _transform;
+    private Collider? _collider2D;
+    private Body? _rigidbody2D;
+    private SpriteRenderer? _spriteRenderer;
+    private float _moveSpeed = 5f;
+    private float _baseMoveSpeed = 5f;
+    private bool _moveLeft;
+    private bool _moveRight;
+    private bool _canJump;
+    private float _jumpForce = 9f;
+    private Sprite? _playerIdle;
+    private Sprite? _playerJump;
+    private float _hitTimer;
+    private float _hitDuration = 2f;
+    private bool _hit;
+    private TweenHandle _hitSequence;
+    private float _walkLimit = 8.5f;
 
     public static PlayerController? Instance => _instance;
 
+    /// <summary>Authored: walking speed in units per second.</summary>
+    public float MoveSpeed
+    {
+        get => _moveSpeed;
+        set => _moveSpeed = value;
+    }
+
+    public float BaseMoveSpeed => _baseMoveSpeed;
+
+    /// <summary>Authored: the jump impulse.</summary>
+    public float JumpForce
+    {
+        get => _jumpForce;
+        set => _jumpForce = value;
+    }
+
+    /// <summary>Authored: seconds of play a hit lasts.</summary>
+    public float HitDuration
+    {
+        get => _hitDuration;
+        set => _hitDuration = value;
+    }
+
+    /// <summary>Authored: the character's centre stays within ± this x, inside the room's walls.</summary>
+    public float WalkLimit
+    {
+        get => _walkLimit;
+        set => _walkLimit = value;
+    }
+
+    /// <summary>Authored: the standing look, until a shop item is equipped.</summary>
+    public Sprite? PlayerIdle
+    {
+        get => _playerIdle;
+        set => _playerIdle = value;
+    }
+
+    /// <summary>Authored: the jumping look, until a shop item is equipped.</summary>
+    public Sprite? PlayerJumpSprite
+    {
+        get => _playerJump;
+        set => _playerJump = value;
+    }
+
+    public bool CanJump => _canJump;
+
+    public bool MoveLeft => _moveLeft;
+
+    public bool MoveRight => _moveRight;
+
+    public bool Hit => _hit;
+
+    public float HitTimer => _hitTimer;
+
+    public bool Blinking => _hitSequence.IsActive;
+
+    public Body? Body => _rigidbody2D;
+
+    public Collider? Collider2D => _collider2D;
+
+    public SpriteRenderer? SpriteRenderer => _spriteRenderer;
+
     public void StartGame()
     {
+        _moveLeft = false;
+        _moveRight = false;
+        _moveSpeed = _baseMoveSpeed;
         var inGame = UIController.Instance is { ActiveUI: UIType.Game };
-        Transform.Position = new Vector3(inGame ? 0f : 4.5f, 0.65f, 0f);
+        (_transform ?? Transform).Position = new Vector3(inGame ? 0f : MenuX, StandY, 0f);
+        StopBlink();
+    }
+
+    public void PlayerMoveStart(bool right)
+    {
+        _moveRight = right;
+        _moveLeft = !right;
+    }
+
+    public void PlayerMoveStop(bool right)
+    {
+        if (right)
+        {
+            _moveRight = false;
+        }
+        else
+        {
+            _moveLeft = false;
+        }
+    }
+
+    public void PlayerJump()
+    {
+        if (!_canJump)
+        {
+            return;
+        }
+
+        _rigidbody2D?.AddForce(new Vector2(0f, _jumpForce), ForceMode.Impulse);
+        _canJump = false;
+        Show(_playerJump);
+    }
+
+    /// <summary>Takes the standing and jumping looks of the equipped shop item and shows the standing one.</summary>
+    public void EquipShopItem()
+    {
+        var data = SaveGameController.Instance?.SaveGameData;
+        var shop = AssetController.Instance?.ShopItemAsset.ShopItemDictionary;
+        if (data is null || shop is null || !shop.TryGetValue(data.CurrentEquippedShopItem, out var item))
+        {
+            return;
+        }
+
+        _playerIdle = item.Sprite;
+        _playerJump = item.JumpSprite ?? item.Sprite;
+        Show(_playerIdle);
     }
 
     // The character lives with the play scene, so it does not survive a scene change.
-    protected override void Awake() => SingletonSlot.TryRegister(ref _instance, this, persistent: false);
+    protected override void Awake()
+    {
+        if (!SingletonSlot.TryRegister(ref _instance, this, persistent: false))
+        {
+            return;
+        }
+
+        _transform = Transform;
+        _collider2D = GetComponent<Collider>();
+        _rigidbody2D = GetComponent<Body>();
+        _spriteRenderer = GetComponent<SpriteRenderer>();
+        _baseMoveSpeed = _moveSpeed;
+    }
+
+    protected override void Start() => EquipShopItem();
+
+    protected override void Update()
+    {
+        var own = _transform ?? Transform;
+        if (UIController.Instance is { ActiveUI: UIType.MainMenu } && own.Position.X != MenuX)
+        {
+            StartGame();
+        }
+
+        if (WorldController.Instance is not { GamePlaying: true })
+        {
+            return;
+        }
+
+        var delta = Runtime.Time.DeltaTime;
+        if (_moveRight != _moveLeft)
+        {
+            var step = (_moveRight ? _moveSpeed : -_moveSpeed) * delta;
+            var position = own.Position;
+            own.Position = position with { X = Math.Clamp(position.X + step, -_walkLimit, _walkLimit) };
+        }
+
+        if (_hit)
+        {
+            _hitTimer -= delta;
+            if (_hitTimer < 0f)
+            {
+                _hit = false;
+                StopBlink();
+                _moveSpeed = _baseMoveSpeed;
+            }
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        _canJump = true;
+        Show(_playerIdle);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<CoinView>() is { } coin)
+        {
+            CollectCoin(coin);
+        }
+        else if (other.GetComponent<HazardView>() is { } hazard)
+        {
+            TakeHit(hazard);
+        }
+    }
 
     protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+
+    private void CollectCoin(CoinView coin)
+    {
+        GameController.Instance?.AddCoin(1, 0);
+        var coinTransform = coin.Transform;
+        GameController.Instance?.DisplayWorldUIImageAndTextAndPool(coinTransform, Up(coinTransform), "+1");
+        HazardContainer.Instance?.UpdateHazardCounter(false, false, -1);
+        AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameCoin);
+        coin.ReturnCoinToPool();
+    }
+
+    private void TakeHit(HazardView hazard)
+    {
+        _hitTimer = _hitDuration;
+        if (!_hit)
+        {
+            _hit = true;
+            StartBlink();
+            _moveSpeed *= HitSpeedFactor;
+        }
+
+        switch (hazard.CurrentHazardType)
+        {
+            case HazardType.Ground:
+                HazardContainer.Instance?.UpdateHazardCounter(false, false, -1);
+                AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameHitBook);
+                break;
+            case HazardType.Aerial:
+                HazardContainer.Instance?.UpdateHazardCounter(true, false, -1);
+                AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameHitPaperPlane);
+                break;
+        }
+
+        hazard.ReturnHazardToPool();
+    }
+
+    private void StartBlink()
+    {
+        if (_spriteRenderer is null)
+        {
+            return;
+        }
+
+        _hitSequence.Kill();
+        var sequence = Runtime.Tweens.Sequence()
+            .Append(_spriteRenderer.DOFade(0.75f, 0.1f))
+            .Append(_spriteRenderer.DOFade(0.05f, 0.1f))
+            .SetLoops(-1)
+            .SetLink(SceneObject);
+        _hitSequence = sequence;
+    }
+
+    private void StopBlink()
+    {
+        _hitSequence.Kill();
+        _hitSequence = default;
+        if (_spriteRenderer is not null)
+        {
+            _spriteRenderer.Color = _spriteRenderer.Color.WithAlpha(1f);
+        }
+    }
+
+    private void Show(Sprite? sprite)
+    {
+        if (_spriteRenderer is not null && sprite is not null)
+        {
+            _spriteRenderer.Sprite = sprite;
+        }
+    }
+
+    /// <summary>The object's own up axis as a unit vector.</summary>
+    private static Vector3 Up(Transform transform)
+    {
+        var up = transform.TransformVector(Vector3.UnitY);
+        return up.LengthSquared() > 1e-12f ? Vector3.Normalize(up) : Vector3.UnitY;
+    }
 }

@@ -1,57 +1,84 @@
 using Lofty.Engine.Scenes;
 using Lofty.Engine.Timing;
+using Lofty.Engine.UI;
 
 namespace Lofty.Game.Pools;
 
 /// <summary>
-/// The "+1" pop-up over the play field. Minimal for now: it holds its text, waits its total time and goes back to
-/// its pool; the moves, scale, rotation and colour steps come with the pop-up animators.
+/// The "+1" kind of pop-up: takes its text when started, plays its recipe over the play field and always goes back
+/// to the <see cref="PoolType.WorldUIImageAndText"/> pool.
 /// </summary>
 public sealed class WorldUIImageAndTextAnimator : Component
 {
-    private float _totalDuration;
+    private RectTransform? _rectTransform;
+    private Image? _image;
+    private Graphic? _text;
+    private WorldUIAnimationRecipe _recipe = new();
+    private WorldUIAnimationRun? _run;
     private bool _animating;
+    private bool _started;
     private string _textContent = string.Empty;
     private Routine? _animationRoutine;
+    private Action? _end;
 
-    /// <summary>Seconds from the start to the return to the pool.</summary>
+    /// <summary>Authored: what the pop-up plays.</summary>
+    public WorldUIAnimationRecipe Recipe
+    {
+        get => _recipe;
+        set => _recipe = value;
+    }
+
+    /// <summary>Seconds from the end of the start delay to the return to the pool.</summary>
     public float TotalDuration
     {
-        get => _totalDuration;
-        set => _totalDuration = value;
+        get => _recipe.TotalDuration;
+        set => _recipe.TotalDuration = value;
     }
 
     public bool Animating => _animating;
 
-    /// <summary>The text the pop-up shows; its label arrives with the UI toolkit's text label.</summary>
+    /// <summary>The text last given; shown by the label once the UI toolkit draws labels.</summary>
     public string TextContent => _textContent;
+
+    public RectTransform? RectTransform => _rectTransform;
+
+    public WorldUIAnimationRun? Run => _run;
 
     /// <summary>Ignored while a pop-up of this object is still running.</summary>
     public void StartAnimation(string textContent)
     {
-        if (_animating)
+        if (_animating || _run is null)
         {
             return;
         }
 
         _textContent = textContent;
+        _started = true;
         _animating = true;
-        _animationRoutine = StartCoroutine(Animate());
+        _animationRoutine = StartCoroutine(_run.Animate(_recipe, _end!));
     }
 
-    /// <summary>Ends the pop-up at once and gives the object back to its pool.</summary>
+    /// <summary>Ends the pop-up at once, puts it back as authored (not its position) and returns it to its pool.</summary>
     public void StopAnimationAndPool()
     {
+        if (!_started)
+        {
+            return;
+        }
+
         StopCoroutine(_animationRoutine);
         _animationRoutine = null;
         _animating = false;
+        _run?.Restore();
         PoolController.Instance?.ReturnPooledObject(PoolType.WorldUIImageAndText, SceneObject);
     }
 
-    private IEnumerator<object?> Animate()
+    protected override void Awake()
     {
-        yield return new WaitForSeconds(_totalDuration);
-        _animationRoutine = null;
-        StopAnimationAndPool();
+        _rectTransform = Transform as RectTransform;
+        _image = GetComponentInChildren<Image>(true);
+        _text = PopUpLabel.Find(SceneObject);
+        _run = new WorldUIAnimationRun(Transform, _image, _text);
+        _end = StopAnimationAndPool;
     }
 }

@@ -1,55 +1,81 @@
 using Lofty.Engine.Scenes;
 using Lofty.Engine.Timing;
+using Lofty.Engine.UI;
 
 namespace Lofty.Game.Pools;
 
 /// <summary>
-/// A pooled world pop-up object. Minimal for now: it waits its total time and goes back to the pool it was lent
-/// from; the moves, scale, rotation and colour steps come with the pop-up animators.
+/// A pop-up of any pool: the caller sets its text beforehand and the pool it returns to; it then plays its recipe
+/// and goes back there.
 /// </summary>
 public sealed class WorldUIObjectAnimator : Component
 {
+    private RectTransform? _rectTransform;
+    private Image? _image;
+    private Graphic? _text;
     private PoolType _returnPoolType = PoolType.WorldUIObject;
-    private float _totalDuration;
+    private WorldUIAnimationRecipe _recipe = new();
+    private WorldUIAnimationRun? _run;
     private bool _animating;
+    private bool _started;
     private Routine? _animationRoutine;
+    private Action? _end;
+
+    public WorldUIAnimationRecipe Recipe
+    {
+        get => _recipe;
+        set => _recipe = value;
+    }
 
     public float TotalDuration
     {
-        get => _totalDuration;
-        set => _totalDuration = value;
+        get => _recipe.TotalDuration;
+        set => _recipe.TotalDuration = value;
     }
 
     public bool Animating => _animating;
 
     public PoolType ReturnPoolType => _returnPoolType;
 
+    public RectTransform? RectTransform => _rectTransform;
+
+    public WorldUIAnimationRun? Run => _run;
+
     public void SetReturnPoolType(PoolType poolType) => _returnPoolType = poolType;
 
     /// <summary>Ignored while a pop-up of this object is still running.</summary>
     public void StartAnimation()
     {
-        if (_animating)
+        if (_animating || _run is null)
         {
             return;
         }
 
+        _started = true;
         _animating = true;
-        _animationRoutine = StartCoroutine(Animate());
+        _animationRoutine = StartCoroutine(_run.Animate(_recipe, _end!));
     }
 
     public void StopAnimationAndPool()
     {
+        if (!_started)
+        {
+            return;
+        }
+
         StopCoroutine(_animationRoutine);
         _animationRoutine = null;
         _animating = false;
+        _run?.Restore();
         PoolController.Instance?.ReturnPooledObject(_returnPoolType, SceneObject);
     }
 
-    private IEnumerator<object?> Animate()
+    protected override void Awake()
     {
-        yield return new WaitForSeconds(_totalDuration);
-        _animationRoutine = null;
-        StopAnimationAndPool();
+        _rectTransform = Transform as RectTransform;
+        _image = GetComponentInChildren<Image>(true);
+        _text = PopUpLabel.Find(SceneObject);
+        _run = new WorldUIAnimationRun(Transform, _image, _text);
+        _end = StopAnimationAndPool;
     }
 }

@@ -1,25 +1,58 @@
 using Lofty.Engine.Scenes;
+using Lofty.Game.Persistence;
 
 namespace Lofty.Game.Privacy;
 
 /// <summary>
-/// Sends the game's analytics events by name. Minimal for now: every event is kept in order in memory; the age and
-/// opt-out gate and the desktop event file come with the analytics service.
+/// The one door for analytics events. Nothing goes out for players under thirteen or for players who switched the
+/// use of personal data off; blocked events are dropped, not queued. Before the gate is passed the range is unknown
+/// and does not block.
 /// </summary>
 public sealed class AnalyticsController : Component
 {
     private static AnalyticsController? _instance;
 
     private readonly List<string> _sentEventList = [];
+    private IAnalyticsService? _analyticsService;
 
     public static AnalyticsController? Instance => _instance;
 
-    /// <summary>The events sent since launch, oldest first.</summary>
+    /// <summary>The events sent since launch, oldest first; blocked ones are not among them.</summary>
     public IReadOnlyList<string> SentEventList => _sentEventList;
 
-    public void CustomEvent(string eventName) => _sentEventList.Add(eventName);
+    /// <summary>Authored: where events go; the data folder's event file when left empty.</summary>
+    public IAnalyticsService? AnalyticsService
+    {
+        get => _analyticsService;
+        set => _analyticsService = value;
+    }
 
-    protected override void Awake() => SingletonSlot.TryRegister(ref _instance, this);
+    /// <summary>True when the age range and the opt-out let events out.</summary>
+    public static bool EventsAllowed()
+    {
+        var ageRange = UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None;
+        var optedOut = SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false;
+        return ageRange != AgeRangeType.YoungerThanThirteen && !optedOut;
+    }
+
+    public void CustomEvent(string eventName)
+    {
+        if (!EventsAllowed())
+        {
+            return;
+        }
+
+        _sentEventList.Add(eventName);
+        _analyticsService?.RecordCustomEvent(eventName);
+    }
+
+    protected override void Awake()
+    {
+        if (SingletonSlot.TryRegister(ref _instance, this))
+        {
+            _analyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), TimeProvider.System);
+        }
+    }
 
     protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
 }

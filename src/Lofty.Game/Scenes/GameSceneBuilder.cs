@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
+using Lofty.Game.Content;
+using Lofty.Game.Diagnostics;
 
 namespace Lofty.Game.Scenes;
 
@@ -12,8 +14,26 @@ public static class GameSceneBuilder
     /// <summary>The wall's paint; the camera clears to it so a tall window shows more wall, never a bar.</summary>
     public static readonly Color WallColor = Color.FromBytes(0xEE, 0xDB, 0xC1);
 
+    /// <summary>Where the authored catalogues, art and sounds are read from; beside the executable.</summary>
+    public static string AssetsFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets");
+
     public static void Build(Scene scene)
     {
+        // The log file first: the log binds to the first one that wakes, and anything logged earlier is dropped.
+        var diagnostics = scene.CreateObject("Diagnostics");
+        diagnostics.AddComponent(new DebugFile());
+        diagnostics.AddComponent(new DebugException());
+
+        var assets = scene.CreateObject("AssetController").AddComponent(new AssetController());
+        if (CatalogueLoader.TryLoadAll(AssetsFolder, out var catalogues, out var error))
+        {
+            assets.Use(catalogues);
+        }
+        else
+        {
+            scene.Runtime.Log.Error("The game's catalogues could not be read: " + error);
+        }
+
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.AddComponent(new Camera
         {

@@ -1,20 +1,311 @@
+using System.Globalization;
+using System.Numerics;
+using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
+using Lofty.Engine.Tweening;
+using Lofty.Engine.UI;
+using Lofty.Game.Audio;
+using Lofty.Game.Content;
+using Lofty.Game.Core;
+using Lofty.Game.Persistence;
+using Lofty.Game.Privacy;
+using Lofty.Game.Progression;
 
 namespace Lofty.Game.Screens;
 
 /// <summary>
-/// The in-game screen. Minimal for now: the mission chain calls these two after each counted update, but the
-/// mission line has no labels yet, so they do nothing until the HUD screen completes them.
+/// The screen of a run: displaying it starts one. It carries the pause control and the current mission's line,
+/// flashes that line when the mission counts or completes, and keeps the menus' rewarded-video control away during play.
 /// </summary>
-public sealed class UIGame : Component
+public sealed class UIGame : Component, IUIScreen
 {
-    /// <summary>Rewrites the mission line.</summary>
-    public void UpdateMissionInfo()
+    public const string MissionsCompleteText = "Missions Complete!";
+
+    private static readonly Color FlairColor = ColorFromHex("#57FF6DFF");
+
+    private const string DateFormat = "MM/dd/yyyy hh:mm:ss tt";
+
+    private UIAnimator? _uiAnimator;
+    private DisplayRewardVasedVideoAdType _displayRewardVasedVideoAdType = DisplayRewardVasedVideoAdType.Currency;
+    private SceneObject? _rewardBasedVideoAdCurrencyButtonObject;
+    private SceneObject? _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject;
+    private Button? _pauseButton;
+    private Label? _missionContentText;
+    private Label? _missionCurrentCounterText;
+    private Color _missionCurrentCounterTextSourceColor;
+    private Label? _missionMaxCounterText;
+    private Label? _missionCompleteText;
+    private Color _missionCompleteTextSourceColor;
+    private RectTransform? _missionCompleteTextRectTransform;
+    private int _adsDisabledTimeLeftInMinutes;
+    private string? _parsedBeganText;
+    private DateTime _parsedBegan;
+    private Func<Color>? _getCounterColor;
+    private Action<Color>? _setCounterColor;
+    private Func<Color>? _getCompleteColor;
+    private Action<Color>? _setCompleteColor;
+
+    public DisplayRewardVasedVideoAdType DisplayRewardVasedVideoAdType
     {
+        get => _displayRewardVasedVideoAdType;
+        set => _displayRewardVasedVideoAdType = value;
     }
 
-    /// <summary>Flashes the mission line.</summary>
+    public SceneObject? RewardBasedVideoAdCurrencyButtonObject
+    {
+        get => _rewardBasedVideoAdCurrencyButtonObject;
+        set => _rewardBasedVideoAdCurrencyButtonObject = value;
+    }
+
+    public SceneObject? RewardBasedVideoAdAdsTemporarilyDisabledButtonObject
+    {
+        get => _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject;
+        set => _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject = value;
+    }
+
+    public Button? PauseButton
+    {
+        get => _pauseButton;
+        set => _pauseButton = value;
+    }
+
+    public Label? MissionContentText
+    {
+        get => _missionContentText;
+        set => _missionContentText = value;
+    }
+
+    public Label? MissionCurrentCounterText
+    {
+        get => _missionCurrentCounterText;
+        set => _missionCurrentCounterText = value;
+    }
+
+    public Label? MissionMaxCounterText
+    {
+        get => _missionMaxCounterText;
+        set => _missionMaxCounterText = value;
+    }
+
+    public Label? MissionCompleteText
+    {
+        get => _missionCompleteText;
+        set => _missionCompleteText = value;
+    }
+
+    public int AdsDisabledTimeLeftInMinutes => _adsDisabledTimeLeftInMinutes;
+
+    public void Display(bool displayUIBackground)
+    {
+        ScreenContract.Display(_uiAnimator, UIType.Game, displayUIBackground);
+        GameController.Instance?.IncrementGamePlayCounter();
+        UIController.Instance?.UITutorial?.DisplayTutorial();
+        WorldController.Instance?.StartGame();
+        UIController.Instance?.UIGameContinue?.GameContinueReset();
+        RewardControl()?.SetActive(false);
+        MissionController.Instance?.ResetMissionCompleteDuringGameplay();
+        UpdateMissionInfo();
+        ScreenAds.DisplayBanner();
+        AnalyticsController.Instance?.CustomEvent("UIGame");
+    }
+
+    public void Hide(bool hideUIBackground)
+    {
+        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        ScreenAds.HideBanner();
+        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        {
+            _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
+        }
+        else
+        {
+            _rewardBasedVideoAdCurrencyButtonObject?.SetActive(true);
+        }
+    }
+
+    /// <summary>Rewrites the mission line: the mission just completed, "Missions Complete!", or the current one with its counter.</summary>
+    public void UpdateMissionInfo()
+    {
+        var missions = MissionController.Instance;
+        if (missions is null)
+        {
+            return;
+        }
+
+        var catalogue = AssetController.Instance?.MissionAsset.MissionDictionary;
+        if (missions.MissionCompleteDuringGameplay)
+        {
+            var completed = missions.CurrentMissionType - 1;
+            SetText(_missionContentText, catalogue is not null && catalogue.TryGetValue(completed, out var done) ? done.Content : string.Empty);
+            SetText(_missionCurrentCounterText, string.Empty);
+            SetText(_missionMaxCounterText, string.Empty);
+            _missionCompleteText?.SceneObject.SetActive(true);
+            return;
+        }
+
+        var current = missions.CurrentMissionData;
+        var allDone = missions.LastMissionType < missions.CurrentMissionType
+            || (current is not null && current.CurrentCounter >= current.MaxCounter);
+        if (allDone || current is null)
+        {
+            SetText(_missionContentText, MissionsCompleteText);
+            SetText(_missionCurrentCounterText, string.Empty);
+            SetText(_missionMaxCounterText, string.Empty);
+        }
+        else
+        {
+            SetText(_missionContentText, current.Content);
+            SetText(_missionCurrentCounterText, current.CurrentCounter.ToString(CultureInfo.InvariantCulture));
+            SetText(_missionMaxCounterText, "/" + current.MaxCounter.ToString(CultureInfo.InvariantCulture));
+        }
+
+        _missionCompleteText?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Flashes the mission line: the completion label with a sound, or the counter alone.</summary>
     public void FlairMissionInfo()
     {
+        var tweens = Runtime.Tweens;
+        if (MissionController.Instance is { MissionCompleteDuringGameplay: true })
+        {
+            if (_missionCompleteTextRectTransform is not null)
+            {
+                _missionCompleteTextRectTransform.DOPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 2.5f, 10, 0f);
+            }
+
+            if (_missionCompleteText is not null)
+            {
+                tweens.Sequence()
+                    .Append(tweens.To(_getCompleteColor!, _setCompleteColor!, FlairColor, 0.01f))
+                    .AppendInterval(1f)
+                    .Append(tweens.To(_getCompleteColor!, _setCompleteColor!, _missionCompleteTextSourceColor, 1.5f))
+                    .SetLink(SceneObject);
+            }
+
+            UIController.Instance?.PlaySoundEffect(SoundEffectType.MissionComplete);
+            return;
+        }
+
+        if (_missionCurrentCounterText is not null)
+        {
+            tweens.Sequence()
+                .Append(tweens.To(_getCounterColor!, _setCounterColor!, FlairColor, 0.01f))
+                .AppendInterval(0.1f)
+                .Append(tweens.To(_getCounterColor!, _setCounterColor!, _missionCurrentCounterTextSourceColor, 0.4f))
+                .SetLink(SceneObject);
+        }
+    }
+
+    public void SetPauseButtonInteractableState(bool state)
+    {
+        if (_pauseButton is not null)
+        {
+            _pauseButton.Interactable = state;
+        }
+    }
+
+    protected override void Awake()
+    {
+        _uiAnimator = GetComponent<UIAnimator>();
+        _missionCompleteTextRectTransform = _missionCompleteText?.Transform as RectTransform;
+        _missionCurrentCounterTextSourceColor = _missionCurrentCounterText?.Color ?? Color.White;
+        _missionCompleteTextSourceColor = _missionCompleteText?.Color ?? Color.White;
+        _getCounterColor = () => _missionCurrentCounterText?.Color ?? Color.White;
+        _setCounterColor = c => SetColor(_missionCurrentCounterText, c);
+        _getCompleteColor = () => _missionCompleteText?.Color ?? Color.White;
+        _setCompleteColor = c => SetColor(_missionCompleteText, c);
+
+        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        {
+            _rewardBasedVideoAdCurrencyButtonObject?.SetActive(false);
+            _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
+        }
+        else
+        {
+            _rewardBasedVideoAdCurrencyButtonObject?.SetActive(true);
+            _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        {
+            UpdateAdsTemporarilyDisabled();
+        }
+    }
+
+    private static bool AdsTemporarilyDisabled => SaveGameController.Instance?.SaveGameData.AdsTemporarilyDisabled ?? false;
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void SetColor(Label? label, Color color)
+    {
+        if (label is not null)
+        {
+            label.Color = color;
+        }
+    }
+
+    private static Color ColorFromHex(string hex) => Util.ColorExtension.HexToColor(hex);
+
+    private SceneObject? RewardControl() => _displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled
+        ? _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject
+        : _rewardBasedVideoAdCurrencyButtonObject;
+
+    private void UpdateAdsTemporarilyDisabled()
+    {
+        var save = SaveGameController.Instance;
+        if (save is null)
+        {
+            return;
+        }
+
+        var data = save.SaveGameData;
+        var control = _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject;
+        if (!data.AdsTemporarilyDisabled)
+        {
+            if (UIController.Instance is { ActiveUI: UIType.MainMenu } && control is { ActiveSelf: false })
+            {
+                control.SetActive(true);
+                _adsDisabledTimeLeftInMinutes = 0;
+            }
+
+            return;
+        }
+
+        if (control is { ActiveSelf: true })
+        {
+            control.SetActive(false);
+        }
+
+        // The saved moment is text; it is read again only when it changes, so the frame stays free of parsing.
+        if (!ReferenceEquals(_parsedBeganText, data.AdsTemporarilyDisabledTimeLeft))
+        {
+            _parsedBeganText = data.AdsTemporarilyDisabledTimeLeft;
+            if (!DateTime.TryParseExact(_parsedBeganText, DateFormat, CultureInfo.CurrentCulture, DateTimeStyles.None, out _parsedBegan)
+                && !DateTime.TryParse(_parsedBeganText, CultureInfo.CurrentCulture, DateTimeStyles.None, out _parsedBegan))
+            {
+                _parsedBegan = DateTime.Now;
+            }
+        }
+
+        // Whole seconds only, as the saved text carries no more.
+        var now = DateTime.Now;
+        now = new DateTime(now.Ticks - (now.Ticks % TimeSpan.TicksPerSecond), now.Kind);
+        var minutes = (int)Math.Round((now - _parsedBegan).TotalMinutes, MidpointRounding.ToEven);
+        if (minutes >= 60)
+        {
+            data.AdsTemporarilyDisabled = false;
+            save.SaveGame();
+        }
+
+        _adsDisabledTimeLeftInMinutes = Math.Max(0, 60 - minutes);
     }
 }

@@ -1,16 +1,38 @@
 using Lofty.Engine.Scenes;
+using Lofty.Game.Core;
 
 namespace Lofty.Game.Screens;
 
 /// <summary>
-/// The pause screen. Minimal for now: it holds whether pausing is allowed, which the run state machine switches
-/// off during its animations; displaying and hiding come with the pause screen.
+/// The pause screen over a run: it stops game time while it is up. The run state machine refuses it during its
+/// start, continue and game-over animations.
 /// </summary>
-public sealed class UIPause : Component
+public sealed class UIPause : Component, IUIScreen
 {
+    private UIAnimator? _uiAnimator;
     private bool _pauseEnabled = true;
 
     public bool PauseEnabled => _pauseEnabled;
 
     public void SetPause(bool state) => _pauseEnabled = state;
+
+    public void Display(bool displayUIBackground)
+    {
+        if (!_pauseEnabled)
+        {
+            return;
+        }
+
+        ScreenContract.Display(_uiAnimator, UIType.Pause, displayUIBackground);
+        GameController.Instance?.PauseGame();
+        ScreenAds.CheckInternetConnectionAndRequest();
+    }
+
+    public void Hide(bool hideUIBackground)
+    {
+        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        GameController.Instance?.ResumeGame();
+    }
+
+    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 }

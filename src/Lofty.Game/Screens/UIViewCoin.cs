@@ -1,17 +1,26 @@
 using Lofty.Engine.Scenes;
 using Lofty.Engine.Timing;
+using Lofty.Engine.UI;
 using Lofty.Game.Persistence;
 
 namespace Lofty.Game.Screens;
 
 /// <summary>
-/// The HUD's coin counter: counts from the value on display to the saved balance over a time. Minimal for now: the
-/// value is kept as a number and no text is drawn until the UI toolkit's text label arrives.
+/// The coin counter: counts from the value on display to the saved balance over a time, so a new balance is seen
+/// arriving; a new count starts from wherever the last one got to.
 /// </summary>
 public sealed class UIViewCoin : Component
 {
+    private Label? _coinText;
     private Routine? _animationRoutine;
     private int _coinAmount;
+
+    /// <summary>Authored: the label; the one on this object when not set.</summary>
+    public Label? CoinText
+    {
+        get => _coinText;
+        set => _coinText = value;
+    }
 
     /// <summary>The value on display.</summary>
     public int CoinAmount => _coinAmount;
@@ -23,30 +32,47 @@ public sealed class UIViewCoin : Component
         _animationRoutine = null;
         var target = SaveGameController.Instance?.SaveGameData.Coin ?? 0;
 
-        // A count of no length ends at once; going straight there keeps the per-frame callers free of routines.
+        // A count of no length ends on this frame, before any routine could run.
         if (duration <= 0)
         {
-            _coinAmount = target;
+            Finish(target);
             return;
         }
 
         _animationRoutine = StartCoroutine(CoinCountToTarget(target, duration));
     }
 
-    protected override void Start() => _coinAmount = SaveGameController.Instance?.SaveGameData.Coin ?? 0;
-
-    private IEnumerator<object?> CoinCountToTarget(int targetAmount, float duration)
+    public IEnumerator<object?> CoinCountToTarget(int targetAmount, float duration)
     {
         var start = _coinAmount;
         var t = 0f;
         while (t < duration)
         {
             _coinAmount = (int)(start + (Math.Clamp(t / duration, 0f, 1f) * (targetAmount - start)));
+            SetText(ScoreTime.Count(_coinAmount));
             yield return null;
             t += Runtime.Time.DeltaTime;
         }
 
-        _coinAmount = targetAmount;
         _animationRoutine = null;
+        Finish(targetAmount);
+    }
+
+    protected override void Awake() => _coinText ??= GetComponent<Label>();
+
+    protected override void Start() => Finish(SaveGameController.Instance?.SaveGameData.Coin ?? 0);
+
+    private void Finish(int target)
+    {
+        _coinAmount = target;
+        SetText(ScoreTime.Count(target));
+    }
+
+    private void SetText(string text)
+    {
+        if (_coinText is not null)
+        {
+            _coinText.Text = text;
+        }
     }
 }

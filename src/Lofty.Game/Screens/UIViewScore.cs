@@ -1,52 +1,83 @@
 using Lofty.Engine.Scenes;
 using Lofty.Engine.Timing;
+using Lofty.Engine.UI;
 using Lofty.Game.Persistence;
 
 namespace Lofty.Game.Screens;
 
 /// <summary>
-/// The HUD's score counter: counts from the value on display to the run's saved score over a time. Minimal for now: the
-/// value is kept as a number and no text is drawn until the UI toolkit's text label arrives.
+/// The score counter: counts from the value on display to the run's saved score over a time, so a new score is seen
+/// arriving; a new count starts from wherever the last one got to.
 /// </summary>
 public sealed class UIViewScore : Component
 {
+    private Label? _scoreText;
     private Routine? _animationRoutine;
     private int _scoreAmount;
+
+    /// <summary>Authored: the label; the one on this object when not set.</summary>
+    public Label? ScoreText
+    {
+        get => _scoreText;
+        set => _scoreText = value;
+    }
 
     /// <summary>The value on display.</summary>
     public int ScoreAmount => _scoreAmount;
 
-    /// <summary>Counts to the saved score over <paramref name="duration"/> seconds of game time, replacing a running count.</summary>
+    /// <summary>Counts to the run's saved score over <paramref name="duration"/> seconds of game time, replacing a running count.</summary>
     public void UpdateScoreText(float duration)
     {
         StopCoroutine(_animationRoutine);
         _animationRoutine = null;
         var target = SaveGameController.Instance?.SaveGameData.Score ?? 0;
 
-        // A count of no length ends at once; going straight there keeps the per-frame callers free of routines.
+        // A count of no length ends on this frame, before any routine could run.
         if (duration <= 0)
         {
-            _scoreAmount = target;
+            Finish(target);
             return;
         }
 
         _animationRoutine = StartCoroutine(ScoreCountToTarget(target, duration));
     }
 
-    protected override void Start() => _scoreAmount = SaveGameController.Instance?.SaveGameData.Score ?? 0;
-
-    private IEnumerator<object?> ScoreCountToTarget(int targetAmount, float duration)
+    public IEnumerator<object?> ScoreCountToTarget(int targetAmount, float duration)
     {
         var start = _scoreAmount;
         var t = 0f;
         while (t < duration)
         {
             _scoreAmount = (int)(start + (Math.Clamp(t / duration, 0f, 1f) * (targetAmount - start)));
+            SetText(ScoreTime.Count(_scoreAmount));
             yield return null;
             t += Runtime.Time.DeltaTime;
         }
 
-        _scoreAmount = targetAmount;
         _animationRoutine = null;
+        Finish(targetAmount);
+    }
+
+    protected override void Awake() => _scoreText ??= GetComponent<Label>();
+
+    protected override void Start()
+    {
+        _scoreAmount = SaveGameController.Instance?.SaveGameData.Score ?? 0;
+        SetText(ScoreTime.Count(_scoreAmount));
+    }
+
+    /// <summary>Counting shows plain numbers; the end shows the time the points stand for ("12.34s").</summary>
+    private void Finish(int target)
+    {
+        _scoreAmount = target;
+        SetText(ScoreTime.Format(target) + "s");
+    }
+
+    private void SetText(string text)
+    {
+        if (_scoreText is not null)
+        {
+            _scoreText.Text = text;
+        }
     }
 }

@@ -1,5 +1,3 @@
-using Lofty.Engine.UI;
-
 namespace Lofty.Engine.Tests.UI;
 
 public class ControlTests

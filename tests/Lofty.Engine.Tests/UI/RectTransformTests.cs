@@ -83,8 +83,8 @@ public class RectTransformTests
 
     [Theory]
     [InlineData(0f, 0f, 1f, 1f)]
-    [InlineData(0.5f, 0.5f, 0.5f, 0.5f)]
-    [InlineData(0f, 1f, 1f, 1f)]
+    [InlineData(0.2f, 0.3f, 0.8f, 0.7f)]
+    [InlineData(0f, 0.5f, 1f, 1f)]
     public void Offsets_are_the_corners_relative_to_their_anchors(float minX, float minY, float maxX, float maxY)
     {
         var (_, child) = ParentAndChild();

@@ -99,11 +99,14 @@ internal sealed class PlayHarness : IDisposable
         var uiObject = scene.CreateObject("UIController");
         Pause = uiObject.AddChild("UIPause").AddComponent(new UIPause());
         Continue = uiObject.AddChild("UIGameContinue").AddComponent(new UIGameContinue { GameContinueEnabled = setup.GameContinueEnabled });
-        uiObject.AddChild("UIGame").AddComponent(new UIGame());
+        var uiGame = uiObject.AddChild("UIGame").AddComponent(new UIGame());
         CoinView = uiObject.AddChild("UIViewCoin").AddComponent(new UIViewCoin());
         ScoreView = uiObject.AddChild("UIViewScore").AddComponent(new UIViewScore());
         ScoreContainer = uiObject.AddChild("Score Container");
         UI = uiObject.AddComponent(new UIController());
+        UI.UIPause = Pause;
+        UI.UIGameContinue = Continue;
+        UI.UIGame = uiGame;
 
         Game = scene.CreateObject("GameController").AddComponent(new GameController
         {

@@ -150,6 +150,10 @@ public class SaveFileLoadTests
                 first.Host.StepSeconds(1.1);
                 first.Data.Coin = 41;
                 first.Controller.SaveGame();
+                first.Data.Coin = 42;
+                first.Controller.SaveGame();
+
+                // The backup is the last save known to be on the disk, not merely the one before.
                 Assert.True(File.Exists(first.BackupPath));
                 first.WriteText(change(first.ReadText()));
             }

@@ -1,0 +1,132 @@
+using Lofty.Game.Audio;
+using Lofty.Game.Core;
+using Lofty.Game.Privacy;
+using Lofty.Game.Screens;
+
+namespace Lofty.Game.Ads;
+
+/// <summary>The network requests, shaped by the age range, and what the controller does on each network event.</summary>
+public sealed partial class AdController
+{
+    public const string MaxAdContentRatingKey = "max_ad_content_rating";
+    public const string TagForUnderAgeOfConsentKey = "tag_for_under_age_of_consent";
+
+    public void RequestBanner()
+    {
+        if (_adNetwork is null)
+        {
+            return;
+        }
+
+        _bannerView?.Destroy();
+        _bannerView = _adNetwork.CreateBannerView(_androidNetworkBannerId, AdSize.Banner, _adPosition);
+        _bannerView.OnAdLoaded += HandleBannerLoaded;
+        _bannerView.OnAdOpening += HandleBannerOpened;
+        _bannerView.OnAdClosed += HandleBannerClosed;
+        _bannerView.LoadAd(BuildRequest());
+        _bannerView.Hide();
+    }
+
+    public void RequestInterstitial()
+    {
+        if (_adNetwork is null)
+        {
+            return;
+        }
+
+        if (_interstitialAd is not null)
+        {
+            _interstitialAd.OnAdClosed -= HandleInterstitialClosed;
+            _interstitialAd.Destroy();
+        }
+
+        _interstitialAd = _adNetwork.CreateInterstitialAd(_androidNetworkInterstitialId);
+        _interstitialAd.OnAdClosed += HandleInterstitialClosed;
+        _interstitialAd.LoadAd(BuildRequest());
+    }
+
+    public void RequestRewardBasedVideo()
+    {
+        if (_adNetwork is null)
+        {
+            return;
+        }
+
+        if (_rewardBasedVideoAd is null)
+        {
+            _rewardBasedVideoAd = _adNetwork.CreateRewardedAd(_androidNetworkRewardBasedVideoId);
+            _rewardBasedVideoAd.OnUserEarnedReward += HandleRewardBasedVideoRewarded;
+            _rewardBasedVideoAd.OnAdClosed += HandleRewardBasedVideoClosed;
+            _rewardBasedVideoAd.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
+            _rewardBasedVideoAd.OnAdFailedToShow += HandleRewardBasedVideoFailedToShow;
+        }
+
+        _rewardBasedVideoAd.LoadAd(BuildRequest());
+    }
+
+    public void HandleInterstitialClosed()
+    {
+        RequestInterstitial();
+        AudioController.Instance?.SetAudioToNormalValue();
+    }
+
+    /// <summary>Pays the authored amount; what the network says the reward is worth is ignored.</summary>
+    public void HandleRewardBasedVideoRewarded(AdReward reward)
+    {
+        _ = reward;
+        GameController.Instance?.AddCoin(_networkRewardBasedVideoRewardAmount, RewardCoinDuration);
+    }
+
+    /// <summary>The continue and game-over screens set the sound themselves, so it is restored only elsewhere.</summary>
+    public void HandleRewardBasedVideoClosed()
+    {
+        var activeUI = UIController.Instance?.ActiveUI;
+        if (activeUI != UIType.GameContinue && activeUI != UIType.GameOver)
+        {
+            AudioController.Instance?.SetAudioToNormalValue();
+        }
+
+        RequestRewardBasedVideo();
+    }
+
+    public void HandleRewardBasedVideoFailedToLoad(string reason)
+    {
+    }
+
+    public void HandleRewardBasedVideoFailedToShow(string reason)
+    {
+    }
+
+    public void HandleBannerLoaded()
+    {
+    }
+
+    public void HandleBannerOpened()
+    {
+    }
+
+    public void HandleBannerClosed()
+    {
+    }
+
+    private AdRequest BuildRequest()
+    {
+        var builder = new AdRequestBuilder();
+        switch (UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None)
+        {
+            case AgeRangeType.YoungerThanThirteen:
+                _adNetwork?.SetRequestConfiguration(new RequestConfigurationBuilder()
+                    .SetTagForChildDirectedTreatment(true)
+                    .SetMaxAdContentRating("G")
+                    .Build());
+                builder.AddExtra(MaxAdContentRatingKey, "G");
+                break;
+            case AgeRangeType.ThirteenToSeventeen:
+                builder.AddExtra(TagForUnderAgeOfConsentKey, "true");
+                builder.AddExtra(MaxAdContentRatingKey, "T");
+                break;
+        }
+
+        return builder.Build();
+    }
+}

@@ -1,0 +1,156 @@
+using Lofty.Engine.Scenes;
+using Lofty.Game.Util;
+
+namespace Lofty.Game.Ads;
+
+/// <summary>The authored values of the ad controller; the ids come from the settings file through the scene builder.</summary>
+public sealed partial class AdController
+{
+    private int _androidVarnelleId;
+    private int _iOSVarnelleId;
+    private string _androidNetworkAppId = string.Empty;
+    private string _iOSNetworkAppId = string.Empty;
+    private bool _networkBannerAd = true;
+    private string _androidNetworkBannerId = string.Empty;
+    private string _iOSNetworkBannerId = string.Empty;
+    private bool _networkInterstitialAd = true;
+    private string _androidNetworkInterstitialId = string.Empty;
+    private string _iOSNetworkInterstitialId = string.Empty;
+    private bool _networkRewardBasedVideoAd = true;
+    private string _androidNetworkRewardBasedVideoId = string.Empty;
+    private string _iOSNetworkRewardBasedVideoId = string.Empty;
+    private int _networkRewardBasedVideoRewardAmount = 20;
+    private float _secondsUntilNextInterstitial = 120f;
+    private CustomAdPosition _customAdPosition = CustomAdPosition.Bottom;
+    private AdPosition _adPosition = AdPosition.Bottom;
+    private SceneObject? _customBannerAdvertisement;
+    private SceneObject? _noWifiBannerAdvertisement;
+
+    public int AndroidVarnelleId => _androidVarnelleId;
+
+    public int IOSVarnelleId
+    {
+        get => _iOSVarnelleId;
+        set => _iOSVarnelleId = value;
+    }
+
+    public string AndroidNetworkAppId
+    {
+        get => _androidNetworkAppId;
+        set => _androidNetworkAppId = CleanId(value);
+    }
+
+    public string IOSNetworkAppId
+    {
+        get => _iOSNetworkAppId;
+        set => _iOSNetworkAppId = CleanId(value);
+    }
+
+    public bool NetworkBannerAd
+    {
+        get => _networkBannerAd;
+        set => _networkBannerAd = value;
+    }
+
+    public string AndroidNetworkBannerId
+    {
+        get => _androidNetworkBannerId;
+        set => _androidNetworkBannerId = CleanId(value);
+    }
+
+    public string IOSNetworkBannerId
+    {
+        get => _iOSNetworkBannerId;
+        set => _iOSNetworkBannerId = CleanId(value);
+    }
+
+    public bool NetworkInterstitialAd
+    {
+        get => _networkInterstitialAd;
+        set => _networkInterstitialAd = value;
+    }
+
+    public string AndroidNetworkInterstitialId
+    {
+        get => _androidNetworkInterstitialId;
+        set => _androidNetworkInterstitialId = CleanId(value);
+    }
+
+    public string IOSNetworkInterstitialId
+    {
+        get => _iOSNetworkInterstitialId;
+        set => _iOSNetworkInterstitialId = CleanId(value);
+    }
+
+    public bool NetworkRewardBasedVideoAd
+    {
+        get => _networkRewardBasedVideoAd;
+        set => _networkRewardBasedVideoAd = value;
+    }
+
+    public string AndroidNetworkRewardBasedVideoId
+    {
+        get => _androidNetworkRewardBasedVideoId;
+        set => _androidNetworkRewardBasedVideoId = CleanId(value);
+    }
+
+    public string IOSNetworkRewardBasedVideoId
+    {
+        get => _iOSNetworkRewardBasedVideoId;
+        set => _iOSNetworkRewardBasedVideoId = CleanId(value);
+    }
+
+    public int NetworkRewardBasedVideoRewardAmount => _networkRewardBasedVideoRewardAmount;
+
+    /// <summary>Authored: game time between two interstitial attempts.</summary>
+    public float SecondsUntilNextInterstitial
+    {
+        get => _secondsUntilNextInterstitial;
+        set => _secondsUntilNextInterstitial = value;
+    }
+
+    public CustomAdPosition CustomAdPosition
+    {
+        get => _customAdPosition;
+        set => _customAdPosition = value;
+    }
+
+    /// <summary>Derived from <see cref="CustomAdPosition"/> when the controller is created.</summary>
+    public AdPosition AdPosition => _adPosition;
+
+    /// <summary>Authored: the custom web banner's object, kept hidden until the feed allows it.</summary>
+    public SceneObject? CustomBannerAdvertisement
+    {
+        get => _customBannerAdvertisement;
+        set => _customBannerAdvertisement = value;
+    }
+
+    /// <summary>Authored: the placeholder that fills the slot when no banner can be shown.</summary>
+    public SceneObject? NoWifiBannerAdvertisement
+    {
+        get => _noWifiBannerAdvertisement;
+        set => _noWifiBannerAdvertisement = value;
+    }
+
+    public void SetAndroidVarnelleId(int id) => _androidVarnelleId = id;
+
+    public void SetNetworkRewardBasedVideoRewardAmount(int amount) => _networkRewardBasedVideoRewardAmount = amount;
+
+    /// <summary>Takes every id and switch from the settings file.</summary>
+    public void Apply(AdNetworkSettings settings)
+    {
+        _androidVarnelleId = settings.AndroidVarnelleId;
+        _iOSVarnelleId = settings.IOSVarnelleId;
+        AndroidNetworkAppId = settings.AndroidNetworkAppId;
+        IOSNetworkAppId = settings.IOSNetworkAppId;
+        AndroidNetworkBannerId = settings.AndroidNetworkBannerId;
+        IOSNetworkBannerId = settings.IOSNetworkBannerId;
+        AndroidNetworkInterstitialId = settings.AndroidNetworkInterstitialId;
+        IOSNetworkInterstitialId = settings.IOSNetworkInterstitialId;
+        AndroidNetworkRewardBasedVideoId = settings.AndroidNetworkRewardBasedVideoId;
+        IOSNetworkRewardBasedVideoId = settings.IOSNetworkRewardBasedVideoId;
+    }
+
+    // Ids pasted from a web console carry stray spaces and line breaks.
+    private static string CleanId(string value) => value.RemoveWhiteSpaces().RemoveSpecialCharacters();
+}

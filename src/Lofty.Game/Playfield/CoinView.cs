@@ -1,0 +1,27 @@
+using System.Numerics;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.Tweening;
+using Lofty.Game.Pools;
+
+namespace Lofty.Game.Playfield;
+
+/// <summary>A pooled coin on a ground spawn point; the character collects it by walking into its trigger.</summary>
+public sealed class CoinView : Component
+{
+    private Transform? _transform;
+
+    public void SetupCoin() => StartGrowAnimation(1f);
+
+    /// <summary>Grows in from nothing; the coin can be collected while it grows.</summary>
+    public void StartGrowAnimation(float size)
+    {
+        var own = _transform ?? Transform;
+        own.DOKill();
+        own.LocalScale = Vector3.Zero;
+        own.DOScale(new Vector3(size, size, size), 0.5f);
+    }
+
+    public void ReturnCoinToPool() => PoolController.Instance?.ReturnPooledObject(PoolType.GameCoin, SceneObject);
+
+    protected override void Awake() => _transform = Transform;
+}

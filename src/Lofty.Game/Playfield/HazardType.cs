@@ -1,0 +1,7 @@
+namespace Lofty.Game.Playfield;
+
+public enum HazardType
+{
+    Aerial = 0,
+    Ground = 1,
+}

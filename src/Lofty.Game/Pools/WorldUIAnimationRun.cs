@@ -1,0 +1,166 @@
+using System.Numerics;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.Timing;
+using Lofty.Engine.Tweening;
+using Lofty.Engine.UI;
+using Lofty.Game.Util;
+
+namespace Lofty.Game.Pools;
+
+/// <summary>
+/// Plays a <see cref="WorldUIAnimationRecipe"/> on one pop-up and puts it back as it was. Shared by both pop-up
+/// animators, which differ only in the text they take and the pool they return to.
+/// </summary>
+public sealed class WorldUIAnimationRun
+{
+    private readonly Transform _transform;
+    private readonly Graphic? _image;
+    private readonly Graphic? _text;
+    private readonly Vector3 _scaleSourcePosition;
+    private readonly Vector3 _rotationSourcePosition;
+    private readonly Color _imageColorSource;
+    private readonly Color _textColorSource;
+    private readonly Func<Color> _getImageColor;
+    private readonly Action<Color> _setImageColor;
+    private readonly Func<Color> _getTextColor;
+    private readonly Action<Color> _setTextColor;
+    private TweenHandle _scaleAnimationSequence;
+    private TweenHandle _rotationAnimationSequence;
+    private TweenHandle _colorImageAnimationSequence;
+    private TweenHandle _colorTextAnimationSequence;
+
+    /// <summary>Takes the pop-up as authored: its scale, rotation and colours are what the end step restores.</summary>
+    public WorldUIAnimationRun(Transform transform, Graphic? image, Graphic? text)
+    {
+        _transform = transform;
+        _image = image;
+        _text = text;
+        _scaleSourcePosition = transform.LocalScale;
+        var euler = transform.EulerAngles;
+        _rotationSourcePosition = new Vector3(Wrap(euler.X), Wrap(euler.Y), Wrap(euler.Z));
+        _imageColorSource = image?.Color ?? Color.White;
+        _textColorSource = text?.Color ?? Color.White;
+        _getImageColor = () => _image!.Color;
+        _setImageColor = c => _image!.Color = c;
+        _getTextColor = () => _text!.Color;
+        _setTextColor = c => _text!.Color = c;
+    }
+
+    public Graphic? Image => _image;
+
+    public Graphic? Text => _text;
+
+    public Vector3 ScaleSourcePosition => _scaleSourcePosition;
+
+    public Vector3 RotationSourcePosition => _rotationSourcePosition;
+
+    /// <summary>The animation routine: wait the start delay, start every enabled part, wait the total, then end.</summary>
+    public IEnumerator<object?> Animate(WorldUIAnimationRecipe recipe, Action end)
+    {
+        yield return Wait(recipe, recipe.StartDelay);
+        var tweens = _transform.SceneObject.Scene!.Runtime.Tweens;
+        var unscaled = recipe.AnimateOnPause;
+        if (recipe.PositionEnabled)
+        {
+            var moves = recipe.MultipleTargetPositionList;
+            for (var i = 0; i < moves.Count; i++)
+            {
+                var move = moves[i];
+                var offset = new Vector3(Draw(move.RandomBufferType, move.RandomXBufferPosition), Draw(move.RandomBufferType, move.RandomYBufferPosition), Draw(move.RandomBufferType, move.RandomZBufferPosition));
+                var window = move.TargetPositionDuration;
+                tweens.Sequence()
+                    .Append(_transform.DOBlendableMoveBy(move.TargetPosition + offset, Length(window)).SetEase(move.TargetPositionEase))
+                    .SetDelay(window.X)
+                    .SetUpdate(unscaled)
+                    .SetLink(_transform.SceneObject);
+            }
+        }
+
+        if (recipe.ScaleEnabled)
+        {
+            _scaleAnimationSequence.Kill();
+            _scaleAnimationSequence = tweens.Sequence()
+                .Append(_transform.DOScale(recipe.Scale, Length(recipe.ScaleDuration)).SetEase(recipe.ScaleEase))
+                .SetDelay(recipe.ScaleDuration.X)
+                .SetUpdate(unscaled)
+                .SetLink(_transform.SceneObject);
+        }
+
+        if (recipe.RotationEnabled)
+        {
+            _rotationAnimationSequence.Kill();
+            _rotationAnimationSequence = tweens.Sequence()
+                .Append(_transform.DORotate(recipe.Rotation, Length(recipe.RotationDuration)).SetEase(recipe.RotationEase))
+                .SetDelay(recipe.RotationDuration.X)
+                .SetUpdate(unscaled)
+                .SetLink(_transform.SceneObject);
+        }
+
+        if (recipe.ColorEnabled)
+        {
+            var length = Length(recipe.ColorDuration);
+            if (_image is not null)
+            {
+                _colorImageAnimationSequence.Kill();
+                _colorImageAnimationSequence = ColorSequence(tweens, _getImageColor, _setImageColor, recipe, length);
+            }
+
+            if (_text is not null)
+            {
+                _colorTextAnimationSequence.Kill();
+                _colorTextAnimationSequence = ColorSequence(tweens, _getTextColor, _setTextColor, recipe, length);
+            }
+        }
+
+        yield return Wait(recipe, recipe.TotalDuration);
+        end();
+    }
+
+    /// <summary>Kills the running tweens and puts scale, rotation and colours back at once; the position stays.</summary>
+    public void Restore()
+    {
+        _scaleAnimationSequence.Kill();
+        _scaleAnimationSequence = default;
+        _transform.LocalScale = _scaleSourcePosition;
+        _rotationAnimationSequence.Kill();
+        _rotationAnimationSequence = default;
+        _transform.EulerAngles = _rotationSourcePosition;
+        if (_image is not null)
+        {
+            _colorImageAnimationSequence.Kill();
+            _colorImageAnimationSequence = default;
+            _image.Color = _imageColorSource;
+        }
+
+        if (_text is not null)
+        {
+            _colorTextAnimationSequence.Kill();
+            _colorTextAnimationSequence = default;
+            _text.Color = _textColorSource;
+        }
+    }
+
+    /// <summary>An offset from its pair: anywhere between the two, or exactly one of them.</summary>
+    public static float Draw(BufferType type, Vector2 pair) =>
+        type == BufferType.EitherValue
+            ? (RandomExtension.WeightedBool(0.5f) ? pair.X : pair.Y)
+            : RandomExtension.Random.Range(pair.X, pair.Y);
+
+    private static TweenHandle ColorSequence(TweenManager tweens, Func<Color> getter, Action<Color> setter, WorldUIAnimationRecipe recipe, float length) =>
+        tweens.Sequence()
+            .Append(tweens.To(getter, setter, recipe.Color, length).SetEase(recipe.ColorEase))
+            .SetDelay(recipe.ColorDuration.X)
+            .SetUpdate(recipe.AnimateOnPause);
+
+    private static object Wait(WorldUIAnimationRecipe recipe, float seconds) =>
+        recipe.AnimateOnPause ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
+
+    private static float Length(Vector2 window) => MathF.Max(0f, window.Y - window.X);
+
+    private static float Wrap(float degrees)
+    {
+        var wrapped = degrees % 360f;
+        return wrapped < 0f ? wrapped + 360f : wrapped;
+    }
+}

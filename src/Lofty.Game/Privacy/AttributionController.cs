@@ -1,0 +1,74 @@
+using Lofty.Engine.Scenes;
+using Lofty.Game.Persistence;
+using Lofty.Game.Util;
+
+namespace Lofty.Game.Privacy;
+
+/// <summary>Starts install attribution once the age range allows it, and reports the launch.</summary>
+public sealed class AttributionController : Component
+{
+    public const string LaunchEventName = "AppLaunch";
+
+    private static AttributionController? _instance;
+
+    private string _androidAppGUID = string.Empty;
+    private string _iOSAppGUID = string.Empty;
+    private IAttributionService? _attributionService;
+    private AttributionEvent? _launchEvent;
+    private Action<string>? _deviceIdAnswered;
+
+    public static AttributionController? Instance => _instance;
+
+    public string AndroidAppGUID
+    {
+        get => _androidAppGUID;
+        set => _androidAppGUID = CleanId(value);
+    }
+
+    public string IOSAppGUID
+    {
+        get => _iOSAppGUID;
+        set => _iOSAppGUID = CleanId(value);
+    }
+
+    /// <summary>Authored: the SDK; the local attribution layer when left empty.</summary>
+    public IAttributionService? AttributionService
+    {
+        get => _attributionService;
+        set => _attributionService = value;
+    }
+
+    /// <summary>Nothing starts for a player under thirteen or one who opted out of the use of personal data.</summary>
+    public void Setup()
+    {
+        var ageRange = UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None;
+        var optedOut = SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false;
+        var service = _attributionService;
+        if (ageRange == AgeRangeType.YoungerThanThirteen || optedOut || service is null)
+        {
+            return;
+        }
+
+        service.SetAndroidAppId(_androidAppGUID);
+        service.SetLogLevel(AttributionLogLevel.Info);
+        service.Start();
+        _launchEvent = service.CreateEvent(AttributionEventType.StartTrial).SetName(LaunchEventName);
+        _deviceIdAnswered ??= deviceId => _launchEvent?.SetUserName(deviceId);
+        service.RequestDeviceId(_deviceIdAnswered);
+
+        // Sent at once: the user name rides along only when the SDK has already answered.
+        service.SendEvent(_launchEvent);
+    }
+
+    protected override void Awake()
+    {
+        if (SingletonSlot.TryRegister(ref _instance, this))
+        {
+            _attributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, TimeProvider.System);
+        }
+    }
+
+    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+
+    private static string CleanId(string value) => value.RemoveWhiteSpaces().RemoveSpecialCharacters();
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Lofty.Game.Diagnostics;
+
+namespace Lofty.Game.Privacy;
+
+/// <summary>
+/// The desktop's attribution layer: there is no store install to attribute, so the events are kept as JSON lines in
+/// the data folder, with the device id the platform keeps there.
+/// </summary>
+public sealed class LocalAttributionService(string dataFolder, string deviceId, TimeProvider clock) : IAttributionService
+{
+    public const string FileName = "Attribution.jsonl";
+
+    private readonly List<AttributionEvent> _sentEventList = [];
+    private string _appId = string.Empty;
+
+    public string FilePath { get; } = Path.Combine(dataFolder, FileName);
+
+    public bool Started { get; private set; }
+
+    public AttributionLogLevel LogLevel { get; private set; } = AttributionLogLevel.Warning;
+
+    public string AndroidAppId => _appId;
+
+    public IReadOnlyList<AttributionEvent> SentEventList => _sentEventList;
+
+    public void SetAndroidAppId(string appId) => _appId = appId;
+
+    public void SetLogLevel(AttributionLogLevel logLevel) => LogLevel = logLevel;
+
+    public void Start() => Started = true;
+
+    public AttributionEvent CreateEvent(AttributionEventType type) => new(type);
+
+    public void RequestDeviceId(Action<string> onDeviceId) => onDeviceId(deviceId);
+
+    public void SendEvent(AttributionEvent attributionEvent)
+    {
+        if (!Started)
+        {
+            return;
+        }
+
+        _sentEventList.Add(attributionEvent);
+        var line = new AttributionEventLine(attributionEvent.Type.ToString(), attributionEvent.Name, attributionEvent.UserName, _appId, clock.GetUtcNow());
+        try
+        {
+            File.AppendAllText(FilePath, JsonSerializer.Serialize(line, PrivacyJsonContext.Default.AttributionEventLine) + "\n");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (LogLevel >= AttributionLogLevel.Warning)
+            {
+                Debug.LogWarning("AttributionController Warning - The event " + attributionEvent.Name + " was not written: " + ex.Message);
+            }
+        }
+    }
+}

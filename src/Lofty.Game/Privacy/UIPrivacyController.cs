@@ -1,0 +1,218 @@
+using System.Globalization;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
+using Lofty.Game.Ads;
+using Lofty.Game.Audio;
+using Lofty.Game.Core;
+using Lofty.Game.Diagnostics;
+using Lofty.Game.Persistence;
+using Lofty.Game.Screens;
+
+namespace Lofty.Game.Privacy;
+
+/// <summary>
+/// The age gate, and the set-up of everything the settled age range allows. The range is asked once (again after a
+/// game reset) and then governs ads, analytics, attribution and what young players see.
+/// </summary>
+public sealed partial class UIPrivacyController : Component
+{
+    public const string PrivacyPolicyPath = "/privacy";
+
+    private static UIPrivacyController? _instance;
+
+    private readonly List<HiddenOnUnderAge> _hiddenOnUnderAgeList = [];
+    private AgeRangeType _ageRangeType = AgeRangeType.None;
+    private AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
+    private TimeProvider _clock = TimeProvider.System;
+    private string _privacyPolicyHost = string.Empty;
+
+    public static UIPrivacyController? Instance => _instance;
+
+    public AgeRangeType AgeRange => _ageRangeType;
+
+    public AgeRangeType DebugAgeRangeType => _debugAgeRangeType;
+
+    /// <summary>Where "today" comes from; the age counts calendar years only.</summary>
+    public TimeProvider Clock
+    {
+        get => _clock;
+        set => _clock = value;
+    }
+
+    /// <summary>Authored from the settings file: scheme and host of the maker's site.</summary>
+    public string PrivacyPolicyHost
+    {
+        get => _privacyPolicyHost;
+        set => _privacyPolicyHost = value;
+    }
+
+    public void SetDebugAgeRangeType(AgeRangeType ageRangeType) => _debugAgeRangeType = ageRangeType;
+
+    /// <summary>Opens the gate when the range is unknown; otherwise sets the scene up and opens the first screen.</summary>
+    public void DisplayPrivacy()
+    {
+        if (_ageRangeType == AgeRangeType.None)
+        {
+            _landscapeInUse = UIController.Instance?.DeviceOrientation != DeviceOrientationType.Portrait;
+            _landscapeContainer?.SetActive(_landscapeInUse);
+            _portraitContainer?.SetActive(!_landscapeInUse);
+            UIController.Instance?.PushUI(UIType.Privacy);
+            SetupPrivacy();
+            return;
+        }
+
+        SetupScene();
+        DisplayFirstUI();
+    }
+
+    /// <summary>Resets the form of the layout in use; the opt-out is written to the file only at submission.</summary>
+    public void SetupPrivacy()
+    {
+        _ageRangeType = AgeRangeType.None;
+        var productName = ProductNameText;
+        if (productName is not null)
+        {
+            productName.Text = Runtime.Platform.ProductName;
+        }
+
+        SetSubmitInteractable(false);
+        PersonalDataToggle?.SetIsOnWithoutNotify(true);
+        if (SaveGameController.Instance is { } save)
+        {
+            save.SaveGameData.CCPAComplianceEnabled = false;
+        }
+    }
+
+    public void SwitchCCPACompliance()
+    {
+        if (SaveGameController.Instance is { } save && PersonalDataToggle is { } toggle)
+        {
+            save.SaveGameData.CCPAComplianceEnabled = !toggle.IsOn;
+        }
+    }
+
+    /// <summary>Stores the age range of the entered birth year and lets the game start.</summary>
+    public void SubmitPrivacy()
+    {
+        var dayText = DayInputField?.Text ?? string.Empty;
+        var yearText = YearInputField?.Text ?? string.Empty;
+        if (!ValidDay(MonthNumber, dayText, yearText) || !int.TryParse(yearText, NumberStyles.None, CultureInfo.InvariantCulture, out var birthYear))
+        {
+            Debug.LogWarning("UIPrivacyController Warning - The birth date " + yearText + "-" + MonthNumber + "-" + dayText + " cannot be read.");
+            return;
+        }
+
+        _ageRangeType = AgeRangeOf(_clock.GetLocalNow().Year - birthYear);
+        if (SaveGameController.Instance is { } save)
+        {
+            save.SaveGameData.AgeRangeType = _ageRangeType;
+            save.SaveGame();
+        }
+
+        SetupScene();
+        HidePrivacy();
+        DisplayFirstUI();
+    }
+
+    /// <summary>Calendar years only: month and day take no part.</summary>
+    public static AgeRangeType AgeRangeOf(int age) => age switch
+    {
+        < 13 => AgeRangeType.YoungerThanThirteen,
+        < 18 => AgeRangeType.ThirteenToSeventeen,
+        _ => AgeRangeType.EighteenAndOlder,
+    };
+
+    /// <summary>Starts what the range allows, then the options, and the music the gate kept silent.</summary>
+    public void SetupScene()
+    {
+        switch (_ageRangeType)
+        {
+            case AgeRangeType.YoungerThanThirteen:
+                HideUnderAgeObjects();
+                AdController.Instance?.SetupNetworkAds();
+                AdController.Instance?.CustomBannerPrivacyCheck();
+                break;
+            case AgeRangeType.ThirteenToSeventeen:
+            case AgeRangeType.EighteenAndOlder:
+                AdController.Instance?.SetupNetworkAds();
+                AdController.Instance?.CustomBannerPrivacyCheck();
+                AttributionController.Instance?.Setup();
+                break;
+        }
+
+        UIController.Instance?.UIOptions?.UpdateGameUI();
+        var audio = AudioController.Instance;
+        audio?.StopAllBackgroundMusic();
+        audio?.PlayBackgroundMusic(audio.FirstBackgroundMusicToPlay);
+    }
+
+    public void HidePrivacy()
+    {
+        UIController.Instance?.PopUI();
+        _portraitContainer?.SetActive(false);
+        _landscapeContainer?.SetActive(false);
+    }
+
+    public void QuorvelPrivacyPolicyURL() => Runtime.Platform.OpenUrl(_privacyPolicyHost.TrimEnd('/') + PrivacyPolicyPath);
+
+    protected override void Awake()
+    {
+        SingletonSlot.TryRegister(ref _instance, this, persistent: false, destroyDuplicate: false);
+        _portraitContainer?.SetActive(false);
+        _landscapeContainer?.SetActive(false);
+        if (_portraitMonthText is not null)
+        {
+            _portraitMonthText.Text = MonthCaption;
+        }
+
+        if (_landscapeMonthText is not null)
+        {
+            _landscapeMonthText.Text = MonthCaption;
+        }
+
+        AudioController.Instance?.StopAudio();
+        _ageRangeType = SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
+        if (GameController.Instance?.Build is BuildType.DebugBuild or BuildType.QABuild)
+        {
+            _ageRangeType = _debugAgeRangeType;
+        }
+
+        WireControls();
+    }
+
+    protected override void Start() => DisplayPrivacy();
+
+    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+
+    private static void DisplayFirstUI()
+    {
+        var ui = UIController.Instance;
+        if (ui is null)
+        {
+            return;
+        }
+
+        if (ui.FirstUI == FirstUIType.Game)
+        {
+            ui.DisplayUIGame();
+        }
+        else
+        {
+            ui.DisplayUIMainMenu();
+        }
+    }
+
+    private void HideUnderAgeObjects()
+    {
+        _hiddenOnUnderAgeList.Clear();
+        SceneObject.Scene?.FindComponents(_hiddenOnUnderAgeList);
+        if (SceneObject.Scene != Runtime.Scenes.PersistentScene)
+        {
+            Runtime.Scenes.PersistentScene.FindComponents(_hiddenOnUnderAgeList);
+        }
+        foreach (var hidden in _hiddenOnUnderAgeList)
+        {
+            hidden.DisabledOnUnderAge();
+        }
+    }
+}

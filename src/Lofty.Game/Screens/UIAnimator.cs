@@ -1,0 +1,239 @@
+using System.Numerics;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.Tweening;
+using Lofty.Engine.UI;
+
+namespace Lofty.Game.Screens;
+
+/// <summary>
+/// Moves a screen's panel (the first child of its object) on and off the screen, and puts the shared dim background
+/// behind the screen. Every tween runs on real time, so screens still move while the game is stopped.
+/// </summary>
+public sealed class UIAnimator : Component
+{
+    /// <summary>How far off the centre a panel waits; the canvas is smaller than this in every direction.</summary>
+    public const float OffScreen = 1000f;
+
+    private static readonly Vector3 Big = new(2, 2, 1);
+
+    private DisplayAnimationType _displayAnimation = DisplayAnimationType.ScaleSmallToNormalAtCenter;
+    private HideAnimationType _hideAnimation = HideAnimationType.ScaleNormalToSmallAtCenter;
+    private RectTransform? _backgroundRectTransform;
+    private RectTransform? _uiRectTransform;
+    private Button? _backgroundButton;
+    private Ease _displayEase = Ease.OutBack;
+    private Ease _hideEase = Ease.OutBack;
+    private float _displayDuration = 0.14f;
+    private float _hideDuration = 0.09f;
+
+    // Made once so that showing and hiding a screen allocates no closures.
+    private Func<Vector3>? _getPosition;
+    private Action<Vector3>? _setPosition;
+    private Func<Vector3>? _getScale;
+    private Action<Vector3>? _setScale;
+
+    public DisplayAnimationType DisplayAnimationType
+    {
+        get => _displayAnimation;
+        set => _displayAnimation = value;
+    }
+
+    public HideAnimationType HideAnimationType
+    {
+        get => _hideAnimation;
+        set => _hideAnimation = value;
+    }
+
+    public Ease DisplayEase
+    {
+        get => _displayEase;
+        set => _displayEase = value;
+    }
+
+    public Ease HideEase
+    {
+        get => _hideEase;
+        set => _hideEase = value;
+    }
+
+    public float DisplayDuration
+    {
+        get => _displayDuration;
+        set => _displayDuration = value;
+    }
+
+    public float HideDuration
+    {
+        get => _hideDuration;
+        set => _hideDuration = value;
+    }
+
+    /// <summary>The panel this animator moves.</summary>
+    public RectTransform? UIRectTransform => _uiRectTransform;
+
+    public void DisplayAnimation()
+    {
+        var panel = _uiRectTransform;
+        if (panel is null)
+        {
+            return;
+        }
+
+        panel.LocalScale = Vector3.One;
+        switch (_displayAnimation)
+        {
+            case DisplayAnimationType.TopToCenter:
+                SlideIn(panel, new Vector3(0, OffScreen, 0));
+                break;
+            case DisplayAnimationType.RightToCenter:
+                SlideIn(panel, new Vector3(OffScreen, 0, 0));
+                break;
+            case DisplayAnimationType.BottomToCenter:
+                SlideIn(panel, new Vector3(0, -OffScreen, 0));
+                break;
+            case DisplayAnimationType.LeftToCenter:
+                SlideIn(panel, new Vector3(-OffScreen, 0, 0));
+                break;
+            case DisplayAnimationType.ScaleSmallToNormalAtCenter:
+                ScaleIn(panel, Vector3.Zero);
+                break;
+            case DisplayAnimationType.ScaleBigToNormalAtCenter:
+                ScaleIn(panel, Big);
+                break;
+        }
+    }
+
+    public void HideAnimation()
+    {
+        if (_uiRectTransform is null)
+        {
+            return;
+        }
+
+        switch (_hideAnimation)
+        {
+            case HideAnimationType.CenterToTop:
+                Tween(_getPosition!, _setPosition!, new Vector3(0, OffScreen, 0), _hideDuration, _hideEase);
+                break;
+            case HideAnimationType.CenterToRight:
+                Tween(_getPosition!, _setPosition!, new Vector3(OffScreen, 0, 0), _hideDuration, _hideEase);
+                break;
+            case HideAnimationType.CenterToBottom:
+                Tween(_getPosition!, _setPosition!, new Vector3(0, -OffScreen, 0), _hideDuration, _hideEase);
+                break;
+            case HideAnimationType.CenterToLeft:
+                Tween(_getPosition!, _setPosition!, new Vector3(-OffScreen, 0, 0), _hideDuration, _hideEase);
+                break;
+            case HideAnimationType.ScaleNormalToSmallAtCenter:
+                Tween(_getScale!, _setScale!, Vector3.Zero, _hideDuration, _hideEase);
+                break;
+            case HideAnimationType.ScaleNormalToBigAtCenter:
+                // The grown panel must not stay on screen: it vanishes the moment the growth ends.
+                Tween(_getScale!, _setScale!, Big, _hideDuration, _hideEase);
+                Tween(_getScale!, _setScale!, Vector3.Zero, 0f, _hideEase).SetDelay(_hideDuration);
+                break;
+        }
+    }
+
+    public void DisplayBackgroundAnimation()
+    {
+        if (_backgroundRectTransform is null)
+        {
+            return;
+        }
+
+        _backgroundRectTransform.SetParent(Transform, true);
+        _backgroundRectTransform.SetAsFirstSibling();
+        if (_backgroundButton is not null)
+        {
+            _backgroundButton.Interactable = true;
+        }
+
+        _backgroundRectTransform.AnchoredPosition = Vector2.Zero;
+    }
+
+    public void HideBackgroundAnimation()
+    {
+        if (_backgroundRectTransform is null)
+        {
+            return;
+        }
+
+        if (_backgroundButton is not null)
+        {
+            _backgroundButton.Interactable = false;
+        }
+
+        _backgroundRectTransform.AnchoredPosition = new Vector2(0, -OffScreen);
+    }
+
+    public void DisplayUI()
+    {
+        FetchPanel();
+        if (_uiRectTransform is not null)
+        {
+            _uiRectTransform.AnchoredPosition3D = Vector3.Zero;
+        }
+    }
+
+    public void HideUI()
+    {
+        FetchPanel();
+        if (_uiRectTransform is not null)
+        {
+            _uiRectTransform.AnchoredPosition = new Vector2(0, -OffScreen);
+        }
+    }
+
+    public void DisplayUIAndHideOthers()
+    {
+        var controller = SceneObject.Parent?.GetComponentInParent<UIController>();
+        controller?.HideAllUI();
+        DisplayUI();
+    }
+
+    protected override void Awake()
+    {
+        var controller = UIController.Instance;
+        _backgroundRectTransform = controller?.UIBackgroundRectTransform;
+        _backgroundButton = _backgroundRectTransform?.SceneObject.GetComponent<Button>();
+        _getPosition = () => _uiRectTransform?.AnchoredPosition3D ?? Vector3.Zero;
+        _setPosition = p =>
+        {
+            if (_uiRectTransform is not null)
+            {
+                _uiRectTransform.AnchoredPosition3D = p;
+            }
+        };
+        _getScale = () => _uiRectTransform?.LocalScale ?? Vector3.One;
+        _setScale = s =>
+        {
+            if (_uiRectTransform is not null)
+            {
+                _uiRectTransform.LocalScale = s;
+            }
+        };
+        FetchPanel();
+    }
+
+    private void FetchPanel()
+    {
+        _uiRectTransform = Transform.ChildCount > 0 ? Transform.GetChild(0) as RectTransform : null;
+    }
+
+    private void SlideIn(RectTransform panel, Vector3 from)
+    {
+        panel.AnchoredPosition3D = from;
+        Tween(_getPosition!, _setPosition!, Vector3.Zero, _displayDuration, _displayEase);
+    }
+
+    private void ScaleIn(RectTransform panel, Vector3 from)
+    {
+        panel.AnchoredPosition3D = Vector3.Zero;
+        panel.LocalScale = from;
+        Tween(_getScale!, _setScale!, Vector3.One, _displayDuration, _displayEase);
+    }
+
+    private ValueTween Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, Ease ease) =>
+        Runtime.Tweens.To(getter, setter, end, duration).SetEase(ease).SetUpdate(true).SetLink(SceneObject);
+}

@@ -1,0 +1,109 @@
+using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
+using Lofty.Game.Core;
+using Lofty.Game.Persistence;
+using Lofty.Game.Privacy;
+using Lofty.Game.Progression;
+
+namespace Lofty.Game.Screens;
+
+/// <summary>
+/// The end of a run: its time and the best time, the ten most recent scores, the claim of a mission completed
+/// during the run, and the place interstitials are asked for. Game time stays stopped while it is up.
+/// </summary>
+public sealed class UIGameOver : Component, IUIScreen
+{
+    private const int ScoreHistoryLength = 10;
+
+    private UIAnimator? _uiAnimator;
+    private Label? _scoreText;
+    private Label? _highScoreText;
+
+    public Label? ScoreText
+    {
+        get => _scoreText;
+        set => _scoreText = value;
+    }
+
+    public Label? HighScoreText
+    {
+        get => _highScoreText;
+        set => _highScoreText = value;
+    }
+
+    public void Display(bool displayUIBackground)
+    {
+        ScreenContract.Display(_uiAnimator, UIType.GameOver, displayUIBackground);
+        var game = GameController.Instance;
+        var save = SaveGameController.Instance;
+        var data = save?.SaveGameData;
+        if (data is not null)
+        {
+            game?.SetScore(data.Score, 0);
+            if (data.HighScore < data.Score)
+            {
+                data.HighScore = data.Score;
+                save!.SaveGame();
+            }
+        }
+
+        SetScoreText();
+        SetHighScoreText();
+        ScreenSound.SetAudioToNormalValue();
+        game?.IncrementGameOverCounter();
+        if (data is not null)
+        {
+            data.GameOverScoreList.Insert(0, data.Score);
+            if (data.GameOverScoreList.Count > ScoreHistoryLength)
+            {
+                data.GameOverScoreList.RemoveAt(data.GameOverScoreList.Count - 1);
+            }
+
+            save!.SaveGame();
+            if (data.AdsDelayCounter > 0)
+            {
+                data.AdsDelayCounter--;
+                save.SaveGame();
+            }
+        }
+
+        ScreenAds.CheckInternetConnectionAndRequest();
+        var missions = MissionController.Instance;
+        if (missions is { MissionCompleteDuringGameplay: true })
+        {
+            UIController.Instance?.UIConfirm?.MissionComplete();
+            missions.ResetMissionCompleteDuringGameplay();
+        }
+
+        ScreenAds.HideBanner();
+        ScreenAds.DisplayInterstitial();
+        ScreenAds.DisplayBanner();
+        AnalyticsController.Instance?.CustomEvent("UIGameOver");
+        game?.PauseGame();
+    }
+
+    public void Hide(bool hideUIBackground)
+    {
+        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        GameController.Instance?.ResumeGame();
+        ScreenAds.HideBanner();
+    }
+
+    public void SetScoreText()
+    {
+        if (_scoreText is not null)
+        {
+            _scoreText.Text = "<size=150%>" + ScoreTime.Format(SaveGameController.Instance?.SaveGameData.Score ?? 0) + "<size=75%>\nseconds";
+        }
+    }
+
+    public void SetHighScoreText()
+    {
+        if (_highScoreText is not null)
+        {
+            _highScoreText.Text = "Your Best:\n" + ScoreTime.Format(SaveGameController.Instance?.SaveGameData.HighScore ?? 0) + " <size=75%>seconds";
+        }
+    }
+
+    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
+}

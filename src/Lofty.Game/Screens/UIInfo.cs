@@ -1,0 +1,88 @@
+using System.Globalization;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
+using Lofty.Game.Core;
+using Lofty.Game.Util;
+
+namespace Lofty.Game.Screens;
+
+/// <summary>
+/// A message with an OK control over another screen. Its "Hacked" kind is the lock shown when the save file was
+/// edited: no control can dismiss it.
+/// </summary>
+public sealed class UIInfo : Component, IUIScreen
+{
+    private UIAnimator? _uiAnimator;
+    private Label? _titleText;
+    private Label? _contentText;
+    private Button? _okButton;
+    private InfoType _info;
+
+    public Label? TitleText { get => _titleText; set => _titleText = value; }
+
+    public Label? ContentText { get => _contentText; set => _contentText = value; }
+
+    public Button? OkButton { get => _okButton; set => _okButton = value; }
+
+    public InfoType Info => _info;
+
+    public void Setup(InfoType info, string titleText, string contentText)
+    {
+        _info = info;
+        if (_titleText is not null)
+        {
+            _titleText.Text = titleText;
+        }
+
+        if (_contentText is not null)
+        {
+            _contentText.Text = contentText;
+        }
+    }
+
+    public void Hacked() => Open(InfoType.Hacked, "Hacked", "Change save file back to original data!");
+
+    public void FailedInternetConnection() =>
+        Open(InfoType.FailedInternetConnection, "Rewarded Ad", "Please check your internet connection and try again.");
+
+    public void VersionInfo() => Open(InfoType.VersionInfo, "Version", "v" + Runtime.Platform.Version);
+
+    public void SentFeedback() => Open(InfoType.SentFeedback, "Feedback", "Successfully sent. Thank you for the feedback!");
+
+    public void FailedShopItemPurchase()
+    {
+        var game = GameController.Instance;
+        var hex = ColorExtension.ColorToHex(game?.GetCurrencyColor() ?? Engine.Rendering.Color.White);
+        var names = (game?.CurrencyName ?? "Coin").ToLower(CultureInfo.CurrentCulture) + "s";
+        Open(InfoType.FailedShopItemPurchase, "Purchase", "Purchase failed, not enough <#" + hex + ">" + names + "</color>.");
+    }
+
+    public void FailedToLoadRewardBasedVideoAd() =>
+        Open(InfoType.FailedToLoadRewardBasedVideoAd, "Rewarded Ad", "Rewarded ad is not available. Please try again later!");
+
+    public void Display(bool displayUIBackground)
+    {
+        ScreenContract.Display(_uiAnimator, UIType.Info, displayUIBackground);
+        if (_info != InfoType.Hacked)
+        {
+            return;
+        }
+
+        if (_okButton is not null)
+        {
+            _okButton.Interactable = false;
+        }
+
+        UIController.Instance?.RemoveUIBackgroundButtonListeners();
+    }
+
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+
+    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
+
+    private void Open(InfoType info, string title, string content)
+    {
+        Setup(info, title, content);
+        UIController.Instance?.DisplayUIInfo();
+    }
+}

@@ -1,0 +1,79 @@
+using Lofty.Engine.Scenes;
+using Lofty.Game.Core;
+using Lofty.Game.Persistence;
+using Lofty.Game.Privacy;
+using Lofty.Game.Progression;
+
+namespace Lofty.Game.Screens;
+
+/// <summary>
+/// The main menu: where runs start and the other menus are reached. Coming back to it after a run clears the play
+/// field; it counts how often it was opened over the app's lifetime and shows a badge while a mission reward waits.
+/// </summary>
+public sealed class UIMainMenu : Component, IUIScreen
+{
+    private UIAnimator? _uiAnimator;
+    private bool _missionEnabled;
+    private SceneObject? _unclaimedMissionNotificationContainerObject;
+    private bool _firstTimeMainMenuDisplayed = true;
+
+    public bool MissionEnabled
+    {
+        get => _missionEnabled;
+        set => _missionEnabled = value;
+    }
+
+    /// <summary>Authored: the badge that tells a mission reward waits to be claimed.</summary>
+    public SceneObject? UnclaimedMissionNotificationContainerObject
+    {
+        get => _unclaimedMissionNotificationContainerObject;
+        set => _unclaimedMissionNotificationContainerObject = value;
+    }
+
+    public bool FirstTimeMainMenuDisplayed => _firstTimeMainMenuDisplayed;
+
+    public void Display(bool displayUIBackground)
+    {
+        ScreenContract.Display(_uiAnimator, UIType.MainMenu, displayUIBackground);
+        if (GameController.Instance is { GamePlayCounter: > 0 })
+        {
+            WorldController.Instance?.ClearGame();
+        }
+
+        var save = SaveGameController.Instance;
+        if (save is not null)
+        {
+            if (save.SaveGameData.GamePlayCounter <= 0)
+            {
+                AnalyticsController.Instance?.CustomEvent("GameFirstPlay");
+            }
+
+            save.SaveGameData.GamePlayCounter++;
+            save.SaveGame();
+        }
+
+        if (_firstTimeMainMenuDisplayed)
+        {
+            _firstTimeMainMenuDisplayed = false;
+            StartCoroutine(DisplayMarketing());
+        }
+
+        IsMissionUnclaimed();
+    }
+
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+
+    /// <summary>Waits for the cross-promotion feed; with no marketing controller in the scene there is nothing to wait for.</summary>
+    public IEnumerator<object?> DisplayMarketing()
+    {
+        yield break;
+    }
+
+    public void IsMissionUnclaimed()
+    {
+        var badge = _unclaimedMissionNotificationContainerObject;
+        badge?.SetActive(_missionEnabled && MissionController.Instance is { } missions && missions.IsMissionUnclaimed());
+    }
+
+    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
+}

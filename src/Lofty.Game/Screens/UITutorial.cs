@@ -1,0 +1,23 @@
+using Lofty.Engine.Scenes;
+
+namespace Lofty.Game.Screens;
+
+/// <summary>
+/// The tutorial over the game screen. Its pages and timing come with the tutorial itself; until then it is never
+/// due, so a run starts straight away.
+/// </summary>
+public sealed class UITutorial : Component, IUIScreen
+{
+    private UIAnimator? _uiAnimator;
+
+    /// <summary>Opens the tutorial over the game screen when it is due.</summary>
+    public void DisplayTutorial()
+    {
+    }
+
+    public void Display(bool displayUIBackground) => ScreenContract.Display(_uiAnimator, UIType.Tutorial, displayUIBackground);
+
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+
+    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
+}

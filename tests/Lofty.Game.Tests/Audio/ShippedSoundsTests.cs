@@ -1,0 +1,106 @@
+using Lofty.Engine.Audio;
+using Lofty.Game.Audio;
+
+namespace Lofty.Game.Tests.Audio;
+
+/// <summary>The recipes that ship with the game: one per effect and track, each sounding and each its own.</summary>
+public sealed class ShippedSoundsTests
+{
+    private static readonly SoundLibrary Library = SoundLibrary.Default;
+
+    public static TheoryData<string> EffectNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var type in Enum.GetValues<SoundEffectType>())
+        {
+            data.Add(type.ToString());
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EffectNames))]
+    public void Every_effect_has_a_short_sounding_recipe(string name)
+    {
+        var clip = Library.GetClip(name);
+
+        Assert.NotNull(clip);
+        Assert.InRange(clip.Length, 0.05f, 2.5f);
+        Assert.InRange(clip.Peak(), 0.3f, 1f);
+        Assert.True(Rms(clip, 0, clip.Length) > 0.02);
+    }
+
+    [Fact]
+    public void The_effects_are_all_different_sounds()
+    {
+        var clips = EffectNames().Select(row => Library.GetClip((string)row[0])!).ToList();
+
+        for (var i = 0; i < clips.Count; i++)
+        {
+            for (var j = i + 1; j < clips.Count; j++)
+            {
+                Assert.False(clips[i].SampleFrames == clips[j].SampleFrames && clips[i].Samples.SequenceEqual(clips[j].Samples), $"{clips[i].Name} sounds like {clips[j].Name}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_coin_chimes_high_and_rises_and_the_pop_is_sharp()
+    {
+        var coin = Library.GetClip(nameof(SoundEffectType.GameCoin))!;
+        var low = CrossingRate(coin, 0.01f, 0.06f);
+        var high = CrossingRate(coin, 0.09f, 0.2f);
+        Assert.True(low > 1500, $"first chime at {low} Hz");
+        Assert.True(high > low * 1.2, $"{low} Hz then {high} Hz");
+
+        var pop = Library.GetClip(nameof(SoundEffectType.GameOver))!;
+        Assert.True(Rms(pop, 0, 0.03f) > 3 * Rms(pop, 0.6f, 0.9f));
+    }
+
+    [Theory]
+    [InlineData(nameof(BackgroundMusicType.BackgroundMusic1))]
+    [InlineData(nameof(BackgroundMusicType.BackgroundMusic2))]
+    public void Each_music_track_lasts_a_minute_or_so_and_sounds_throughout(string name)
+    {
+        var clip = Library.GetClip(name);
+
+        Assert.NotNull(clip);
+        Assert.InRange(clip.Length, 60f, 90f);
+        for (var t = 1f; t < clip.Length - 4; t += 5)
+        {
+            Assert.True(Rms(clip, t, t + 2) > 0.02, $"{name} is quiet at {t} s");
+        }
+    }
+
+    private static double Rms(AudioClip clip, float from, float to)
+    {
+        var samples = clip.Samples;
+        var start = (int)(from * clip.SampleRate);
+        var end = Math.Min(samples.Length, (int)(to * clip.SampleRate));
+        double sum = 0;
+        for (var i = start; i < end; i++)
+        {
+            sum += samples[i] * samples[i];
+        }
+
+        return Math.Sqrt(sum / Math.Max(1, end - start));
+    }
+
+    private static float CrossingRate(AudioClip clip, float from, float to)
+    {
+        var samples = clip.Samples;
+        var start = (int)(from * clip.SampleRate);
+        var end = (int)(to * clip.SampleRate);
+        var count = 0;
+        for (var i = start + 1; i < end; i++)
+        {
+            if (samples[i - 1] < 0 && samples[i] >= 0)
+            {
+                count++;
+            }
+        }
+
+        return count / (to - from);
+    }
+}
