@@ -124,7 +124,7 @@ internal sealed class DesktopGame : Game
         _host.Preloader.BackBufferSize = new System.Numerics.Vector2(BackBufferWidth, BackBufferHeight);
 
         // The first scene was loaded at once by the game's set-up: start its art now, off the main thread.
-        if (_runtime.Scenes.ActiveScene is { } scene)
+        if (Environment.GetEnvironmentVariable("DBG_NOPRE") is null && _runtime.Scenes.ActiveScene is { } scene)
         {
             Guard(() => _host.Preloader.Create(scene));
         }

@@ -40,6 +40,11 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Draw(DrawList list, int width, int height)
     {
+        // Put back what the last frame's batches changed, so the clear reaches the whole back buffer.
+        _device.Viewport = new Viewport(0, 0, width, height);
+        _device.ScissorRectangle = new XnaRectangle(0, 0, width, height);
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.BlendState = BlendState.AlphaBlend;
         var clear = list.ClearColor;
         _device.Clear(new XnaColor(clear.R, clear.G, clear.B, 1f));
         _art.UploadReady(_device);

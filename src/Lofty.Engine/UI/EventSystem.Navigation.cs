@@ -58,7 +58,30 @@ public sealed partial class EventSystem
             return false;
         }
 
-        var center = PixelBounds(selectable).Center;
+        // An item of a scrolling list counts while the list itself can be reached: selecting it scrolls it into view.
+        var list = selectable.SceneObject.Parent?.GetComponentInParent<ScrollRect>();
+        if (list is { IsActiveAndEnabled: true, Transform: RectTransform listRect })
+        {
+            return IsReachable(list.Viewport ?? listRect, list.SceneObject);
+        }
+
+        return IsReachable((RectTransform)selectable.Transform, selectable.SceneObject);
+    }
+
+    /// <summary>Selects a selectable reached by keys or a pad, scrolling its list to show it.</summary>
+    public void SelectByNavigation(Selectable selectable)
+    {
+        ShowSelection = true;
+        SetSelected(selectable);
+        if (selectable.SceneObject.Parent?.GetComponentInParent<ScrollRect>() is { IsActiveAndEnabled: true } list)
+        {
+            list.ScrollIntoView((RectTransform)selectable.Transform);
+        }
+    }
+
+    private bool IsReachable(RectTransform rt, Scenes.SceneObject owner)
+    {
+        var center = PixelBounds(rt).Center;
         var width = _runtime.Platform.ScreenWidth;
         var height = _runtime.Platform.ScreenHeight;
         if (center.X < 0 || center.Y < 0 || center.X > width || center.Y > height)
@@ -67,7 +90,7 @@ public sealed partial class EventSystem
         }
 
         var hit = Raycast(center);
-        return hit is null || IsAncestorOrSelf(selectable.SceneObject, hit.SceneObject);
+        return hit is null || IsAncestorOrSelf(owner, hit.SceneObject);
     }
 
     private void ProcessNavigation(InputState input)
@@ -88,7 +111,7 @@ public sealed partial class EventSystem
             ShowSelection = true;
             if (CurrentSelected is null || !IsNavigable(CurrentSelected))
             {
-                SetSelected(FirstNavigable());
+                SelectFirst();
             }
             else
             {
@@ -101,7 +124,7 @@ public sealed partial class EventSystem
             ShowSelection = true;
             if (CurrentSelected is null || !IsNavigable(CurrentSelected))
             {
-                SetSelected(FirstNavigable());
+                SelectFirst();
             }
             else
             {
@@ -179,6 +202,14 @@ public sealed partial class EventSystem
         return input.GetKey(Key.Down) || input.GetButton(GamepadButton.DPadDown) || stick.Y < -0.5f ? MoveDirection.Down : MoveDirection.None;
     }
 
+    private void SelectFirst()
+    {
+        if (FirstNavigable() is { } first)
+        {
+            SelectByNavigation(first);
+        }
+    }
+
     private Selectable? FirstNavigable()
     {
         Selectable? best = null;
@@ -203,9 +234,10 @@ public sealed partial class EventSystem
         return best;
     }
 
-    private static Rect PixelBounds(Selectable s)
+    private static Rect PixelBounds(Selectable s) => PixelBounds((RectTransform)s.Transform);
+
+    private static Rect PixelBounds(RectTransform rt)
     {
-        var rt = (RectTransform)s.Transform;
         Span<Vector3> corners = stackalloc Vector3[4];
         rt.GetWorldCorners(corners);
         var min = new Vector2(float.MaxValue);

@@ -74,6 +74,32 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>Moves the content the least needed to show <paramref name="target"/> (a descendant of the content) whole.</summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        var view = View;
+        var viewRect = view.Rect;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = view.InverseTransformPoint(corners[i]);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+
+        var shift = new Vector2(ScrollMath.Reveal(min.X, max.X, viewRect.XMin, viewRect.XMax), ScrollMath.Reveal(min.Y, max.Y, viewRect.YMin, viewRect.YMax));
+        _velocity = Vector2.Zero;
+        SetContentPosition(Content.AnchoredPosition + shift);
+    }
+
     public void OnInitializePotentialDrag(PointerEventData eventData) => _velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -102,12 +128,12 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             var viewSize = View.Rect.Size;
             if (offset.X != 0)
             {
-                position.X -= RubberDelta(offset.X, viewSize.X);
+                position.X -= ScrollMath.RubberDelta(offset.X, viewSize.X);
             }
 
             if (offset.Y != 0)
             {
-                position.Y -= RubberDelta(offset.Y, viewSize.Y);
+                position.Y -= ScrollMath.RubberDelta(offset.Y, viewSize.Y);
             }
         }
 
@@ -158,7 +184,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
                 var o = axis == 0 ? offset.X : offset.Y;
                 if (MovementType == MovementType.Elastic && o != 0)
                 {
-                    p = SmoothDamp(p, p + o, ref v, Elasticity, dt);
+                    p = ScrollMath.SmoothDamp(p, p + o, ref v, Elasticity, dt);
                     if (MathF.Abs(v) < 1)
                     {
                         v = 0;
@@ -349,27 +375,5 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         Content.AnchoredPosition = axis == 0 ? p with { X = p.X + shift } : p with { Y = p.Y + shift };
         _velocity = Vector2.Zero;
         OnValueChanged.Invoke(NormalizedPosition);
-    }
-
-    private static float RubberDelta(float overStretching, float viewSize) =>
-        (1 - (1 / ((MathF.Abs(overStretching) * 0.55f / viewSize) + 1))) * viewSize * MathF.Sign(overStretching);
-
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
-        var change = current - target;
-        var temp = (velocity + (omega * change)) * dt;
-        velocity = (velocity - (omega * temp)) * exp;
-        var result = target + ((change + temp) * exp);
-        if ((target - current > 0) == (result > target))
-        {
-            result = target;
-            velocity = dt > 0 ? (result - target) / dt : 0;
-        }
-
-        return result;
     }
 }

@@ -105,8 +105,10 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     public virtual void OnMove(MoveDirection direction)
     {
-        var next = Runtime.EventSystem.FindSelectable(this, direction);
-        next?.Select();
+        if (Runtime.EventSystem.FindSelectable(this, direction) is { } next && next.IsInteractable())
+        {
+            Runtime.EventSystem.SelectByNavigation(next);
+        }
     }
 
     protected internal override void OnEnable() => Runtime.EventSystem.RegisterSelectable(this);

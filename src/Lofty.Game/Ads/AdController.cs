@@ -48,9 +48,22 @@ public sealed partial class AdController : Component
 
     public bool CustomAdDisplaying => _customAdDisplaying;
 
-    public bool DisplayNetworkBannerAd => _displayNetworkBannerAd;
+    /// <summary>The ad feed's answer: true when it told the game to fill the slot with the network banner.</summary>
+    public bool DisplayNetworkBannerAd
+    {
+        get => _displayNetworkBannerAd;
+        set => _displayNetworkBannerAd = value;
+    }
 
-    public string FeedURL => _feedURL;
+    /// <summary>The ad feed's address, built when the feed starts.</summary>
+    public string FeedURL
+    {
+        get => _feedURL;
+        set => _feedURL = value;
+    }
+
+    /// <summary>The network has answered its initialisation.</summary>
+    public bool NetworkInitialized => _networkInitialized;
 
     /// <summary>The current network objects, for the screens that need to know whether one exists.</summary>
     public IBannerView? BannerView => _bannerView;

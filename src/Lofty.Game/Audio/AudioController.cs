@@ -270,9 +270,8 @@ public sealed class AudioController : Component
 
     protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
 
-    // The options screen chooses between on/off icons and sliders. It is not built yet, so the slider form
-    // (the saved volumes) applies; answer from its CurrentUIOptions once it exists.
-    private static bool OptionsUseIcons() => false;
+    // With on/off icons the player has no volume to choose, only on or off; without an options screen, sliders.
+    private static bool OptionsUseIcons() => UIController.Instance?.UIOptions?.CurrentUIOptions == UIOptionsType.Image;
 
     private static bool IsPrivacyOnTop() => UIController.Instance is { ActiveUI: UIType.Privacy };
 

@@ -16,8 +16,12 @@ public sealed class AttributionController : Component
     private IAttributionService? _attributionService;
     private AttributionEvent? _launchEvent;
     private Action<string>? _deviceIdAnswered;
+    private bool _started;
 
     public static AttributionController? Instance => _instance;
+
+    /// <summary>Attribution runs at most once per launch.</summary>
+    public bool Started => _started;
 
     public string AndroidAppGUID
     {
@@ -44,10 +48,12 @@ public sealed class AttributionController : Component
         var ageRange = UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None;
         var optedOut = SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false;
         var service = _attributionService;
-        if (ageRange == AgeRangeType.YoungerThanThirteen || optedOut || service is null)
+        if (ageRange == AgeRangeType.YoungerThanThirteen || optedOut || service is null || _started)
         {
             return;
         }
+
+        _started = true;
 
         service.SetAndroidAppId(_androidAppGUID);
         service.SetLogLevel(AttributionLogLevel.Info);

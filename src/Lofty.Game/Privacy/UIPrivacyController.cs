@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lofty.Engine.Scenes;
-using Lofty.Engine.UI;
 using Lofty.Game.Ads;
 using Lofty.Game.Audio;
 using Lofty.Game.Core;

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Lofty.Engine.UI;
+
 namespace Lofty.Engine.Tests.UI;
 
 public class ControlTests
@@ -17,6 +20,28 @@ public class ControlTests
 
         toggle.SetIsOnWithoutNotify(true);
         Assert.Equal(2, ui.Gallery.ToggleValues.Count);
+    }
+
+    [Fact]
+    public void Toggles_in_a_group_turn_each_other_off_and_the_one_on_stays_on()
+    {
+        using var ui = new GalleryHost();
+        var first = ui.Gallery.Toggle;
+        var group = first.SceneObject.AddComponent(new ToggleGroup());
+        var second = first.SceneObject.Parent!.AddChild("Second").AddComponent(new Toggle());
+        second.SceneObject.AddComponent(new Image());
+        ((RectTransform)second.Transform).AnchoredPosition = new Vector2(0, -300);
+        first.Group = group;
+        second.Group = group;
+        ui.Host.Step();
+
+        ui.Click(first);
+        ui.Click(second);
+        Assert.False(first.IsOn);
+        Assert.True(second.IsOn);
+        ui.Click(second);
+        Assert.True(second.IsOn);
+        Assert.Equal([true, false], ui.Gallery.ToggleValues);
     }
 
     [Theory]

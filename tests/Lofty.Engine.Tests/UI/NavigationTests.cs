@@ -1,4 +1,6 @@
+using System.Numerics;
 using Lofty.Engine.Input;
+using Lofty.Engine.UI;
 
 namespace Lofty.Engine.Tests.UI;
 
@@ -30,7 +32,7 @@ public class NavigationTests
 
         ui.Host.Tap(Key.Down);
         Assert.Same(g.Dropdown, ui.Events.CurrentSelected);
-        Assert.Equal(Lofty.Engine.UI.SelectionState.Selected, g.Dropdown.CurrentState);
+        Assert.Equal(SelectionState.Selected, g.Dropdown.CurrentState);
     }
 
     [Fact]
@@ -56,11 +58,46 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Moving_down_a_scrolling_list_scrolls_the_selected_item_into_view()
+    {
+        using var ui = new GalleryHost();
+        var g = ui.Gallery;
+        g.PlayButton.Select();
+        ui.Host.Tap(Key.Right);
+        Assert.Same(g.ListButtons[0], ui.Events.CurrentSelected);
+        for (var i = 0; i < 8; i++)
+        {
+            ui.Host.Tap(Key.Down);
+        }
+
+        Assert.Same(g.ListButtons[8], ui.Events.CurrentSelected);
+        var view = ((RectTransform)g.ScrollView.Transform).WorldRect;
+        var item = ((RectTransform)g.ListButtons[8].Transform).WorldRect;
+        Assert.True(item.YMin >= view.YMin - 0.01f && item.YMax <= view.YMax + 0.01f, "the item is shown whole");
+
+        ui.Host.Tap(Key.Enter);
+        Assert.Equal([8], g.ListClicks);
+    }
+
+    [Fact]
+    public void Escape_closes_an_open_drop_down_unchanged()
+    {
+        using var ui = new GalleryHost();
+        var dropdown = ui.Gallery.Dropdown;
+        ui.Click(dropdown);
+        ui.Host.Tap(Key.Down);
+        ui.Host.Tap(Key.Escape);
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(0, dropdown.Value);
+        Assert.Same(dropdown, ui.Events.CurrentSelected);
+    }
+
+    [Fact]
     public void A_held_stick_moves_once_then_repeats_after_a_delay()
     {
         using var ui = new GalleryHost();
         ui.Gallery.PlayButton.Select();
-        ui.Host.SetGamepad(new GamepadState { Connected = true, LeftStick = new System.Numerics.Vector2(0, -1) });
+        ui.Host.SetGamepad(new GamepadState { Connected = true, LeftStick = new Vector2(0, -1) });
         ui.Host.Step();
         Assert.Same(ui.Gallery.Toggle, ui.Events.CurrentSelected);
         ui.Host.StepSeconds(0.3);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lofty.Engine.Tweening;
+using Lofty.Engine.Rendering;
 using Lofty.Engine.UI;
 
 namespace Lofty.Engine.Tests.UI;
@@ -17,7 +17,7 @@ public class UITweenTests
         ((RectTransform)g.Slider.Transform).DOSizeDelta(new Vector2(400, 40), 0.5f);
         g.Title.DOFade(0, 0.5f);
         g.RadialImage.DOFillAmount(0.1f, 0.5f);
-        g.Picture.DOColor(new Lofty.Engine.Rendering.Color(1, 0, 0, 1), 0.5f);
+        g.Picture.DOColor(new Color(1, 0, 0, 1), 0.5f);
 
         ui.Host.StepSeconds(0.25);
         Assert.InRange(panel.AnchoredPosition.X, -400, 90);
@@ -29,7 +29,7 @@ public class UITweenTests
         Assert.Equal(new Vector2(400, 40), ((RectTransform)g.Slider.Transform).SizeDelta);
         Assert.Equal(0, g.Title.Color.A);
         Assert.Equal(0.1f, g.RadialImage.FillAmount, 4);
-        Assert.Equal(new Lofty.Engine.Rendering.Color(1, 0, 0, 1), g.Picture.Color);
+        Assert.Equal(new Color(1, 0, 0, 1), g.Picture.Color);
 
         // The moved button is clicked where it now is.
         ui.Click(g.PlayButton);

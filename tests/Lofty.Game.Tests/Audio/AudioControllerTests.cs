@@ -144,6 +144,27 @@ public sealed class AudioControllerTests
         Assert.Equal(AudioHarness.EffectVolume, h.Backend.GainOf(coin)!.Value, 3);
     }
 
+    [Theory]
+    [InlineData(UIOptionsType.Default, -32.73f, -6.79f)]
+    [InlineData(UIOptionsType.Image, -80f, 0f)]
+    public void Normal_values_come_from_the_saved_volumes_with_sliders_and_from_the_switches_with_icons(UIOptionsType options, float musicDecibels, float effectsDecibels)
+    {
+        using var h = new AudioHarness();
+        h.Ui.UIOptions = new UIOptions { CurrentUIOptions = options };
+        var data = h.Save.SaveGameData;
+        data.BackgroundMusicVolume = 0.25f;
+        data.SoundEffectsVolume = 0.75f;
+        data.BackgroundMusicEnabled = false;
+        data.SoundEffectsEnabled = true;
+
+        h.Controller.SetAudioToNormalValue();
+
+        h.Controller.AudioMixer.GetFloat(AudioMixerSetup.MusicVolumeParameter, out var music);
+        h.Controller.AudioMixer.GetFloat(AudioMixerSetup.EffectsVolumeParameter, out var effects);
+        Assert.Equal(musicDecibels, music, 2);
+        Assert.Equal(effectsDecibels, effects, 2);
+    }
+
     [Fact]
     public void Effects_asked_for_within_a_hundredth_of_a_second_after_a_scene_load_are_not_heard()
     {

@@ -34,7 +34,7 @@ public sealed class ShippedSoundsTests
     [Fact]
     public void The_effects_are_all_different_sounds()
     {
-        var clips = EffectNames().Select(row => Library.GetClip((string)row[0])!).ToList();
+        var clips = Enum.GetValues<SoundEffectType>().Select(type => Library.GetClip(type.ToString())!).ToList();
 
         for (var i = 0; i < clips.Count; i++)
         {

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Lofty.Engine.Physics;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.Tweening;
+using Lofty.Engine.UI;
+using Lofty.Game.Playfield;
+using Lofty.Game.Pools;
+
+namespace Lofty.Game.Scenes;
+
+/// <summary>
+/// The play field's pooled objects as templates: the balloon, the coin, the hazard, the "+1" pop-up and the
+/// balloon's burst. Speeds stay below collider size per 0.02 s step, as continuous collision is off.
+/// </summary>
+public static class RoomPoolTemplates
+{
+    public const float BalloonRadius = 0.55f;
+
+    public static readonly Color[] BurstPalette =
+    [
+        Color.FromBytes(0xF2, 0x50, 0x4A),
+        Color.FromBytes(0xFF, 0x9A, 0x8E),
+        Color.FromBytes(0xB8, 0x26, 0x2E),
+        Color.FromBytes(0xFF, 0xF4, 0xE6),
+    ];
+
+    public static void Register(PoolController pools)
+    {
+        pools.PoolDictionary.Add(PoolType.GameBalloon, new PoolData { ObjectTemplate = new ObjectTemplate("Balloon", Balloon), Amount = 2 });
+        pools.PoolDictionary.Add(PoolType.GameCoin, new PoolData { ObjectTemplate = new ObjectTemplate("Coin", Coin), Amount = 4 });
+        pools.PoolDictionary.Add(PoolType.GameHazard, new PoolData { ObjectTemplate = new ObjectTemplate("Hazard", Hazard), Amount = 6 });
+        pools.PoolDictionary.Add(PoolType.WorldUIImageAndText, new PoolData { ObjectTemplate = new ObjectTemplate("Plus One", PlusOne), Amount = 3 });
+        pools.PoolParticleDictionary.Add(PoolParticleType.GameBalloonPop, new PoolParticleData { ObjectTemplate = new ObjectTemplate("Balloon Pop", BalloonPop), Amount = 1 });
+    }
+
+    public static SceneObject Balloon()
+    {
+        var o = new SceneObject("Balloon");
+        o.AddComponent(new SpriteRenderer
+        {
+            Sprite = new Sprite("Props/Balloon", new Vector2(1.3f, 1.8f), new Vector2(0.5f, 0.63f)),
+            SortingLayer = RoomBuilder.PlayLayer,
+            SortingOrder = 10,
+        });
+        o.AddComponent(new Body { GravityScale = 0.12f, Mass = 0.25f, LinearDrag = 0.15f, FixedRotation = true });
+        o.AddComponent(new CircleCollider { Radius = BalloonRadius, Bounciness = 0.8f, Friction = 0.2f });
+        o.AddComponent(new BalloonView { BounceStrength = 1f, MinSpeed = 1.2f, StuckDuration = 3f });
+        return o;
+    }
+
+    public static SceneObject Coin()
+    {
+        var o = new SceneObject("Coin");
+        o.AddComponent(new Body { GravityScale = 0f, FixedRotation = true });
+        o.AddComponent(new CircleCollider { Radius = 0.3f, Offset = new Vector2(0f, 0.2f), IsTrigger = true });
+        o.AddComponent(new CoinView());
+        var art = o.AddChild("Coin Art");
+        art.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        art.AddComponent(new SpriteRenderer { Sprite = new Sprite("Props/Coin", new Vector2(0.6f, 0.6f)), SortingLayer = RoomBuilder.PlayLayer, SortingOrder = 3 });
+        return o;
+    }
+
+    public static SceneObject Hazard()
+    {
+        var o = new SceneObject("Hazard");
+        var plane = new Sprite("Hazards/PaperPlane01", new Vector2(1.2f, 0.6f));
+        o.AddComponent(new SpriteRenderer { Sprite = plane, SortingLayer = RoomBuilder.PlayLayer, SortingOrder = 8 });
+        o.AddComponent(new Body { GravityScale = 0f, FixedRotation = true });
+        o.AddComponent(new BoxCollider { Size = new Vector2(0.9f, 0.4f), IsTrigger = true });
+
+        var outline = o.AddChild("Outline");
+        outline.Transform.LocalScale = new Vector3(1.12f, 1.2f, 1f);
+        var outlineRenderer = outline.AddComponent(new SpriteRenderer { Sprite = plane, Color = new Color(1f, 0.97f, 0.9f, 0.55f), SortingLayer = RoomBuilder.PlayLayer, SortingOrder = 7 });
+
+        var trails = o.AddChild("Trails");
+        var trail = trails.AddChild("Trail");
+        trail.Transform.LocalPosition = new Vector3(-1.45f, 0.04f, 0f);
+        trail.AddComponent(new SpriteRenderer { Sprite = new Sprite("Hazards/PlaneTrail", new Vector2(2f, 0.3f)), Color = new Color(1f, 1f, 1f, 0.8f), SortingLayer = RoomBuilder.PlayLayer, SortingOrder = 6 });
+
+        o.AddComponent(new HazardView { HazardMoveSpeed = 4f, AerialTrailRenderers = trails, OutlineSpriteRenderer = outlineRenderer });
+        return o;
+    }
+
+    /// <summary>The "+1" over a collected coin: it rises a unit and a half, swells a little and fades in its second half.</summary>
+    public static SceneObject PlusOne()
+    {
+        var o = RectTransform.CreateObject("Plus One");
+        var rect = (RectTransform)o.Transform;
+        rect.SizeDelta = new Vector2(0.9f, 0.68f);
+        o.AddComponent(new Image { Sprite = new Sprite("Props/PlusOne", new Vector2(0.9f, 0.68f)), RaycastTarget = false });
+        var recipe = new WorldUIAnimationRecipe
+        {
+            TotalDuration = 0.9f,
+            PositionEnabled = true,
+            MultipleTargetPositionList =
+            [
+                new PoolWorldUIImageAndTextPositionAnimatorData
+                {
+                    TargetPosition = new Vector3(0f, 1.4f, 0f),
+                    RandomXBufferPosition = new Vector2(-0.15f, 0.15f),
+                    TargetPositionEase = Ease.OutCubic,
+                    TargetPositionDuration = new Vector2(0f, 0.9f),
+                },
+            ],
+            ScaleEnabled = true,
+            Scale = new Vector3(1.2f, 1.2f, 1f),
+            ScaleEase = Ease.OutBack,
+            ScaleDuration = new Vector2(0f, 0.3f),
+            ColorEnabled = true,
+            Color = new Color(1f, 1f, 1f, 0f),
+            ColorEase = Ease.InQuad,
+            ColorDuration = new Vector2(0.45f, 0.9f),
+        };
+        recipe.ApplyAuthoringCheck();
+        o.AddComponent(new WorldUIImageAndTextAnimator { Recipe = recipe });
+        return o;
+    }
+
+    public static SceneObject BalloonPop()
+    {
+        var o = new SceneObject("Balloon Pop");
+        var system = o.AddComponent(new ParticleSystem
+        {
+            Sprite = new Sprite("Props/Confetti", new Vector2(0.2f, 0.2f)),
+            BurstCount = 26,
+            MaxParticles = 40,
+            LifetimeRange = new Vector2(0.45f, 0.9f),
+            SpeedRange = new Vector2(2.5f, 6f),
+            SizeRange = new Vector2(0.12f, 0.26f),
+            Gravity = 7f,
+            SortingLayer = RoomBuilder.EffectsLayer,
+            SortingOrder = 5,
+        });
+        system.Palette.AddRange(BurstPalette);
+        return o;
+    }
+}
