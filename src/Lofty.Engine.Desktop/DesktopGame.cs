@@ -22,6 +22,8 @@ internal sealed class DesktopGame : Game
     private readonly DrawList _drawList = new();
     private readonly long _startedAt = Stopwatch.GetTimestamp();
     private readonly List<double> _shotSeconds;
+    private readonly Action _takeScreenshots;
+    private readonly Action _raiseFrameDrawn;
     private DrawListRenderer? _renderer;
     private FramePolicy _policy;
     private long _lastTick;
@@ -38,6 +40,10 @@ internal sealed class DesktopGame : Game
         _faults = new ExceptionThrottle(host.Log);
         _shotSeconds = [.. host.Options.ScreenshotSeconds];
         _shotSeconds.Sort();
+
+        // Made once: a method group passed per frame would allocate a delegate every frame.
+        _takeScreenshots = TakeScreenshots;
+        _raiseFrameDrawn = host.RaiseFrameDrawn;
         _graphics = new GraphicsDeviceManager(this)
         {
             HardwareModeSwitch = false,
@@ -69,7 +75,6 @@ internal sealed class DesktopGame : Game
     /// <summary>Focus lost (or minimized) pauses the game; focus back resumes it.</summary>
     internal void OnFocusChanged(bool active)
     {
-        Console.Error.WriteLine($"DBG focus {active} frame {_host.FrameCount}");
         if (!active)
         {
             _input.ReleaseAll();
@@ -124,7 +129,7 @@ internal sealed class DesktopGame : Game
         _host.Preloader.BackBufferSize = new System.Numerics.Vector2(BackBufferWidth, BackBufferHeight);
 
         // The first scene was loaded at once by the game's set-up: start its art now, off the main thread.
-        if (Environment.GetEnvironmentVariable("DBG_NOPRE") is null && _runtime.Scenes.ActiveScene is { } scene)
+        if (_runtime.Scenes.ActiveScene is { } scene)
         {
             Guard(() => _host.Preloader.Create(scene));
         }
@@ -190,8 +195,8 @@ internal sealed class DesktopGame : Game
         _host.Metrics = new FrameMetrics(m.DrawCount, m.TextureCount, m.PrimitiveCount, m.ClearCount);
         DesktopHost.LastFrameMetrics = _host.Metrics;
         _host.FrameCount++;
-        Guard(TakeScreenshots);
-        Guard(_host.RaiseFrameDrawn);
+        Guard(_takeScreenshots);
+        Guard(_raiseFrameDrawn);
         if (_host.Options.ExitAfterFrames is { } frames && _host.FrameCount >= frames)
         {
             Exit();
@@ -234,7 +239,6 @@ internal sealed class DesktopGame : Game
         {
             _resizeSeen = false;
             var bounds = Window.ClientBounds;
-            Console.Error.WriteLine($"DBG resize seen frame {_host.FrameCount} bounds {bounds} bb {BackBufferWidth}x{BackBufferHeight} active {IsActive}");
             if (!_graphics.IsFullScreen && bounds.Width > 0 && bounds.Height > 0
                 && (bounds.Width != BackBufferWidth || bounds.Height != BackBufferHeight))
             {

@@ -78,6 +78,56 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void Consecutive_quads_share_one_draw_call_and_a_clip_cuts_only_its_own_quad()
+    {
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddQuad(scene, new Vector2(-8, 1), new Vector2(-5, 4), Color.White);
+            TestScenes.AddQuad(scene, new Vector2(-4, 1), new Vector2(-1, 4), Color.Green);
+            TestScenes.AddQuad(scene, new Vector2(0, 1), new Vector2(3, 4), Color.Red);
+            TestScenes.AddQuad(scene, new Vector2(0, 5), new Vector2(8, 9), Color.White).Clip = new Vector4(0, 0, 480, 360);
+        });
+
+        var image = window.LastFrame!;
+        Pixels.AssertColor(image, camera!.WorldToScreenPoint(new Vector3(-6.5f, 2.5f, 0)), Color.White);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(-2.5f, 2.5f, 0)), Color.Green);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(1.5f, 2.5f, 0)), Color.Red);
+        Pixels.AssertColor(image, new Vector2(470, camera.WorldToScreenPoint(new Vector3(0, 7, 0)).Y), Color.White);
+        Pixels.AssertColor(image, new Vector2(490, camera.WorldToScreenPoint(new Vector3(0, 7, 0)).Y), TestScenes.Backdrop);
+
+        // Three unclipped quads of the same (white) texture in one call, the clipped one in another.
+        Assert.Equal(2, window.Host.Metrics.DrawCount);
+        Assert.Equal(window.Host.Metrics, DesktopHost.LastFrameMetrics);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sliced_sprite_keeps_its_corners_at_the_arts_own_pixel_size(bool sliced)
+    {
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            var panel = TestScenes.AddQuad(scene, new Vector2(-6, 2), new Vector2(6, 5), Color.White);
+            panel.Sprite = new Sprite("frame", new Vector2(1, 1), border: new Vector4(0.25f, 0.25f, 0.25f, 0.25f));
+            panel.Sliced = sliced;
+        });
+
+        // The art's border is 16 of its 64 pixels; the panel is 400 × 100 pixels.
+        var topLeft = camera!.WorldToScreenPoint(new Vector3(-6, 5, 0));
+        var image = window.LastFrame!;
+        Pixels.AssertColor(image, topLeft + new Vector2(8, 50), Color.Red);
+        Pixels.AssertColor(image, topLeft + new Vector2(200, 8), Color.Red);
+        Pixels.AssertColor(image, topLeft + new Vector2(200, 50), Color.Green);
+        Pixels.AssertColor(image, topLeft + new Vector2(40, 50), sliced ? Color.Green : Color.Red);
+    }
+
+    [Fact]
     public void Missing_and_broken_art_warn_once_each_and_draw_nothing()
     {
         using var window = new TestWindow(640, 360);

@@ -124,15 +124,15 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void The_window_runs_silent_without_a_sound_device_and_applies_the_games_frame_rate()
+    public void The_window_runs_silent_without_a_sound_device_and_keeps_a_fixed_step_at_the_games_frame_rate()
     {
         using var window = new TestWindow();
         var steps = new List<TimeSpan>();
-        var vsync = new List<bool>();
+        var fixedStep = new List<bool>();
         window.Run(scene => TestScenes.AddCamera(scene), frames: 4, eachFrame: host =>
         {
             steps.Add(host.Game!.TargetElapsedTime);
-            vsync.Add(host.Game.IsFixedTimeStep);
+            fixedStep.Add(host.Game.IsFixedTimeStep);
             if (host.FrameCount == 2)
             {
                 host.Platform.TargetFrameRate = 30;
@@ -146,9 +146,9 @@ public sealed class HostTests
         Assert.Equal((640, 360), (platform.ScreenWidth, platform.ScreenHeight));
         Assert.Equal(1 / 60.0, steps[0].TotalSeconds, 6);
         Assert.Equal(1 / 30.0, steps[^1].TotalSeconds, 6);
-        Assert.All(vsync, Assert.True);
+        Assert.All(fixedStep, Assert.True);
         Assert.DoesNotContain(window.Messages, m => m.Type is EngineLogType.Exception or EngineLogType.Error);
-        Assert.Equal(DesktopAudio.Available, DesktopAudio.Available);
+        Assert.Equal(!DesktopAudio.Available, window.Messages.Exists(m => m.Message.StartsWith("No sound device", StringComparison.Ordinal)));
     }
 
     [Fact]

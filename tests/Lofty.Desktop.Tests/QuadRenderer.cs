@@ -18,6 +18,14 @@ internal sealed class QuadRenderer : Renderer
 
     public ITexture? Texture { get; set; }
 
+    /// <summary>Vector art instead of a plain colour, nine-sliced when <see cref="Sliced"/>.</summary>
+    public Sprite? Sprite { get; set; }
+
+    public bool Sliced { get; set; }
+
+    /// <summary>Clip rectangle in window pixels (x, y, width, height); null draws unclipped.</summary>
+    public Vector4? Clip { get; set; }
+
     public override void Collect(DrawList list, Camera camera)
     {
         // Unit square, y down: its top-left is the world rectangle's top-left corner.
@@ -25,13 +33,18 @@ internal sealed class QuadRenderer : Renderer
         var toWorld = Matrix3x2.CreateScale(size.X, -size.Y) * Matrix3x2.CreateTranslation(Min.X, Max.Y);
         list.Add(new DrawCommand
         {
-            Kind = Texture is null ? DrawKind.Quad : DrawKind.Texture,
+            Kind = Sprite is not null ? DrawKind.Sprite : Texture is null ? DrawKind.Quad : DrawKind.Texture,
             Texture = Texture,
+            Sprite = Sprite,
+            Sliced = Sliced,
+            TextScale = 1,
             Transform = toWorld * camera.WorldToPixels,
             PixelSize = size * camera.PixelsPerUnit,
             Color = Color,
             Fill = Fill,
             FillAmount = FillAmount,
+            HasClip = Clip.HasValue,
+            Clip = Clip ?? default,
         });
     }
 }

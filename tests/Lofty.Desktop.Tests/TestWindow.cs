@@ -8,6 +8,7 @@ namespace Lofty.Desktop.Tests;
 internal sealed class TestWindow : IDisposable
 {
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "lofty-desktop-test-" + Guid.NewGuid().ToString("N"));
+    private readonly List<DesktopHost> _hosts = [];
 
     public TestWindow(int width = 640, int height = 360)
     {
@@ -22,13 +23,13 @@ internal sealed class TestWindow : IDisposable
             EchoLogToConsole = false,
             Version = "1.2.3",
         };
-        Host = new DesktopHost(Options);
-        Host.Log.MessageLogged += (message, _, type) => Messages.Add((type, message));
+        Host = NewHost();
     }
 
     public DesktopHostOptions Options { get; }
 
-    public DesktopHost Host { get; }
+    /// <summary>The host of the last run.</summary>
+    public DesktopHost Host { get; private set; }
 
     public List<(EngineLogType Type, string Message)> Messages { get; } = [];
 
@@ -36,6 +37,46 @@ internal sealed class TestWindow : IDisposable
     public BackBufferImage? LastFrame { get; private set; }
 
     public void Run(Action<Scene> build, int frames = 4, Action<DesktopHost>? eachFrame = null, bool loadAsync = false)
+    {
+        RunOnce(build, frames, eachFrame, loadAsync);
+
+        // Now and then a window in a process that already had several reads back nothing but zeros after its first
+        // frame (seen offscreen and under Xvfb alike). A drawn frame is never fully transparent, the clear is opaque,
+        // so such a frame is the harness failing, not the drawing: run the scene once more in a fresh window.
+        // Runs that record per-frame state are not repeated, as their records would double.
+        if (eachFrame is null && LastFrame is { } frame && Array.TrueForAll(frame.Pixels, p => p.A == 0))
+        {
+            Host = NewHost();
+            Messages.Clear();
+            RunOnce(build, frames, eachFrame, loadAsync);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
+
+        try
+        {
+            Directory.Delete(_dataFolder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private DesktopHost NewHost()
+    {
+        var host = new DesktopHost(Options);
+        host.Log.MessageLogged += (message, _, type) => Messages.Add((type, message));
+        _hosts.Add(host);
+        return host;
+    }
+
+    private void RunOnce(Action<Scene> build, int frames, Action<DesktopHost>? eachFrame, bool loadAsync)
     {
         Options.ExitAfterFrames = frames;
         Host.FrameDrawn += host =>
@@ -58,17 +99,5 @@ internal sealed class TestWindow : IDisposable
                 runtime.Scenes.LoadScene("Test");
             }
         });
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(_dataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

@@ -44,6 +44,9 @@ public sealed class Canvas : Renderer, IOverlayDrawSource
 
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>The camera a world-space canvas is seen through for pointer hits (the main camera when unset); an overlay ignores it.</summary>
+    public Camera? WorldCamera { get; set; }
+
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas '{Name}' needs a rect transform (build its object with RectTransform.CreateObject).");
 
@@ -63,7 +66,7 @@ public sealed class Canvas : Renderer, IOverlayDrawSource
             return new Vector3(windowPixel.X, _height - windowPixel.Y, 0);
         }
 
-        var camera = _camera ?? Runtime.Rendering.MainCamera;
+        var camera = WorldCamera ?? _camera ?? Runtime.Rendering.MainCamera;
         return camera?.ScreenToWorldPoint(windowPixel) ?? new Vector3(windowPixel, 0);
     }
 
@@ -74,7 +77,7 @@ public sealed class Canvas : Renderer, IOverlayDrawSource
             return new Vector2(world.X, _height - world.Y);
         }
 
-        var camera = _camera ?? Runtime.Rendering.MainCamera;
+        var camera = WorldCamera ?? _camera ?? Runtime.Rendering.MainCamera;
         return camera?.WorldToScreenPoint(world) ?? new Vector2(world.X, world.Y);
     }
 
@@ -93,12 +96,22 @@ public sealed class Canvas : Renderer, IOverlayDrawSource
             rt.Pivot = new Vector2(0.5f, 0.5f);
             rt.SizeDelta = new Vector2(width, height) / ScaleFactor;
             rt.AnchoredPosition3D = new Vector3(width / 2f, height / 2f, 0);
-            rt.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1);
-            rt.LocalEulerAngles = Vector3.Zero;
+
+            // Transform setters always mark the tree moved, so only real changes go through.
+            var scale = new Vector3(ScaleFactor, ScaleFactor, 1);
+            if (rt.LocalScale != scale)
+            {
+                rt.LocalScale = scale;
+            }
+
+            if (rt.LocalEulerAngles != Vector3.Zero)
+            {
+                rt.LocalEulerAngles = Vector3.Zero;
+            }
         }
         else
         {
-            _camera = Runtime.Rendering.MainCamera;
+            _camera = WorldCamera ?? Runtime.Rendering.MainCamera;
             ScaleFactor = 1f;
         }
 

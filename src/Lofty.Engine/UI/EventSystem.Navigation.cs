@@ -53,7 +53,7 @@ public sealed partial class EventSystem
     /// </summary>
     public bool IsNavigable(Selectable selectable)
     {
-        if (!selectable.IsActiveAndEnabled || !selectable.IsInteractable() || selectable.Transform is not RectTransform)
+        if (!selectable.Navigable || !selectable.IsActiveAndEnabled || !selectable.IsInteractable() || selectable.Transform is not RectTransform)
         {
             return false;
         }
@@ -100,7 +100,7 @@ public sealed partial class EventSystem
             SetSelected(null);
         }
 
-        if (CurrentSelected is { CapturesKeyboard: true })
+        if (!NavigationEnabled || CurrentSelected is { CapturesKeyboard: true })
         {
             return;
         }
@@ -119,7 +119,8 @@ public sealed partial class EventSystem
             }
         }
 
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A))
+        // Space stays out of this: it is the game's jump, and must not press a button left selected on a menu.
+        if (input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.A))
         {
             ShowSelection = true;
             if (CurrentSelected is null || !IsNavigable(CurrentSelected))

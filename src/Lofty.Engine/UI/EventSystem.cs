@@ -40,6 +40,9 @@ public sealed partial class EventSystem
 
     public Selectable? CurrentSelected { get; private set; }
 
+    /// <summary>When false, keys and pads leave the UI alone (during play, where they steer the character).</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
     /// <summary>Whether the selection is shown: after keyboard or gamepad use, until the pointer is used again.</summary>
     public bool ShowSelection { get; private set; }
 

@@ -10,6 +10,13 @@ public static class LayoutRebuilder
 {
     public static void Run(RectTransform root, RectAxis axis) => Visit(root, axis);
 
+    /// <summary>Lays out a subtree now, for code that reads sizes right after changing content (canvases do it every frame).</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        Visit(root, RectAxis.Horizontal);
+        Visit(root, RectAxis.Vertical);
+    }
+
     private static void Visit(Transform t, RectAxis axis)
     {
         var components = t.SceneObject.Components;

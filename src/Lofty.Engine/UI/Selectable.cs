@@ -11,6 +11,9 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>When false, keys and pads never select this control (the pointer still can).</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>The graphic tinted by state; usually the control's background image.</summary>
     public Graphic? TargetGraphic { get; set; }
 

@@ -74,6 +74,7 @@ public sealed partial class AdController
     public void HandleRewardBasedVideoRewarded(AdReward reward)
     {
         _ = reward;
+        NoteRewardEarned();
         GameController.Instance?.AddCoin(_networkRewardBasedVideoRewardAmount, RewardCoinDuration);
     }
 
@@ -87,15 +88,15 @@ public sealed partial class AdController
         }
 
         RequestRewardBasedVideo();
+        EndRewardedShowing(true);
     }
 
     public void HandleRewardBasedVideoFailedToLoad(string reason)
     {
     }
 
-    public void HandleRewardBasedVideoFailedToShow(string reason)
-    {
-    }
+    /// <summary>Nothing for the player to see, unless the continue was waiting on this video.</summary>
+    public void HandleRewardBasedVideoFailedToShow(string reason) => EndRewardedShowing(false);
 
     public void HandleBannerLoaded()
     {

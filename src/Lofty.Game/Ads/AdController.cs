@@ -195,6 +195,7 @@ public sealed partial class AdController : Component
         }
 
         AudioController.Instance?.StopAudio();
+        BeginRewardedShowing();
         _rewardBasedVideoAd!.Show();
     }
 
@@ -257,8 +258,21 @@ public sealed partial class AdController : Component
 
     private static void OpenInfo(InfoType infoType)
     {
-        // The info dialog arrives with the screens; until it does, the refusal is only logged.
-        Debug.LogWarning("AdController Warning - Info dialog " + infoType + " is not available.");
+        var info = UIController.Instance?.UIInfo;
+        if (info is null)
+        {
+            Debug.LogWarning("AdController Warning - There is no info dialog to say " + infoType + ".");
+            return;
+        }
+
+        if (infoType == InfoType.FailedInternetConnection)
+        {
+            info.FailedInternetConnection();
+        }
+        else
+        {
+            info.FailedToLoadRewardBasedVideoAd();
+        }
     }
 
     private IEnumerator<object?> InterstitialPacing()

@@ -29,6 +29,7 @@ public sealed class AudioController : Component
     private BackgroundMusicType _firstBackgroundMusicToPlay = BackgroundMusicType.BackgroundMusic1;
     private BackgroundMusicType _currentBackgroundMusicType = BackgroundMusicType.BackgroundMusic1;
     private int _playingBackgroundMusicIndex;
+    private bool _backgroundMusicWaitingForClip;
     private SoundLibrary? _soundLibrary;
 
     public static AudioController? Instance => _instance;
@@ -114,7 +115,7 @@ public sealed class AudioController : Component
         }
 
         _playingBackgroundMusicIndex = (int)backgroundMusicType;
-        source.Play();
+        StartWhenReady(source, backgroundMusicType);
         _currentBackgroundMusicType = backgroundMusicType;
     }
 
@@ -128,13 +129,14 @@ public sealed class AudioController : Component
         }
 
         _playingBackgroundMusicIndex = (int)backgroundMusicType;
-        source.Play();
+        StartWhenReady(source, backgroundMusicType);
     }
 
     public void StopBackgroundMusic(BackgroundMusicType backgroundMusicType)
     {
         MusicSource(backgroundMusicType)?.Stop();
         _playingBackgroundMusicIndex = 0;
+        _backgroundMusicWaitingForClip = false;
     }
 
     public void StopAllBackgroundMusic()
@@ -148,6 +150,7 @@ public sealed class AudioController : Component
         }
 
         _playingBackgroundMusicIndex = 0;
+        _backgroundMusicWaitingForClip = false;
     }
 
     public void StopAllBackgroundMusicExcept(BackgroundMusicType backgroundMusicType)
@@ -254,7 +257,19 @@ public sealed class AudioController : Component
 
     protected override void Update()
     {
-        if (_backgroundMusicAudioSourceList.Count == 0 || IsPrivacyOnTop() || IsBackgroundMusicPlaying())
+        if (_backgroundMusicAudioSourceList.Count == 0 || IsPrivacyOnTop())
+        {
+            return;
+        }
+
+        if (_backgroundMusicWaitingForClip)
+        {
+            var type = (BackgroundMusicType)_playingBackgroundMusicIndex;
+            StartWhenReady(_backgroundMusicAudioSourceList[_playingBackgroundMusicIndex], type);
+            return;
+        }
+
+        if (IsBackgroundMusicPlaying())
         {
             return;
         }
@@ -278,20 +293,26 @@ public sealed class AudioController : Component
     private AudioSource? MusicSource(BackgroundMusicType type)
     {
         var index = (int)type;
-        if (index < 0 || index >= _backgroundMusicAudioSourceList.Count)
-        {
-            return null;
-        }
+        return index >= 0 && index < _backgroundMusicAudioSourceList.Count ? _backgroundMusicAudioSourceList[index] : null;
+    }
 
-        var source = _backgroundMusicAudioSourceList[index];
-
-        // Music clips are synthesized lazily (in the background from creation), so a track takes its clip at its first play.
+    // A track is synthesized in the background from creation; asked for earlier, the cycle holds on it and
+    // starts it on the first frame its clip is ready instead of stalling the frame.
+    private void StartWhenReady(AudioSource source, BackgroundMusicType type)
+    {
         if (source.Clip is null && AssetController.Instance?.AudioAsset.BackgroundMusicDictionary.TryGetValue(type, out var data) == true)
         {
-            source.Clip = SoundLibrary.GetClip(data.AudioClip);
+            if (!SoundLibrary.TryGetReadyClip(data.AudioClip, out var clip))
+            {
+                _backgroundMusicWaitingForClip = true;
+                return;
+            }
+
+            source.Clip = clip;
         }
 
-        return source;
+        _backgroundMusicWaitingForClip = false;
+        source.Play();
     }
 
     private void PlayOn(AudioSource source, SoundEffectData data)

@@ -26,7 +26,7 @@ public sealed class SoundLibrary
 
     public string Folder { get; }
 
-    /// <summary>The recipe names found in the folder, sorted.</summary>
+    /// <summary>The recipe names found in the folder and below it ("Effects/GameCoin"), sorted.</summary>
     public IReadOnlyList<string> RecipeNames()
     {
         if (!Directory.Exists(Folder))
@@ -35,9 +35,10 @@ public sealed class SoundLibrary
         }
 
         var names = new List<string>();
-        foreach (var path in Directory.EnumerateFiles(Folder, "*.json"))
+        foreach (var path in Directory.EnumerateFiles(Folder, "*.json", SearchOption.AllDirectories))
         {
-            names.Add(Path.GetFileNameWithoutExtension(path));
+            var relative = Path.GetRelativePath(Folder, path);
+            names.Add(relative[..^".json".Length].Replace(Path.DirectorySeparatorChar, '/'));
         }
 
         names.Sort(StringComparer.Ordinal);
@@ -83,21 +84,45 @@ public sealed class SoundLibrary
         return result.Clip;
     }
 
+    /// <summary>
+    /// The clip when it is ready (null when the recipe cannot be used); false, and synthesis started in the
+    /// background, while it is still being made. Never blocks, so a frame never waits for a long track.
+    /// </summary>
+    public bool TryGetReadyClip(string name, out AudioClip? clip)
+    {
+        clip = null;
+        if (string.IsNullOrEmpty(name))
+        {
+            return true;
+        }
+
+        var entry = Entry(name);
+        if (!entry.IsValueCreated)
+        {
+            Prepare(name);
+            return false;
+        }
+
+        clip = GetClip(name);
+        return true;
+    }
+
     private Lazy<ClipResult> Entry(string name) =>
         _clips.GetOrAdd(name, n => new Lazy<ClipResult>(() => Synthesize(n), LazyThreadSafetyMode.ExecutionAndPublication));
 
     // Runs on whichever thread asks first, so failures are kept as text and logged on the main thread.
     private ClipResult Synthesize(string name)
     {
-        var path = Path.Combine(Folder, name + ".json");
-        if (!File.Exists(path))
+        // Names come from the authored catalogue; one that climbs out of the folder is refused rather than read.
+        var path = Path.GetFullPath(Path.Combine(Folder, name.Replace('/', Path.DirectorySeparatorChar) + ".json"));
+        if (!path.StartsWith(Path.GetFullPath(Folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(path))
         {
             return new ClipResult(null, $"No sound recipe named '{name}' in '{Folder}'.");
         }
 
         try
         {
-            return new ClipResult(Synthesizer.Render(SoundRecipeReader.Load(path)), null);
+            return new ClipResult(Synthesizer.Render(SoundRecipeReader.Load(path) with { Name = name }), null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or FormatException or ArgumentException or NotSupportedException)
         {

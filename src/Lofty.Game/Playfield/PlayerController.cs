@@ -7,7 +7,6 @@ using Lofty.Game.Audio;
 using Lofty.Game.Content;
 using Lofty.Game.Core;
 using Lofty.Game.Persistence;
-using Lofty.Game.Pools;
 using Lofty.Game.Screens;
 
 namespace Lofty.Game.Playfield;

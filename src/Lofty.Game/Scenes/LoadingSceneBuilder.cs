@@ -1,7 +1,10 @@
 using System.Numerics;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
+using Lofty.Engine.Text;
+using Lofty.Engine.UI;
 using Lofty.Game.Core;
+using Lofty.Game.Widgets;
 
 namespace Lofty.Game.Scenes;
 
@@ -21,6 +24,19 @@ public static class LoadingSceneBuilder
 
         var logo = UIFactory.CreateRect(canvas.Transform, "Quorvel Logo", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(240, 240));
         var logoImage = UIFactory.AddImage(logo, "Brand/QuorvelMark", Color.White);
+
+        var wordmark = UIFactory.CreateRect(canvas.Transform, "Quorvel Wordmark", new Vector2(0.5f, 0.5f), new Vector2(0, -125), new Vector2(600, 80));
+        var wordmarkLabel = wordmark.SceneObject.AddComponent(new Label
+        {
+            Text = "Quorvel",
+            FontSize = 56,
+            Bold = true,
+            HorizontalAlignment = HorizontalTextAlignment.Center,
+            VerticalAlignment = VerticalTextAlignment.Middle,
+            Color = Color.FromBytes(0x5A, 0x3A, 0x2A, 0),
+            RaycastTarget = false,
+        });
+        wordmark.SceneObject.AddComponent(new MatchGraphicAlpha { Source = logoImage, Target = wordmarkLabel });
 
         var controller = scene.CreateObject("LoadSceneController");
         controller.AddComponent(new LoadSceneController { QuorvelLogoImage = logoImage });

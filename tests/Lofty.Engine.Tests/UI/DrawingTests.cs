@@ -81,14 +81,18 @@ public class DrawingTests
     }
 
     [Fact]
-    public void A_still_screen_allocates_nothing_per_frame()
+    public void A_still_screen_allocates_nothing_and_moves_nothing_per_frame()
     {
         using var ui = new GalleryHost();
         ui.Host.Input.PushPointerMove(GalleryHost.Center(ui.Gallery.PlayButton));
         ui.Host.Step(120);
+        var versions = (ui.Gallery.ListButtons[3].Transform.Version, ui.Gallery.Title.Transform.Version);
         var before = GC.GetAllocatedBytesForCurrentThread();
         ui.Host.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Layout and canvas sizing write only real changes, so cached matrices survive still frames.
+        Assert.Equal(versions, (ui.Gallery.ListButtons[3].Transform.Version, ui.Gallery.Title.Transform.Version));
     }
 
     private static DrawCommand Find(GalleryHost ui, Func<DrawCommand, bool> match)

@@ -80,6 +80,31 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Controls_can_be_kept_out_of_navigation_and_space_never_presses_them()
+    {
+        using var ui = new GalleryHost();
+        var g = ui.Gallery;
+        g.Toggle.Navigable = false;
+        ui.Host.Tap(Key.Down);
+        ui.Host.Tap(Key.Down);
+        Assert.Same(g.Slider, ui.Events.CurrentSelected);
+
+        g.PlayButton.Select();
+        ui.Host.Tap(Key.Space);
+        Assert.Equal(0, g.PlayClicks);
+
+        ui.Events.NavigationEnabled = false;
+        ui.Host.Tap(Key.Enter);
+        ui.Host.Tap(Key.Down);
+        Assert.Equal(0, g.PlayClicks);
+        Assert.Same(g.PlayButton, ui.Events.CurrentSelected);
+
+        // The pointer still reaches a control kept out of navigation.
+        ui.Click(g.Toggle);
+        Assert.True(g.Toggle.IsOn);
+    }
+
+    [Fact]
     public void Escape_closes_an_open_drop_down_unchanged()
     {
         using var ui = new GalleryHost();

@@ -1,29 +1,33 @@
 using Lofty.Engine.Audio;
 using Lofty.Game.Audio;
+using Lofty.Game.Content;
 
 namespace Lofty.Game.Tests.Audio;
 
-/// <summary>The recipes that ship with the game: one per effect and track, each sounding and each its own.</summary>
+/// <summary>The shipped catalogue's clips as the shipped recipes make them: each sounding and each its own.</summary>
 public sealed class ShippedSoundsTests
 {
     private static readonly SoundLibrary Library = SoundLibrary.Default;
+    private static readonly AudioAsset Catalogue = LoadCatalogue();
 
-    public static TheoryData<string> EffectNames()
+    public static TheoryData<SoundEffectType> EffectTypes() => new(Enum.GetValues<SoundEffectType>());
+
+    public static TheoryData<BackgroundMusicType> MusicTypes() => new(Enum.GetValues<BackgroundMusicType>());
+
+    [Fact]
+    public void Every_recipe_in_the_folder_is_named_by_the_catalogue()
     {
-        var data = new TheoryData<string>();
-        foreach (var type in Enum.GetValues<SoundEffectType>())
-        {
-            data.Add(type.ToString());
-        }
+        var named = Catalogue.SoundEffectDictionary.Values.Select(d => d.AudioClip)
+            .Concat(Catalogue.BackgroundMusicDictionary.Values.Select(d => d.AudioClip)).Order(StringComparer.Ordinal);
 
-        return data;
+        Assert.Equal(named, Library.RecipeNames());
     }
 
     [Theory]
-    [MemberData(nameof(EffectNames))]
-    public void Every_effect_has_a_short_sounding_recipe(string name)
+    [MemberData(nameof(EffectTypes))]
+    public void Every_effect_has_a_short_sounding_recipe(SoundEffectType type)
     {
-        var clip = Library.GetClip(name);
+        var clip = Library.GetClip(Catalogue.SoundEffectDictionary[type].AudioClip);
 
         Assert.NotNull(clip);
         Assert.InRange(clip.Length, 0.05f, 2.5f);
@@ -34,7 +38,7 @@ public sealed class ShippedSoundsTests
     [Fact]
     public void The_effects_are_all_different_sounds()
     {
-        var clips = Enum.GetValues<SoundEffectType>().Select(type => Library.GetClip(type.ToString())!).ToList();
+        var clips = Catalogue.SoundEffectDictionary.Values.Select(d => Library.GetClip(d.AudioClip)!).ToList();
 
         for (var i = 0; i < clips.Count; i++)
         {
@@ -48,21 +52,21 @@ public sealed class ShippedSoundsTests
     [Fact]
     public void The_coin_chimes_high_and_rises_and_the_pop_is_sharp()
     {
-        var coin = Library.GetClip(nameof(SoundEffectType.GameCoin))!;
+        var coin = Library.GetClip(Catalogue.SoundEffectDictionary[SoundEffectType.GameCoin].AudioClip)!;
         var low = CrossingRate(coin, 0.01f, 0.06f);
         var high = CrossingRate(coin, 0.09f, 0.2f);
         Assert.True(low > 1500, $"first chime at {low} Hz");
         Assert.True(high > low * 1.2, $"{low} Hz then {high} Hz");
 
-        var pop = Library.GetClip(nameof(SoundEffectType.GameOver))!;
+        var pop = Library.GetClip(Catalogue.SoundEffectDictionary[SoundEffectType.GameOver].AudioClip)!;
         Assert.True(Rms(pop, 0, 0.03f) > 3 * Rms(pop, 0.6f, 0.9f));
     }
 
     [Theory]
-    [InlineData(nameof(BackgroundMusicType.BackgroundMusic1))]
-    [InlineData(nameof(BackgroundMusicType.BackgroundMusic2))]
-    public void Each_music_track_lasts_a_minute_or_so_and_sounds_throughout(string name)
+    [MemberData(nameof(MusicTypes))]
+    public void Each_music_track_lasts_a_minute_or_so_and_sounds_throughout(BackgroundMusicType type)
     {
+        var name = Catalogue.BackgroundMusicDictionary[type].AudioClip;
         var clip = Library.GetClip(name);
 
         Assert.NotNull(clip);
@@ -71,6 +75,12 @@ public sealed class ShippedSoundsTests
         {
             Assert.True(Rms(clip, t, t + 2) > 0.02, $"{name} is quiet at {t} s");
         }
+    }
+
+    private static AudioAsset LoadCatalogue()
+    {
+        Assert.True(CatalogueLoader.TryLoadAudio(Path.Combine(AppContext.BaseDirectory, "Assets"), out var asset, out var error), error);
+        return asset;
     }
 
     private static double Rms(AudioClip clip, float from, float to)

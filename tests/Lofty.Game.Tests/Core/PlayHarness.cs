@@ -76,13 +76,17 @@ internal sealed class PlayHarness : IDisposable
     /// <summary>Puts a screen on top, as its display would.</summary>
     public void Show(UIType type) => UI.Push(type);
 
-    /// <summary>Shows the game screen and starts a run, as the game screen's display does.</summary>
+    /// <summary>Starts a run through the game screen: by navigation where the player could, else by its display.</summary>
     public void StartRun()
     {
-        Show(UIType.Game);
-        Continue.GameContinueReset();
-        Missions.ResetMissionCompleteDuringGameplay();
-        World.StartGame();
+        if (UI.ActiveUI is UIType.Display or UIType.GameContinue or UIType.GameOver)
+        {
+            UI.DisplayUIGame();
+        }
+        else
+        {
+            UI.UIGame!.Display(false);
+        }
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -100,6 +104,7 @@ internal sealed class PlayHarness : IDisposable
         Pause = uiObject.AddChild("UIPause").AddComponent(new UIPause());
         Continue = uiObject.AddChild("UIGameContinue").AddComponent(new UIGameContinue { GameContinueEnabled = setup.GameContinueEnabled });
         var uiGame = uiObject.AddChild("UIGame").AddComponent(new UIGame());
+        var uiGameOver = uiObject.AddChild("UIGameOver").AddComponent(new UIGameOver());
         CoinView = uiObject.AddChild("UIViewCoin").AddComponent(new UIViewCoin());
         ScoreView = uiObject.AddChild("UIViewScore").AddComponent(new UIViewScore());
         ScoreContainer = uiObject.AddChild("Score Container");
@@ -107,6 +112,7 @@ internal sealed class PlayHarness : IDisposable
         UI.UIPause = Pause;
         UI.UIGameContinue = Continue;
         UI.UIGame = uiGame;
+        UI.UIGameOver = uiGameOver;
 
         Game = scene.CreateObject("GameController").AddComponent(new GameController
         {

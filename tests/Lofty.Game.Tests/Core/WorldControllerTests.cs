@@ -58,10 +58,15 @@ public sealed class WorldControllerTests
             rows.Add(from, RunOperation.ClearGame, GameStateType.GameNotPlaying, from, true, null);
             rows.Add(from, RunOperation.ContinuePassed, GameStateType.GameContinueAnimation, from, false, null);
 
-            // Reaching the end of a run by the countdown offers the continue and marks it used, so a failed
-            // continue from there falls to the game-over screen; from elsewhere the continue is still unused.
-            var continueUsed = from is GameStateType.GameOver or GameStateType.GameContinueAnimation or GameStateType.GameContinuePlaying;
-            rows.Add(from, RunOperation.ContinueFailed, GameStateType.GameOver, from, true, continueUsed ? UIType.GameOver : UIType.GameContinue);
+            // The end of a run offers the continue over the game screen once; after the continue was taken it is the
+            // game-over screen. Over any other screen nothing opens.
+            UIType? shown = from switch
+            {
+                GameStateType.GameStartAnimation or GameStateType.GamePlaying or GameStateType.GameOverAnimation => UIType.GameContinue,
+                GameStateType.GameContinueAnimation or GameStateType.GameContinuePlaying => UIType.GameOver,
+                _ => null,
+            };
+            rows.Add(from, RunOperation.ContinueFailed, GameStateType.GameOver, from, true, shown);
         }
 
         return rows;
@@ -118,11 +123,10 @@ public sealed class WorldControllerTests
         Assert.Equal(GameStateType.GameOver, play.World.CurrentGameState);
         Assert.Equal(UIType.GameContinue, play.UI.ActiveUI);
 
-        // The continue screen marks its offer used when it opens, then grants it and hands the run back.
-        play.Continue.GameContinueUsed = true;
-        play.World.UIGameContinuePassed();
-        Assert.Equal(["UIGameContinueYes"], play.Analytics.SentEventList);
-        play.Show(UIType.Game);
+        play.Continue.Yes();
+        Assert.Equal(GameStateType.GameContinueAnimation, play.World.CurrentGameState);
+        Assert.Contains("UIGameContinueYes", play.Analytics.SentEventList);
+        Assert.Equal(UIType.Game, play.UI.ActiveUI);
         play.Step(AnimationFrames);
         Assert.Equal(GameStateType.GameContinuePlaying, play.World.CurrentGameState);
         Assert.Equal(GameStateType.GameContinue, play.World.PreviousGameState);
@@ -197,19 +201,19 @@ public sealed class WorldControllerTests
     public void A_run_start_clears_the_score_and_the_play_field()
     {
         var setup = new PlaySetup();
-        setup.Pools.Add((PoolType.GameBalloon, new PoolData { ObjectTemplate = new ObjectTemplate("Balloon", () => new SceneObject("Balloon")), Amount = 1 }));
+        setup.Pools.Add((PoolType.GameHazard, new PoolData { ObjectTemplate = new ObjectTemplate("Hazard", () => new SceneObject("Hazard")), Amount = 1 }));
         using var play = PlayHarness.Launch(setup);
         play.Data.Score = 500;
-        var balloon = play.Pools.GetPooledObject(PoolType.GameBalloon)!;
-        balloon.SetActive(true);
-        balloon.Transform.SetParent(play.Balloons.Transform);
+        var hazard = play.Pools.GetPooledObject(PoolType.GameHazard)!;
+        hazard.SetActive(true);
+        hazard.Transform.SetParent(play.Hazards.Transform);
         play.Player.Transform.Position = new Vector3(-3, 2, 0);
 
         play.StartRun();
 
         Assert.Equal(0, play.Data.Score);
-        Assert.False(balloon.ActiveSelf);
-        Assert.Same(play.Pools.PoolDictionary[PoolType.GameBalloon].ContainerTransform, balloon.Transform.Parent);
+        Assert.False(hazard.ActiveSelf);
+        Assert.Same(play.Pools.PoolDictionary[PoolType.GameHazard].ContainerTransform, hazard.Transform.Parent);
         Assert.Equal(new Vector3(0, 0.65f, 0), play.Player.Transform.Position);
     }
 
@@ -317,15 +321,13 @@ public sealed class WorldControllerTests
 
         play.Step(AnimationFrames);
 
-        // The continue screen is on top now; it marks the offer used, as its display does.
-        play.Continue.GameContinueUsed = true;
+        // The continue screen is on top now, the time stopped; taking the continue closes it and resumes.
         if (state == GameStateType.GameOver)
         {
             return;
         }
 
-        play.World.UIGameContinuePassed();
-        play.Show(UIType.Game);
+        play.Continue.Yes();
         if (state == GameStateType.GameContinueAnimation)
         {
             return;

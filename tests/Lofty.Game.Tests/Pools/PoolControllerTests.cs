@@ -82,7 +82,7 @@ public sealed class PoolControllerTests
         var disabled = new List<string>();
         var setup = new PlaySetup();
         setup.Pools.Add((PoolType.GameHazard, Pool("Hazard", 2, disabled)));
-        setup.Pools.Add((PoolType.GameBalloon, Pool("Balloon", 2, disabled)));
+        setup.Pools.Add((PoolType.WorldUIProgressBar, Pool("Bar", 2, disabled)));
         setup.Pools.Add((PoolType.WorldUIObject, Pool("Pop", 1, disabled, o => o.AddComponent(new WorldUIObjectAnimator { TotalDuration = 10 }))));
         using var play = PlayHarness.Launch(setup);
         var scene = play.Host.Runtime.Scenes.ActiveScene!;
@@ -90,7 +90,7 @@ public sealed class PoolControllerTests
         var hidden = scene.CreateObject("Hidden Holder");
         hidden.SetActive(false);
 
-        var balloon = Take(play, PoolType.GameBalloon, field);
+        var bar = Take(play, PoolType.WorldUIProgressBar, field);
         var hazard = Take(play, PoolType.GameHazard, field);
         var hiddenHazard = Take(play, PoolType.GameHazard, hidden.Transform);
         var popUp = Take(play, PoolType.WorldUIObject, field);
@@ -100,9 +100,9 @@ public sealed class PoolControllerTests
 
         play.Pools.ReturnAllPooledObjects();
 
-        Assert.Equal([hazard.Name, balloon.Name, popUp.Name], disabled);
+        Assert.Equal([hazard.Name, bar.Name, popUp.Name], disabled);
         Assert.False(animator.Animating);
-        Assert.Same(play.Pools.PoolDictionary[PoolType.GameBalloon].ContainerTransform, balloon.Transform.Parent);
+        Assert.Same(play.Pools.PoolDictionary[PoolType.WorldUIProgressBar].ContainerTransform, bar.Transform.Parent);
         Assert.Same(hidden.Transform, hiddenHazard.Transform.Parent);
         Assert.Equal(0, field.ChildCount);
     }

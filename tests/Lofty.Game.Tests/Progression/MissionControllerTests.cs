@@ -28,9 +28,9 @@ public sealed class MissionControllerTests
         play.Step(100);
         play.World.GameOver();
         play.Step(StartFrames);
-        play.World.UIGameContinuePassed();
-        play.Show(Screens.UIType.Game);
+        play.Continue.Yes();
         play.Step(StartFrames + 50);
+        Assert.Equal(Lofty.Game.Core.GameStateType.GameContinuePlaying, play.World.CurrentGameState);
         Assert.Equal(0, play.Catalogue[MissionType.Mission2].CurrentCounter);
         Assert.Equal(0, play.Data.MissionCounterArray[1]);
 

@@ -104,49 +104,91 @@ public static class Synthesizer
             fadeSteps[p] = partials[p].DecayTime > 0 ? MathF.Exp(-dt / partials[p].DecayTime) : 1f;
         }
 
-        var fixedK = FilterCoefficient(layer.Cutoff, rate);
-        var overtoneWave = layer.Waveform == Waveform.Noise ? Waveform.Noise : Waveform.Sine;
+        var ratios = new float[partials.Length];
+        for (var p = 0; p < partials.Length; p++)
+        {
+            ratios[p] = partials[p].Ratio;
+        }
+
+        // Everything the sample loop reads is taken out of the records first: the loop runs millions of times per track.
+        var waveform = layer.Waveform;
+        var overtoneWave = waveform == Waveform.Noise ? Waveform.Noise : Waveform.Sine;
+        var filter = layer.Filter;
+        var cutoff = layer.Cutoff;
+        var fixedK = FilterCoefficient(cutoff, rate);
+        var vibratoCents = layer.VibratoCents;
+        var vibratoDelay = layer.VibratoDelay;
+        var vibratoRate = layer.VibratoRate;
+        var attack = Math.Max(envelope.Attack, 1e-4f);
+        var decay = Math.Max(envelope.Decay, 1e-4f);
+        var sustain = envelope.Sustain;
+        var release = Math.Max(envelope.Release, 1e-4f);
+        var heldLevel = envelope.Level(held, float.MaxValue);
+        var partialCount = partials.Length;
+        var stride = partialCount + 1;
         for (var i = first; i < last; i++)
         {
             var t = (i - first) * dt;
-            var level = envelope.Level(t, held);
-            if (level <= 0 && t > held)
+            float level;
+            if (t < held)
             {
-                break;
+                if (t < attack)
+                {
+                    level = t / attack;
+                }
+                else if (t - attack < decay)
+                {
+                    var k = 1f - ((t - attack) / decay);
+                    level = sustain + ((1f - sustain) * k * k);
+                }
+                else
+                {
+                    level = sustain;
+                }
+            }
+            else
+            {
+                var after = t - held;
+                if (after >= release)
+                {
+                    break;
+                }
+
+                level = heldLevel * (1f - (after / release));
             }
 
-            var sweepT = Math.Min(t, held);
+            var sweepT = t < held ? t : held;
             var f = glide != 0 ? frequency * MathF.Exp(glide * sweepT) : frequency;
-            if (layer.VibratoCents > 0 && t > layer.VibratoDelay)
+            if (vibratoCents > 0 && t > vibratoDelay)
             {
-                var wobble = Sine((t - layer.VibratoDelay) * layer.VibratoRate);
-                f *= MathF.Pow(2f, layer.VibratoCents * wobble / 1200f);
+                var wobble = Sine((t - vibratoDelay) * vibratoRate);
+                f *= MathF.Pow(2f, vibratoCents * wobble / 1200f);
             }
 
             var sample = 0f;
             for (var u = 0; u < unison; u++)
             {
-                var fu = f * detune[u];
-                var slot = u * (partials.Length + 1);
-                sample += Oscillate(layer.Waveform, ref phases[slot], fu * dt, ref random);
-                for (var p = 0; p < partials.Length; p++)
+                var step = f * detune[u] * dt;
+                var slot = u * stride;
+                sample += Oscillate(waveform, ref phases[slot], step, ref random);
+                for (var p = 0; p < partialCount; p++)
                 {
-                    sample += fades[p] * Oscillate(overtoneWave, ref phases[slot + p + 1], fu * partials[p].Ratio * dt, ref random);
+                    sample += fades[p] * Oscillate(overtoneWave, ref phases[slot + p + 1], step * ratios[p], ref random);
                 }
             }
 
-            for (var p = 0; p < partials.Length; p++)
+            for (var p = 0; p < partialCount; p++)
             {
                 fades[p] *= fadeSteps[p];
             }
 
-            if (layer.Filter != FilterMode.None)
+            if (filter != FilterMode.None)
             {
-                var k = cutoffGlide != 0 ? FilterCoefficient(layer.Cutoff * MathF.Exp(cutoffGlide * sweepT), rate) : fixedK;
+                var k = cutoffGlide != 0 ? FilterCoefficient(cutoff * MathF.Exp(cutoffGlide * sweepT), rate) : fixedK;
                 low += k * band;
                 var high = sample - low - (q * band);
                 band += k * high;
-                sample = layer.Filter switch
+                sample = filter switch
                 {
                     FilterMode.LowPass => low,
                     FilterMode.HighPass => high,

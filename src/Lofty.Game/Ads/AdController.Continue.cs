@@ -1,0 +1,58 @@
+using Lofty.Game.Audio;
+using Lofty.Game.Core;
+using Lofty.Game.Screens;
+
+namespace Lofty.Game.Ads;
+
+/// <summary>
+/// The continue offered behind a rewarded video. A video started from the continue screen decides the run when it
+/// closes: watched to the end, the run continues as the debug build's Yes does; closed early or failing to show,
+/// the continue screen closes and the run ends.
+/// </summary>
+public sealed partial class AdController
+{
+    private bool _rewardedForContinue;
+    private bool _rewardEarned;
+
+    /// <summary>The rewarded video now showing was asked for by the continue screen.</summary>
+    public bool RewardedForContinue => _rewardedForContinue;
+
+    private void BeginRewardedShowing()
+    {
+        _rewardedForContinue = UIController.Instance?.ActiveUI == UIType.GameContinue;
+        _rewardEarned = false;
+    }
+
+    private void NoteRewardEarned() => _rewardEarned = true;
+
+    /// <summary>Settles the run once the continue's video is over; any other video leaves the run alone.</summary>
+    private void EndRewardedShowing(bool shown)
+    {
+        if (!_rewardedForContinue)
+        {
+            return;
+        }
+
+        _rewardedForContinue = false;
+        var ui = UIController.Instance;
+        if (ui is null || ui.ActiveUI != UIType.GameContinue)
+        {
+            return;
+        }
+
+        if (shown && _rewardEarned)
+        {
+            ui.UIHide();
+            ui.UIGameContinue?.GameContinue();
+            GameController.Instance?.ResumeGame();
+
+            // Nothing else restores the sound the video muted: play goes straight on.
+            AudioController.Instance?.SetAudioToNormalValue();
+            return;
+        }
+
+        // The continue screen's close does not fail a run once Yes was chosen, so the run is ended here.
+        ui.UIHide();
+        WorldController.Instance?.UIGameContinueFailed();
+    }
+}

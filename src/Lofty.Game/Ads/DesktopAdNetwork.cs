@@ -1,0 +1,97 @@
+using Lofty.Engine.Platform;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.Timing;
+
+namespace Lofty.Game.Ads;
+
+/// <summary>
+/// The desktop's ad network: there is no mobile network to ask, so it serves its own clearly marked ads. A load
+/// succeeds after a short real-time delay when the machine is online and fails when it is not.
+/// </summary>
+public sealed class DesktopAdNetwork : Component, IAdNetwork
+{
+    public const string NoConnectionError = "No network connection.";
+    public const string NotLoadedError = "The ad has not loaded.";
+
+    private readonly AdNetworkLog _log = new();
+    private float _loadDelay = 0.75f;
+    private float _interstitialSeconds = 5f;
+    private float _rewardedSeconds = 10f;
+    private SceneObject? _bannerStrip;
+    private AdOverlayView? _overlay;
+    private RequestConfiguration _requestConfiguration = new();
+
+    public AdNetworkLog Log => _log;
+
+    public RequestConfiguration RequestConfiguration => _requestConfiguration;
+
+    /// <summary>Authored: real seconds a load takes.</summary>
+    public float LoadDelay
+    {
+        get => _loadDelay;
+        set => _loadDelay = value;
+    }
+
+    /// <summary>Authored: how long an interstitial counts down before it may be closed.</summary>
+    public float InterstitialSeconds
+    {
+        get => _interstitialSeconds;
+        set => _interstitialSeconds = value;
+    }
+
+    /// <summary>Authored: how long a rewarded ad must run before it pays.</summary>
+    public float RewardedSeconds
+    {
+        get => _rewardedSeconds;
+        set => _rewardedSeconds = value;
+    }
+
+    /// <summary>Authored: the network banner's strip, shown and hidden by the banner view.</summary>
+    public SceneObject? BannerStrip
+    {
+        get => _bannerStrip;
+        set => _bannerStrip = value;
+    }
+
+    /// <summary>Authored: the full-screen overlay that plays interstitial and rewarded ads.</summary>
+    public AdOverlayView? Overlay
+    {
+        get => _overlay;
+        set => _overlay = value;
+    }
+
+    public void Initialize(Action onInitialized)
+    {
+        _log.RecordInitialize();
+        onInitialized();
+    }
+
+    public void SetRequestConfiguration(RequestConfiguration configuration)
+    {
+        _log.RecordConfiguration(configuration);
+        _requestConfiguration = configuration;
+    }
+
+    public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => new DesktopBannerView(this, adUnitId);
+
+    public IInterstitialAd CreateInterstitialAd(string adUnitId) => new DesktopInterstitialAd(this, adUnitId);
+
+    public IRewardedAd CreateRewardedAd(string adUnitId) => new DesktopRewardedAd(this, adUnitId);
+
+    internal void ScheduleLoad(AdFormat format, string adUnitId, AdRequest request, Action<bool> loaded)
+    {
+        _log.RecordRequest(format, adUnitId, request);
+        StartCoroutine(Load(loaded));
+    }
+
+    internal void SetBannerVisible(bool visible) => _bannerStrip?.SetActive(visible);
+
+    protected override void Awake() => _bannerStrip?.SetActive(false);
+
+    private IEnumerator<object?> Load(Action<bool> loaded)
+    {
+        // Ads load while the game is paused, so the delay runs on real time.
+        yield return new WaitForSecondsRealtime(_loadDelay);
+        loaded(Runtime.Platform.InternetReachability != Reachability.NotReachable);
+    }
+}

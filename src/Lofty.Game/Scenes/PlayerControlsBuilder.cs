@@ -1,0 +1,43 @@
+using System.Numerics;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
+using Lofty.Game.Playfield;
+
+namespace Lofty.Game.Scenes;
+
+/// <summary>
+/// The game screen's on-screen controls of the character: left and right at the bottom left, jump at the bottom
+/// right, sized for the 1280 × 720 reference canvas.
+/// </summary>
+public static class PlayerControlsBuilder
+{
+    public const float ButtonSize = 150f;
+    public const float Margin = 40f;
+
+    /// <summary>Builds the controls, stretched over <paramref name="parent"/> (a rect transform on the screen canvas).</summary>
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = RectTransform.CreateObject("Player Controls");
+        parent.AddChild(root);
+        ((RectTransform)root.Transform).Stretch();
+        AddButton(root, "Move Left", PlayerControlType.MoveLeft, "Props/ControlLeft", Vector2.Zero, new Vector2(Margin, Margin));
+        AddButton(root, "Move Right", PlayerControlType.MoveRight, "Props/ControlRight", Vector2.Zero, new Vector2(Margin + ButtonSize + (Margin / 2f), Margin));
+        AddButton(root, "Jump", PlayerControlType.Jump, "Props/ControlJump", new Vector2(1f, 0f), new Vector2(-Margin, Margin));
+        return root;
+    }
+
+    private static void AddButton(SceneObject root, string name, PlayerControlType type, string art, Vector2 corner, Vector2 offset)
+    {
+        var o = RectTransform.CreateObject(name);
+        root.AddChild(o);
+        var rect = (RectTransform)o.Transform;
+        rect.AnchorMin = corner;
+        rect.AnchorMax = corner;
+        rect.Pivot = corner;
+        rect.SizeDelta = new Vector2(ButtonSize, ButtonSize);
+        rect.AnchoredPosition = offset;
+        var image = o.AddComponent(new Image { Sprite = new Sprite(art, new Vector2(ButtonSize, ButtonSize)), Color = new Color(1f, 1f, 1f, 0.85f) });
+        o.AddComponent(new PlayerControlButton { ControlType = type, TargetGraphic = image });
+    }
+}

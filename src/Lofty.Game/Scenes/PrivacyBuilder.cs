@@ -1,0 +1,149 @@
+using System.Numerics;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.Text;
+using Lofty.Engine.UI;
+using Lofty.Game.Content;
+using Lofty.Game.Privacy;
+using Lofty.Game.Scenes.Screens;
+
+namespace Lofty.Game.Scenes;
+
+/// <summary>
+/// The age gate on the screen canvas: one landscape and one portrait layout of the same form (month, day, year,
+/// the personal-data switch, the privacy-policy link and submit), plus the analytics and attribution controllers.
+/// </summary>
+public static class PrivacyBuilder
+{
+    public const string LandscapeName = "Privacy Landscape";
+    public const string PortraitName = "Privacy Portrait";
+
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// Builds the gate under <paramref name="screenCanvas"/>. Create it after the save, game and audio controllers: its
+    /// creation reads the saved range and the build type and mutes the sound.
+    /// </summary>
+    public static UIPrivacyController Build(Transform screenCanvas, PrivacySettings settings)
+    {
+        var root = UIFactory.CreateStretched(screenCanvas, "UIPrivacyController");
+        var landscape = BuildLayout(root, LandscapeName, portrait: false);
+        var portrait = BuildLayout(root, PortraitName, portrait: true);
+        var controller = new UIPrivacyController
+        {
+            PrivacyPolicyHost = settings.Privacy.PrivacyPolicyHost,
+            LandscapeContainer = landscape.Container,
+            LandscapeProductNameText = landscape.ProductName,
+            LandscapeMonthText = landscape.MonthCaption,
+            LandscapeMonthDropdown = landscape.Month,
+            LandscapeDayInputField = landscape.Day,
+            LandscapeYearInputField = landscape.Year,
+            LandscapePersonalDataToggle = landscape.PersonalData,
+            LandscapeSubmitButton = landscape.Submit,
+            PortraitContainer = portrait.Container,
+            PortraitProductNameText = portrait.ProductName,
+            PortraitMonthText = portrait.MonthCaption,
+            PortraitMonthDropdown = portrait.Month,
+            PortraitDayInputField = portrait.Day,
+            PortraitYearInputField = portrait.Year,
+            PortraitPersonalDataToggle = portrait.PersonalData,
+            PortraitSubmitButton = portrait.Submit,
+        };
+        landscape.PolicyLink.OnClick.AddListener(controller.QuorvelPrivacyPolicyURL);
+        portrait.PolicyLink.OnClick.AddListener(controller.QuorvelPrivacyPolicyURL);
+        root.SceneObject.AddComponent(controller);
+        return controller;
+    }
+
+    /// <summary>The two controllers that report to services; they live for the whole app.</summary>
+    public static void BuildReporting(Scene scene, PrivacySettings settings)
+    {
+        scene.CreateObject("AnalyticsController").AddComponent(new AnalyticsController());
+        scene.CreateObject("AttributionController").AddComponent(new AttributionController
+        {
+            AndroidAppGUID = settings.Attribution.AndroidAppGUID,
+            IOSAppGUID = settings.Attribution.IOSAppGUID,
+        });
+    }
+
+    private static PrivacyLayoutParts BuildLayout(RectTransform root, string name, bool portrait)
+    {
+        var container = UIFactory.CreateStretched(root, name);
+        UIFactory.AddImage(container, "UI/DimBackground", Color.White);
+        var cardSize = portrait ? new Vector2(600, 700) : new Vector2(1000, 640);
+        var card = ScreenWidgets.Card(container, "UI/DialogLarge", cardSize, Vector2.Zero);
+        var top = cardSize.Y / 2;
+        ScreenWidgets.Icon(card, "Privacy/Cake", Center, new Vector2(0, top - 70), 96);
+        var productName = ScreenWidgets.Text(card, "Product Name", string.Empty, Center, new Vector2(0, top - 150), new Vector2(cardSize.X - 80, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
+        ScreenWidgets.Text(card, "Prompt", "Before we start, please enter your date of birth.", Center, new Vector2(0, top - 215), new Vector2(cardSize.X - 100, 60), ScreenStyle.BodySize, ScreenStyle.SoftInk);
+
+        var rowY = top - 315;
+        var (monthPosition, dayPosition, yearPosition) = portrait
+            ? (new Vector2(0, rowY), new Vector2(-110, rowY - 100), new Vector2(110, rowY - 100))
+            : (new Vector2(-240, rowY), new Vector2(30, rowY), new Vector2(250, rowY));
+        var (month, monthCaption) = MonthDropdown(card, monthPosition, portrait ? 400 : 320);
+        var day = NumberField(card, "Day", "DD", dayPosition, 160, 2);
+        var year = NumberField(card, "Year", "YYYY", yearPosition, 200, 4);
+
+        var toggleY = portrait ? rowY - 210 : rowY - 120;
+        var toggleX = portrait ? -210 : -330;
+        var personalData = ScreenWidgets.Toggle(card, "Personal Data Toggle", new Vector2(toggleX, toggleY));
+        personalData.SetIsOnWithoutNotify(true);
+        var labelWidth = portrait ? 380 : 620;
+        ScreenWidgets.Text(card, "Personal Data Label", "Allow the use of my personal data for ads and analytics", Center, new Vector2(toggleX + 80 + (labelWidth / 2), toggleY), new Vector2(labelWidth, 80), 26, ScreenStyle.Ink, false, HorizontalTextAlignment.Left);
+
+        var linkY = toggleY - 85;
+        var policyLink = PolicyLink(card, new Vector2(0, linkY));
+        var submit = ScreenWidgets.Button(card, "Submit Button", ButtonKind.Primary, new Vector2(0, linkY - 95), "Continue", "Check", static () => { });
+        submit.Interactable = false;
+        container.SceneObject.SetActive(false);
+        return new PrivacyLayoutParts(container.SceneObject, productName, monthCaption, month, day, year, personalData, submit, policyLink);
+    }
+
+    private static (Dropdown Dropdown, Label Caption) MonthDropdown(RectTransform parent, Vector2 position, float width)
+    {
+        var rect = UIFactory.CreateRect(parent, "Month Dropdown", Center, position, new Vector2(width, 80));
+        var background = UIFactory.AddImage(rect, "Privacy/Field", Color.White);
+        var caption = ScreenWidgets.Text(rect, "Month Caption", UIPrivacyController.MonthCaption, Center, new Vector2(-20, 0), new Vector2(width - 90, 70), 30, ScreenStyle.SoftInk, false, HorizontalTextAlignment.Left);
+        ScreenWidgets.Icon(rect, "Privacy/Chevron", new Vector2(1, 0.5f), new Vector2(-36, 0), 32);
+        var dropdown = rect.SceneObject.AddComponent(new Dropdown { TargetGraphic = background, Colors = ScreenStyle.ControlColors, ItemTextColor = ScreenStyle.Ink });
+        foreach (var month in Enum.GetValues<MonthType>())
+        {
+            dropdown.Options.Add(new OptionData(month.ToString()));
+        }
+
+        return (dropdown, caption);
+    }
+
+    private static InputField NumberField(RectTransform parent, string name, string placeholder, Vector2 position, float width, int characterLimit)
+    {
+        var rect = UIFactory.CreateRect(parent, name + " Input", Center, position, new Vector2(width, 80));
+        var background = UIFactory.AddImage(rect, "Privacy/Field", Color.White);
+        var hint = ScreenWidgets.Text(rect, "Placeholder", placeholder, Center, Vector2.Zero, new Vector2(width - 30, 70), 30, ScreenStyle.SoftInk.WithAlpha(0.55f));
+        var text = ScreenWidgets.Text(rect, "Text", string.Empty, Center, Vector2.Zero, new Vector2(width - 30, 70), 32, ScreenStyle.Ink, true);
+        return rect.SceneObject.AddComponent(new InputField
+        {
+            TargetGraphic = background,
+            Colors = ScreenStyle.ControlColors,
+            TextComponent = text,
+            Placeholder = hint,
+            ContentType = ContentType.IntegerNumber,
+            CharacterLimit = characterLimit,
+            CaretColor = ScreenStyle.Ink,
+        });
+    }
+
+    private static Button PolicyLink(RectTransform parent, Vector2 position)
+    {
+        var rect = UIFactory.CreateRect(parent, "Privacy Policy Link", Center, position, new Vector2(420, 56));
+        var label = rect.SceneObject.AddComponent(new Label
+        {
+            Text = "<b>Read our privacy policy</b>",
+            FontSize = 26,
+            Color = ScreenStyle.Accent,
+            HorizontalAlignment = HorizontalTextAlignment.Center,
+            VerticalAlignment = VerticalTextAlignment.Middle,
+        });
+        return rect.SceneObject.AddComponent(new Button { TargetGraphic = label, Colors = ScreenStyle.ControlColors });
+    }
+}

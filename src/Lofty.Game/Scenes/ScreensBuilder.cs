@@ -1,0 +1,95 @@
+using System.Numerics;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
+using Lofty.Game.Scenes.Screens;
+using Lofty.Game.Screens;
+
+namespace Lofty.Game.Scenes;
+
+/// <summary>
+/// Authors every screen on one overlay canvas whose root carries the <see cref="UIController"/>, so the controller
+/// wakes before any screen's animator. Screens are built in drawing order: the run's HUD lowest, dialogs on top.
+/// </summary>
+public static class ScreensBuilder
+{
+    public const string CanvasName = "UI Canvas";
+
+    /// <summary>Builds the screens; <paramref name="addPlayerControls"/> places the on-screen move and jump controls on the game screen.</summary>
+    public static ScreenSet Build(Scene scene, Action<RectTransform>? addPlayerControls = null, FirstUIType firstUI = FirstUIType.MainMenu)
+    {
+        var canvas = UIFactory.CreateOverlayCanvas(scene, CanvasName, 10);
+        var root = canvas.Transform;
+        var controller = canvas.SceneObject.AddComponent(new UIController
+        {
+            UIBackgroundTemplate = new ObjectTemplate("UI Background", BuildBackground),
+            DeviceOrientation = DeviceOrientationType.Landscape,
+            FirstUI = firstUI,
+        });
+
+        var game = GameScreenBuilder.Build(root, addPlayerControls, out var score, out var scoreContainer);
+        var mainMenu = MainMenuBuilder.Build(root);
+        var options = OptionsBuilder.Build(root);
+        var credits = CreditsBuilder.Build(root);
+        var pause = PauseBuilder.Build(root);
+        var gameContinue = GameContinueBuilder.Build(root);
+        var gameOver = GameOverBuilder.Build(root);
+        var iapShop = new UIIAPShop();
+        ScreenWidgets.Screen(root, "UIIAPShop", iapShop, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
+        var tutorial = new UITutorial();
+        ScreenWidgets.Screen(root, "UITutorial", tutorial, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
+        var rateGame = new UIRateGame();
+        ScreenWidgets.Screen(root, "UIRateGame", rateGame, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
+        var wallet = BuildWallet(root, out var coinView, out var coinLabel);
+        var confirm = ConfirmBuilder.Build(root);
+        var info = InfoBuilder.Build(root);
+        _ = wallet;
+
+        controller.UIGame = game;
+        controller.UIMainMenu = mainMenu;
+        controller.UIOptions = options;
+        controller.UICredits = credits;
+        controller.UIIAPShop = iapShop;
+        controller.UIPause = pause;
+        controller.UIGameContinue = gameContinue;
+        controller.UIGameOver = gameOver;
+        controller.UITutorial = tutorial;
+        controller.UIRateGame = rateGame;
+        controller.UIConfirm = confirm;
+        controller.UIInfo = info;
+        return new ScreenSet
+        {
+            UIController = controller,
+            Canvas = canvas,
+            UIViewCoin = coinView,
+            UIViewScore = score,
+            ScoreContainer = scoreContainer,
+            CurrencyText = coinLabel,
+        };
+    }
+
+    /// <summary>The dim background: covers the canvas and more, waits below the screen until a screen takes it.</summary>
+    private static SceneObject BuildBackground()
+    {
+        var o = RectTransform.CreateObject("UI Background");
+        var rect = (RectTransform)o.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(400, 400);
+        rect.AnchoredPosition = new Vector2(0, -UIAnimator.OffScreen);
+        var image = o.AddComponent(new Image { Sprite = new Sprite("UI/DimBackground", Vector2.One), Color = new Color(1, 1, 1, 0.45f) });
+        o.AddComponent(new Button { TargetGraphic = image, UseColorTint = false, Interactable = false });
+        return o;
+    }
+
+    /// <summary>The coin balance, seen on every screen in the top right corner.</summary>
+    private static RectTransform BuildWallet(Transform root, out UIViewCoin coinView, out Label coinLabel)
+    {
+        var wallet = UIFactory.CreateRect(root, "Wallet", new Vector2(1, 1), new Vector2(-134, -60), new Vector2(220, 72));
+        UIFactory.AddImage(wallet, "UI/PillCoin", Color.White).RaycastTarget = false;
+        ScreenWidgets.Icon(wallet, "UI/Icons/Coin", new Vector2(0, 0.5f), new Vector2(42, 3), 48);
+        coinLabel = ScreenWidgets.Text(wallet, "Coins", "0", new Vector2(0.5f, 0.5f), new Vector2(24, 3), new Vector2(140, 56), 36, ScreenStyle.Gold, true);
+        coinView = coinLabel.SceneObject.AddComponent(new UIViewCoin { CoinText = coinLabel });
+        return wallet;
+    }
+}
