@@ -1,6 +1,7 @@
 using System.Reflection;
 using Lofty.Engine.Desktop.Art;
 using Lofty.Engine.Desktop.Platform;
+using Lofty.Engine.Desktop.Sound;
 using Lofty.Engine.Platform;
 
 namespace Lofty.Engine.Desktop;
@@ -80,6 +81,12 @@ public sealed class DesktopHost : IDisposable
 
         GraphicsLibraryPins.Pin();
         _game = new DesktopGame(this);
+        var hasVoices = MonoGameAudioBackend.TryCreate(out var voices);
+        if (hasVoices)
+        {
+            Runtime.Audio.Backend = voices;
+        }
+
         try
         {
             configure(Runtime);
@@ -87,6 +94,7 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
+            (voices as IDisposable)?.Dispose();
             // Textures go before the device that owns them.
             Art.Dispose();
             _game.Dispose();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 
@@ -7,6 +8,8 @@ namespace Lofty.Engine.Text;
 /// Measures Inter without a GPU. A size is a pixel height in FontStashSharp's sense (ascent − descent),
 /// so text measured here lines up with what the desktop backend draws from the same bytes at the same size.
 /// Advances and kerning are cached in font units per face, so measuring allocates nothing once warm.
+/// One instance is shared by every runtime in the process (tests run several at once, the desktop may measure
+/// on a loader thread), so the caches are safe to read and fill from any thread without a lock on the warm path.
 /// </summary>
 public sealed class FontMetrics
 {
@@ -87,9 +90,17 @@ public sealed class FontMetrics
     {
         private const int Unknown = int.MinValue;
 
+        // Pairs of Latin-1 characters cover nearly all of the game's text; a flat table keeps their lookup an
+        // array read. Rarer pairs go to a concurrent map, whose reads take no lock and allocate nothing.
+        private const int TablePairLimit = 0x100;
+
         private readonly StbTrueType.stbtt_fontinfo _info;
+
+        // Each slot is one int written with the only value that char (pair) can have, so racing writers agree
+        // and a reader sees either Unknown (and measures again) or the final value: no lock is needed.
         private readonly int[] _advances = new int[char.MaxValue + 1];
-        private readonly Dictionary<int, int> _kerning = [];
+        private readonly int[] _tableKerning = new int[TablePairLimit * TablePairLimit];
+        private readonly ConcurrentDictionary<int, int> _otherKerning = new();
 
         public Face(ReadOnlyMemory<byte> data)
         {
@@ -107,6 +118,7 @@ public sealed class FontMetrics
             LineGap = lineGap;
             PixelHeightUnits = ascent - descent;
             Array.Fill(_advances, Unknown);
+            Array.Fill(_tableKerning, Unknown);
         }
 
         public int Ascent { get; }
@@ -119,30 +131,45 @@ public sealed class FontMetrics
 
         public int Advance(char c)
         {
-            int cached = _advances[c];
+            int cached = Volatile.Read(ref _advances[c]);
             if (cached != Unknown)
             {
                 return cached;
             }
 
+            // The font reader only reads the font bytes, so several threads may query it at once.
             int advance;
             int bearing;
             StbTrueType.stbtt_GetCodepointHMetrics(_info, c, &advance, &bearing);
-            _advances[c] = advance;
+            Volatile.Write(ref _advances[c], advance);
             return advance;
         }
 
         public int Kerning(char left, char right)
         {
-            int key = (left << 16) | right;
-            if (_kerning.TryGetValue(key, out int cached))
+            if (left < TablePairLimit && right < TablePairLimit)
             {
-                return cached;
+                int slot = (left * TablePairLimit) + right;
+                int cached = Volatile.Read(ref _tableKerning[slot]);
+                if (cached != Unknown)
+                {
+                    return cached;
+                }
+
+                int kern = StbTrueType.stbtt_GetCodepointKernAdvance(_info, left, right);
+                Volatile.Write(ref _tableKerning[slot], kern);
+                return kern;
             }
 
-            int kern = StbTrueType.stbtt_GetCodepointKernAdvance(_info, left, right);
-            _kerning[key] = kern;
-            return kern;
+            int key = (left << 16) | right;
+            if (_otherKerning.TryGetValue(key, out int found))
+            {
+                return found;
+            }
+
+            int measured = StbTrueType.stbtt_GetCodepointKernAdvance(_info, left, right);
+            _otherKerning.TryAdd(key, measured);
+            return measured;
         }
     }
 }

@@ -18,8 +18,14 @@ public sealed class SoundLibrary
 
     private readonly ConcurrentDictionary<string, Lazy<ClipResult>> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly Action<Action> _runInBackground;
 
-    public SoundLibrary(string folder) => Folder = folder;
+    /// <summary>A library over <paramref name="folder"/>; background synthesis runs on the thread pool unless another runner is given.</summary>
+    public SoundLibrary(string folder, Action<Action>? runInBackground = null)
+    {
+        Folder = folder;
+        _runInBackground = runInBackground ?? (static work => ThreadPool.QueueUserWorkItem(static w => w(), work, preferLocal: false));
+    }
 
     /// <summary>The library over the shipped recipes, next to the game's assemblies.</summary>
     public static SoundLibrary Default => DefaultLibrary.Value;
@@ -54,7 +60,7 @@ public sealed class SoundLibrary
         var entry = Entry(name);
         if (!entry.IsValueCreated)
         {
-            ThreadPool.QueueUserWorkItem(static e => _ = e.Value, entry, preferLocal: false);
+            _runInBackground(() => _ = entry.Value);
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Lofty.Engine.Platform;
 using Lofty.Game.Ads;
 using Lofty.Game.Content;
+using Lofty.Game.Diagnostics;
 
 namespace Lofty.Game.Core;
 
@@ -40,6 +42,19 @@ public static class GameAuthoringCheck
         }
     }
 
+    /// <summary>The check as the scene builder runs it: the settings shipped in the assets, the project's own data folder.</summary>
+    public static bool RunForScene(GameController gameController, string assetsFolder, AdController? adController, AssetController? assetController)
+    {
+        if (!GameSettings.TryLoad(assetsFolder, out var settings, out var error))
+        {
+            Debug.LogError("GameController Error - The store links could not be made: " + error);
+            return false;
+        }
+
+        Run(gameController, ProjectDataFolder, settings.StoreHosts, adController, assetController);
+        return true;
+    }
+
     /// <summary>
     /// The coins a rewarded video pays by the authored rule, to be copied into the ad controller's reward; null when
     /// the rule needs a shop price the catalogue does not have.
@@ -57,6 +72,30 @@ public static class GameAuthoringCheck
             default:
                 return null;
         }
+    }
+
+    /// <summary>Authoring-time action: opens the Google Play page, or says why a publish build would fail.</summary>
+    public static void TestAndroidURL(GameController gameController, PlatformServices platform)
+    {
+        if (string.IsNullOrEmpty(gameController.AndroidURL))
+        {
+            Debug.LogError("Build Error - Android store page URL not setup properly.\nWill fail android publish build.");
+            return;
+        }
+
+        platform.OpenUrl(gameController.AndroidURL);
+    }
+
+    /// <summary>Authoring-time action: opens the App Store page, or says why a publish build would fail.</summary>
+    public static void TestIOSURL(GameController gameController, PlatformServices platform)
+    {
+        if (string.IsNullOrEmpty(gameController.IOSURL))
+        {
+            Debug.LogError("Build Error - iOS store page URL not setup properly.\nWill fail iOS publish build.");
+            return;
+        }
+
+        platform.OpenUrl(gameController.IOSURL);
     }
 
     /// <summary>The next-to-last component of the path at "/", lower-cased, with dashes and spaces removed.</summary>

@@ -233,30 +233,6 @@ public sealed class GameController : Component
         Runtime.Platform.OpenUrl(_androidURL);
     }
 
-    /// <summary>Authoring-time action: opens the Google Play page, or says why a publish build would fail.</summary>
-    public void TestAndroidURL()
-    {
-        if (string.IsNullOrEmpty(_androidURL))
-        {
-            Debug.LogError("Build Error - Android store page URL not setup properly.\nWill fail android publish build.");
-            return;
-        }
-
-        Runtime.Platform.OpenUrl(_androidURL);
-    }
-
-    /// <summary>Authoring-time action: opens the App Store page, or says why a publish build would fail.</summary>
-    public void TestIOSURL()
-    {
-        if (string.IsNullOrEmpty(_iOSURL))
-        {
-            Debug.LogError("Build Error - iOS store page URL not setup properly.\nWill fail iOS publish build.");
-            return;
-        }
-
-        Runtime.Platform.OpenUrl(_iOSURL);
-    }
-
     public bool CheckInternetAvailability() => Runtime.Platform.InternetReachability != Reachability.NotReachable;
 
     public void SetDefaultIcon(Sprite? sprite) => _defaultIconSprite = sprite;
@@ -325,31 +301,12 @@ public sealed class GameController : Component
         pooled.GetComponent<WorldUIImageAndTextAnimator>()?.StartAnimation(textContent);
     }
 
-    /// <summary>
-    /// A pop-up object over the target. Its text label gets <paramref name="textContent"/> once the UI toolkit has
-    /// labels; until then the text is dropped.
-    /// </summary>
-    public void DisplayWorldUIObjectAndPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition, string textContent)
-    {
-        _ = textContent;
-        DisplayWorldUIObjectAndPool(poolType, parentTransformContainer, targetTransform, targetBufferPosition);
-    }
+    /// <summary>A pop-up object over the target whose first text label reads <paramref name="textContent"/>.</summary>
+    public void DisplayWorldUIObjectAndPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition, string textContent) =>
+        DisplayWorldUIObject(poolType, parentTransformContainer, targetTransform, targetBufferPosition, textContent);
 
-    public void DisplayWorldUIObjectAndPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition)
-    {
-        var pooled = PoolController.Instance?.GetPooledObject(poolType);
-        if (pooled is null)
-        {
-            return;
-        }
-
-        pooled.SetActive(true);
-        pooled.Transform.SetParent(parentTransformContainer, false);
-        pooled.Transform.Position = targetTransform.Position + targetBufferPosition;
-        var animator = pooled.GetComponent<WorldUIObjectAnimator>();
-        animator?.SetReturnPoolType(poolType);
-        animator?.StartAnimation();
-    }
+    public void DisplayWorldUIObjectAndPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition) =>
+        DisplayWorldUIObject(poolType, parentTransformContainer, targetTransform, targetBufferPosition, null);
 
     protected override void Awake() => SingletonSlot.TryRegister(ref _instance, this);
 
@@ -375,6 +332,27 @@ public sealed class GameController : Component
     protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
 
     private static SaveGameData? Data => SaveGameController.Instance?.SaveGameData;
+
+    private static void DisplayWorldUIObject(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition, string? textContent)
+    {
+        var pooled = PoolController.Instance?.GetPooledObject(poolType);
+        if (pooled is null)
+        {
+            return;
+        }
+
+        pooled.SetActive(true);
+        pooled.Transform.SetParent(parentTransformContainer, false);
+        pooled.Transform.Position = targetTransform.Position + targetBufferPosition;
+        if (textContent is not null && pooled.GetComponentInChildren<Label>(true) is { } label)
+        {
+            label.Text = textContent;
+        }
+
+        var animator = pooled.GetComponent<WorldUIObjectAnimator>();
+        animator?.SetReturnPoolType(poolType);
+        animator?.StartAnimation();
+    }
 
     private void ChangeCoin(int coin, float duration)
     {

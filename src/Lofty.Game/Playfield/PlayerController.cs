@@ -210,6 +210,16 @@ public sealed class PlayerController : Component
         }
     }
 
+    // The character walks by position only: what a bump gives its body sideways would make it slide on, as it
+    // has no friction to stop it.
+    protected override void FixedUpdate()
+    {
+        if (_rigidbody2D is { Velocity.X: not 0f } body)
+        {
+            body.Velocity = new Vector2(0f, body.Velocity.Y);
+        }
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         _canJump = true;

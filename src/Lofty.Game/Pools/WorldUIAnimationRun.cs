@@ -25,6 +25,7 @@ public sealed class WorldUIAnimationRun
     private readonly Action<Color> _setImageColor;
     private readonly Func<Color> _getTextColor;
     private readonly Action<Color> _setTextColor;
+    private readonly List<TweenHandle> _moveSequences = [];
     private TweenHandle _scaleAnimationSequence;
     private TweenHandle _rotationAnimationSequence;
     private TweenHandle _colorImageAnimationSequence;
@@ -64,16 +65,18 @@ public sealed class WorldUIAnimationRun
         if (recipe.PositionEnabled)
         {
             var moves = recipe.MultipleTargetPositionList;
+            KillMoves();
             for (var i = 0; i < moves.Count; i++)
             {
                 var move = moves[i];
                 var offset = new Vector3(Draw(move.RandomBufferType, move.RandomXBufferPosition), Draw(move.RandomBufferType, move.RandomYBufferPosition), Draw(move.RandomBufferType, move.RandomZBufferPosition));
                 var window = move.TargetPositionDuration;
-                tweens.Sequence()
+                var sequence = tweens.Sequence()
                     .Append(_transform.DOBlendableMoveBy(move.TargetPosition + offset, Length(window)).SetEase(move.TargetPositionEase))
                     .SetDelay(window.X)
                     .SetUpdate(unscaled)
                     .SetLink(_transform.SceneObject);
+                _moveSequences.Add(sequence);
             }
         }
 
@@ -117,9 +120,13 @@ public sealed class WorldUIAnimationRun
         end();
     }
 
-    /// <summary>Kills the running tweens and puts scale, rotation and colours back at once; the position stays.</summary>
+    /// <summary>
+    /// Kills the running tweens and puts scale, rotation and colours back at once. The position stays where it
+    /// got to, and its moves end too, so the next use starts from wherever its caller puts it.
+    /// </summary>
     public void Restore()
     {
+        KillMoves();
         _scaleAnimationSequence.Kill();
         _scaleAnimationSequence = default;
         _transform.LocalScale = _scaleSourcePosition;
@@ -146,6 +153,16 @@ public sealed class WorldUIAnimationRun
         type == BufferType.EitherValue
             ? (RandomExtension.WeightedBool(0.5f) ? pair.X : pair.Y)
             : RandomExtension.Random.Range(pair.X, pair.Y);
+
+    private void KillMoves()
+    {
+        for (var i = 0; i < _moveSequences.Count; i++)
+        {
+            _moveSequences[i].Kill();
+        }
+
+        _moveSequences.Clear();
+    }
 
     private static TweenHandle ColorSequence(TweenManager tweens, Func<Color> getter, Action<Color> setter, WorldUIAnimationRecipe recipe, float length) =>
         tweens.Sequence()

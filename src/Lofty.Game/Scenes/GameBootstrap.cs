@@ -1,4 +1,5 @@
 using Lofty.Engine;
+using Lofty.Game.Audio;
 using Lofty.Game.Diagnostics;
 using Lofty.Game.Util;
 
@@ -12,6 +13,8 @@ public static class GameBootstrap
         // The game's static helpers and log binding belong to one runtime at a time.
         RandomExtension.Random = runtime.Random;
         Debug.Reset();
+        // Sounds and music are synthesized in the background while the logo shows.
+        SoundLibrary.Default.PrepareAll();
         runtime.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
         runtime.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         runtime.Scenes.LoadScene(LoadingSceneBuilder.SceneName);

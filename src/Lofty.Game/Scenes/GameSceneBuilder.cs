@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
+using Lofty.Game.Audio;
 using Lofty.Game.Content;
 using Lofty.Game.Diagnostics;
 
@@ -33,6 +34,11 @@ public static class GameSceneBuilder
         {
             scene.Runtime.Log.Error("The game's catalogues could not be read: " + error);
         }
+
+        // Audio reads the sound catalogue when it wakes, so it comes after the asset controller.
+        var audio = scene.CreateObject("AudioController");
+        audio.AddComponent(new Lofty.Engine.Audio.AudioListener());
+        audio.AddComponent(new AudioController());
 
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.AddComponent(new Camera

@@ -166,20 +166,20 @@ public sealed partial class UIController
                 UIConfirm?.QuitApplication();
                 break;
             case UIType.Options:
-                BackToMainMenu(UIOptions);
+                BackToMainMenu(UIOptions, UIMainMenu);
                 break;
             case UIType.Credits:
-                BackToMainMenu(UICredits);
+                BackToMainMenu(UICredits, UIMainMenu);
                 break;
             case UIType.Shop:
-                BackToMainMenu(UIShop);
+                BackToMainMenu(UIShop, UIMainMenu);
                 break;
             case UIType.Mission:
-                BackToMainMenu(UIMission);
+                BackToMainMenu(UIMission, UIMainMenu);
                 break;
-            case UIType.IAPShop:
-                UIIAPShop?.Hide(false);
-                UIShop?.Display(false);
+            case UIType.IAPShop when UIIAPShop is not null && UIShop is not null:
+                UIIAPShop.Hide(false);
+                UIShop.Display(false);
                 break;
             case UIType.Pause:
                 UIPause?.Hide(true);
@@ -236,9 +236,15 @@ public sealed partial class UIController
         Refuse();
     }
 
-    private void BackToMainMenu(IUIScreen? screen)
+    private static void BackToMainMenu(IUIScreen? screen, UIMainMenu? mainMenu)
     {
-        screen?.Hide(false);
-        UIMainMenu?.Display(false);
+        if (screen is null || mainMenu is null)
+        {
+            Debug.Log(NotImplementedHide);
+            return;
+        }
+
+        screen.Hide(false);
+        mainMenu.Display(false);
     }
 }

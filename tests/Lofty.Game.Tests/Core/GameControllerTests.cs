@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text.Json;
 using Lofty.Engine.Platform;
 using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
+using Lofty.Game.Ads;
 using Lofty.Game.Content;
 using Lofty.Game.Core;
 using Lofty.Game.Pools;
@@ -280,6 +282,55 @@ public sealed class GameControllerTests
         Assert.Null(GameAuthoringCheck.RewardVideoAdRewardAmount(play.Game, null));
         play.Game.CurrentCurrencyRewardVideoAdRewardAmountType = CurrencyRewardVideoAdRewardAmountType.SetToAmount;
         Assert.Equal(25, GameAuthoringCheck.RewardVideoAdRewardAmount(play.Game, shop));
+    }
+
+    [Theory]
+    [InlineData(CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice, true, 75)]
+    [InlineData(CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice, false, 20)]
+    [InlineData(CurrencyRewardVideoAdRewardAmountType.SetToAmount, false, 25)]
+    public void The_authoring_check_gives_the_ad_controller_its_reward(CurrencyRewardVideoAdRewardAmountType rule, bool withCatalogue, int expected)
+    {
+        using var play = PlayHarness.Launch();
+        play.Game.CurrentCurrencyRewardVideoAdRewardAmountType = rule;
+        var ads = new AdController();
+        ads.SetNetworkRewardBasedVideoRewardAmount(20);
+        var assets = new AssetController();
+        assets.ShopItemAsset.ShopItemDictionary.Add(ShopItemType.ShopItem2, new ShopItemData { Price = 75 });
+
+        GameAuthoringCheck.Run(play.Game, GameAuthoringCheck.ProjectDataFolder, new StoreHostSettings(), ads, withCatalogue ? assets : null);
+
+        Assert.Equal(expected, ads.NetworkRewardBasedVideoRewardAmount);
+    }
+
+    [Fact]
+    public void A_pop_up_object_shows_its_text_and_returns_to_the_pool_it_was_lent_from()
+    {
+        var setup = new PlaySetup();
+        var template = new ObjectTemplate("Badge", () =>
+        {
+            var o = RectTransform.CreateObject("Badge");
+            o.AddComponent(new WorldUIObjectAnimator { TotalDuration = 0.25f });
+            o.AddChild("Text").AddComponent(new Label());
+            return o;
+        });
+        setup.Pools.Add((PoolType.UIMissionCoin, new PoolData { ObjectTemplate = template }));
+        using var play = PlayHarness.Launch(setup);
+        var scene = play.Host.Runtime.Scenes.ActiveScene!;
+        var holder = scene.CreateObject("Holder");
+        var target = scene.CreateObject("Target");
+        target.Transform.Position = new Vector3(3, 0, 0);
+
+        play.Game.DisplayWorldUIObjectAndPool(PoolType.UIMissionCoin, holder.Transform, target.Transform, new Vector3(0, 2, 0), "x2");
+
+        var badge = play.Pools.PoolDictionary[PoolType.UIMissionCoin].PooledObjectList[0];
+        Assert.Same(holder.Transform, badge.Transform.Parent);
+        Assert.Equal(new Vector3(3, 2, 0), badge.Transform.Position);
+        Assert.Equal("x2", badge.GetComponentInChildren<Label>(true)!.Text);
+        Assert.Equal(PoolType.UIMissionCoin, badge.GetComponent<WorldUIObjectAnimator>()!.ReturnPoolType);
+
+        play.Step(4);
+        Assert.False(badge.ActiveSelf);
+        Assert.Same(play.Pools.PoolDictionary[PoolType.UIMissionCoin].ContainerTransform, badge.Transform.Parent);
     }
 
     [Fact]

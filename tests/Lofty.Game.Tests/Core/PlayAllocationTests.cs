@@ -9,8 +9,9 @@ public sealed class PlayAllocationTests
     public void Six_hundred_frames_of_play_allocate_nothing_once_warm()
     {
         // The chain's only mission is finished, so the score path runs every step of the mission check but has
-        // nothing to write; what a save costs is the save file's own concern.
-        var setup = new PlaySetup { LastMissionType = MissionType.Mission1 }.WithScoreMissions(1, 10);
+        // nothing to write; what a save costs is the save file's own concern, and what the score label's text
+        // costs is the HUD's.
+        var setup = new PlaySetup { LastMissionType = MissionType.Mission1, HudCounters = false }.WithScoreMissions(1, 10);
         using var play = PlayHarness.Launch(setup);
         play.StartRun();
         play.Step(120);

@@ -116,8 +116,8 @@ internal sealed class PlayHarness : IDisposable
 
         Game = scene.CreateObject("GameController").AddComponent(new GameController
         {
-            UIViewCoin = CoinView,
-            UIViewScore = ScoreView,
+            UIViewCoin = setup.HudCounters ? CoinView : null,
+            UIViewScore = setup.HudCounters ? ScoreView : null,
             TargetFrameRate = setup.TargetFrameRate,
             MultiTouchEnabled = setup.MultiTouchEnabled,
         });

@@ -20,6 +20,9 @@ internal sealed class PlaySetup
 
     public bool MultiTouchEnabled { get; set; } = true;
 
+    /// <summary>Whether the game controller is given the HUD's coin and score counters.</summary>
+    public bool HudCounters { get; set; } = true;
+
     /// <summary>The mission catalogue; empty unless a test adds missions.</summary>
     public OrderedMap<MissionType, MissionData> Missions { get; } = new();
 

@@ -60,10 +60,10 @@ public class BalloonTests
         var balloon = room.Balloon!;
         balloon.Body!.GravityScale = 0f;
         balloon.Body.LinearDrag = 0f;
-        balloon.Transform.Position = new Vector3(-6f, 7f, 0f);
+        balloon.Transform.Position = new Vector3(-8f, 7f, 0f);
         room.Step();
         var frames = 0;
-        while (balloon.Transform.Position.X < -5f && frames++ < 400)
+        while (balloon.Transform.Position.X < -3f && frames++ < 400)
         {
             balloon.Body.Velocity = new Vector2(0.5f, 0f);
             room.Step();

@@ -1,0 +1,23 @@
+using Lofty.Game.Core;
+using Lofty.Game.Persistence;
+using Lofty.Game.Privacy;
+
+namespace Lofty.Game.Tests.Ads;
+
+/// <summary>How a launch of the ad harness is set up.</summary>
+internal sealed record AdSetup
+{
+    /// <summary>A debug build takes <see cref="AgeRange"/> as its forced range; a publish build reads the save.</summary>
+    public BuildType Build { get; init; } = BuildType.DebugBuild;
+
+    public AgeRangeType AgeRange { get; init; } = AgeRangeType.EighteenAndOlder;
+
+    public bool Online { get; init; } = true;
+
+    public bool GameContinueEnabled { get; init; } = true;
+
+    public Action<SaveGameData>? EditSave { get; init; }
+
+    /// <summary>Seconds of game time after a run ends before the continue or game-over screen.</summary>
+    public float GameOverAnimationTime { get; init; } = 0.5f;
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using Lofty.Game.Progression;
+using Lofty.Game.Screens;
+
+namespace Lofty.Game.Tests.Screens;
+
+/// <summary>The coin and score counters and the mission line of the game screen.</summary>
+public sealed class HudTests
+{
+    [Theory]
+    [InlineData(0, "0.00s")]
+    [InlineData(754, "12.34s")]
+    [InlineData(779, "12.59s")]
+    [InlineData(780, "13.00s")]
+    public void AScoreSetAtOnceShowsItsTimeOnTheSameFrame(int score, string text)
+    {
+        using var h = ScreensHarness.Launch();
+        h.Game.SetScore(score, 0);
+        Assert.Equal(text, h.Screens.UIViewScore.ScoreText!.Text);
+        Assert.Equal(score, h.Screens.UIViewScore.ScoreAmount);
+    }
+
+    [Fact]
+    public void CoinsCountDownWithSeparatorsAndEndOnTheTarget()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        using var h = ScreensHarness.Launch();
+        h.Game.SetCoin(1234, 0);
+        var label = h.Screens.UIViewCoin.CoinText!;
+        Assert.Equal("1,234", label.Text);
+
+        h.Game.SetCoin(0, 0.25f);
+        var seen = new List<int>();
+        for (var i = 0; i < 20; i++)
+        {
+            seen.Add(int.Parse(label.Text, NumberStyles.AllowThousands, CultureInfo.GetCultureInfo("en-US")));
+            h.Step();
+        }
+
+        Assert.Equal("0", label.Text);
+        Assert.Contains(seen, v => v is > 0 and < 1234);
+        Assert.Contains(seen, v => v >= 1000);
+        for (var i = 1; i < seen.Count; i++)
+        {
+            Assert.True(seen[i] <= seen[i - 1]);
+        }
+    }
+
+    [Fact]
+    public void ANewCountStartsFromWhereTheRunningOneGotTo()
+    {
+        using var h = ScreensHarness.Launch();
+        var view = h.Screens.UIViewScore;
+        h.Game.SetScore(600, 1f);
+        h.Step(31);
+        var reached = view.ScoreAmount;
+        Assert.InRange(reached, 200, 400);
+
+        h.Game.SetScore(0, 1f);
+        h.Step(2);
+        Assert.InRange(view.ScoreAmount, reached - 40, reached);
+
+        // In between, the plain count; at the end, the time.
+        Assert.DoesNotContain("s", view.ScoreText!.Text, StringComparison.Ordinal);
+        h.Step(70);
+        Assert.Equal("0.00s", view.ScoreText.Text);
+    }
+
+    [Fact]
+    public void CountsDoNotAdvanceWhileGameTimeIsStopped()
+    {
+        using var h = ScreensHarness.Launch();
+        h.Game.SetCoin(500, 0.5f);
+        h.Step(3);
+        var reached = h.Screens.UIViewCoin.CoinAmount;
+        h.Game.PauseGame();
+        h.Step(60);
+        Assert.Equal(reached, h.Screens.UIViewCoin.CoinAmount);
+        h.Game.ResumeGame();
+        h.Step(60);
+        Assert.Equal(500, h.Screens.UIViewCoin.CoinAmount);
+    }
+
+    [Fact]
+    public void MissionLineShowsTheCurrentMissionThenTheCompletedOneThenAllComplete()
+    {
+        var setup = new ScreensSetup { LastMissionType = MissionType.Mission1 };
+        setup.Missions.Add(MissionType.Mission1, new MissionData { Content = "Stay up for 2 seconds", MaxCounter = 120, RewardAmount = 10 });
+        setup.ScoreMissions.Add(MissionType.Mission1);
+        using var h = ScreensHarness.Launch(setup);
+        var game = h.UI.UIGame!;
+
+        h.ClickButton(h.UI.UIMainMenu!, "Play Button");
+        Assert.Equal("Stay up for 2 seconds", game.MissionContentText!.Text);
+        Assert.Equal("0", game.MissionCurrentCounterText!.Text);
+        Assert.Equal("/120", game.MissionMaxCounterText!.Text);
+        Assert.False(game.MissionCompleteText!.SceneObject.ActiveSelf);
+
+        h.WaitForPlay();
+        h.Step(30);
+        Assert.Equal(h.Data.Score.ToString(CultureInfo.InvariantCulture), game.MissionCurrentCounterText.Text);
+
+        // Completed during the run: its own text, no counters, the completion label.
+        Assert.True(h.Host.StepUntil(() => h.Missions.MissionCompleteDuringGameplay, 600));
+        Assert.Equal("Stay up for 2 seconds", game.MissionContentText.Text);
+        Assert.Equal(string.Empty, game.MissionCurrentCounterText.Text);
+        Assert.Equal(string.Empty, game.MissionMaxCounterText.Text);
+        Assert.True(game.MissionCompleteText.SceneObject.ActiveSelf);
+
+        // The next run: the chain is past its last mission.
+        h.LoseRun();
+        h.ClickButton(h.UI.UIConfirm!, "No Button");
+        h.ClickButton(h.UI.UIGameOver!, "Play Again Button");
+        Assert.Equal(UIGame.MissionsCompleteText, game.MissionContentText.Text);
+        Assert.Equal(string.Empty, game.MissionCurrentCounterText.Text);
+        Assert.False(game.MissionCompleteText.SceneObject.ActiveSelf);
+    }
+}

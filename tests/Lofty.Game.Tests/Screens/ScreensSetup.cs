@@ -1,0 +1,40 @@
+using Lofty.Engine.Rendering;
+using Lofty.Engine.UI;
+using Lofty.Game.Content;
+using Lofty.Game.Core;
+using Lofty.Game.Persistence;
+using Lofty.Game.Progression;
+using Lofty.Game.Screens;
+
+namespace Lofty.Game.Tests.Screens;
+
+/// <summary>What a screens test authors into the scene before it loads.</summary>
+internal sealed class ScreensSetup
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public string? Folder { get; set; }
+
+    public BuildType Build { get; set; } = BuildType.DebugBuild;
+
+    public FirstUIType FirstUI { get; set; } = FirstUIType.MainMenu;
+
+    public Color WarningColor { get; set; } = new(1, 0, 0, 1);
+
+    public Color RewardColor { get; set; } = new(0, 1, 0, 1);
+
+    public OrderedMap<MissionType, MissionData> Missions { get; } = new();
+
+    public MissionType LastMissionType { get; set; } = MissionType.Mission50;
+
+    public List<MissionType> ScoreMissions { get; } = [];
+
+    public Action<SaveGameData>? EditSave { get; set; }
+
+    public Action<RectTransform>? AddPlayerControls { get; set; }
+
+    /// <summary>Runs at the end of the scene's build, before anything wakes.</summary>
+    public Action<ScreensHarness>? Configure { get; set; }
+}
