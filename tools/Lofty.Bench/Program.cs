@@ -7,7 +7,7 @@ using Lofty.Game.Scenes;
 
 // The bench runs each configuration in its own child process (no JIT or cache state shared between them),
 // interleaved over several rounds so machine noise spreads evenly, and reports medians and ratios.
-string[] configs = ["empty", "reference", "loading", "game-idle"];
+string[] configs = ["empty", "reference", "loading", "game-idle", "ui-100", UiManagedWork.Config];
 
 if (args.Length >= 2 && args[0] == "--child")
 {
@@ -72,6 +72,12 @@ static int RunChild(string config, double seconds)
 {
     // Wall-clock warm-up: at least two seconds, longer where the scene itself needs time to appear.
     var warmup = config == "game-idle" ? 6.0 : 2.0;
+    if (config == UiManagedWork.Config)
+    {
+        Console.WriteLine("RESULT " + JsonSerializer.Serialize(UiManagedWork.Measure(warmup, seconds), BenchJson.Default.FrameStats));
+        return 0;
+    }
+
     var recorder = new FrameRecorder(warmup, seconds, config);
     if (config == "empty")
     {
@@ -97,6 +103,7 @@ static int RunChild(string config, double seconds)
         {
             "reference" => EngineScenes.Reference,
             "loading" => EngineScenes.LoadingHeld,
+            "ui-100" => UiScreen.Configure,
             _ => GameBootstrap.Configure,
         });
         try

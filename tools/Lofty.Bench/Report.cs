@@ -8,18 +8,17 @@ internal static class Report
     public static void Print(Dictionary<string, List<FrameStats>> results, int rounds)
     {
         var culture = CultureInfo.InvariantCulture;
-        double Median(IEnumerable<double> values)
-        {
-            var sorted = values.Where(v => !double.IsNaN(v)).Order().ToArray();
-            return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
-        }
-
         var empty = Median(results["empty"].Select(s => s.Median));
         var reference = Median(results["reference"].Select(s => s.Median));
         Console.WriteLine($"Lofty bench: {rounds} interleaved rounds, 1280x720, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "4"}");
         Console.WriteLine("config        median ms   p99 ms   ×empty  ×reference  draws  textures  bytes/frame  gc0/1/2  first frame ms");
         foreach (var (config, runs) in results)
         {
+            if (config == UiManagedWork.Config)
+            {
+                continue;
+            }
+
             if (runs.Count == 0)
             {
                 Console.WriteLine($"{config,-12}  (no result)");
@@ -32,8 +31,31 @@ internal static class Report
                 $"{config,-12}  {median,9:0.000}  {p99,7:0.000}  {median / empty,6:0.00}  {median / reference,10:0.00}  {Median(runs.Select(s => s.DrawCallsPerFrame)),5:0}  {Median(runs.Select(s => s.TexturesPerFrame)),8:0}  {Median(runs.Select(s => s.BytesPerFrame)),11:0.0}  {runs.Sum(s => s.Gen0)}/{runs.Sum(s => s.Gen1)}/{runs.Sum(s => s.Gen2)}  {Median(runs.Select(s => s.FirstFrameMilliseconds)),14:0}"));
         }
 
+        PrintUi(results, reference, culture);
         var bareStart = Median(results["empty"].Select(s => s.FirstFrameMilliseconds));
         var gameStart = Median(results["loading"].Select(s => s.FirstFrameMilliseconds));
         Console.WriteLine(string.Create(culture, $"start to first frame: game {gameStart:0} ms, bare window {bareStart:0} ms, ratio {gameStart / bareStart:0.00}"));
+    }
+
+    private static void PrintUi(Dictionary<string, List<FrameStats>> results, double reference, CultureInfo culture)
+    {
+        var window = Median(results["ui-100"].Select(s => s.Median));
+        Console.WriteLine(string.Create(culture, $"ui-100 ({UiScreen.WidgetCount} widgets, 50 labels): {window / reference:0.00} × the reference frame (at most 1.5)"));
+        var managed = results[UiManagedWork.Config];
+        if (managed.Count == 0)
+        {
+            Console.WriteLine("ui-100 managed work: (no result)");
+            return;
+        }
+
+        var median = Median(managed.Select(s => s.Median));
+        Console.WriteLine(string.Create(culture,
+            $"ui-100 managed work (headless tick + draw list): median {median * 1000:0.0} µs, p99 {Median(managed.Select(s => s.P99)) * 1000:0.0} µs, {median / window:0.000} of the ui-100 frame (under 0.1), {Median(managed.Select(s => s.BytesPerFrame)):0.0} bytes/frame, gc {managed.Sum(s => s.Gen0)}/{managed.Sum(s => s.Gen1)}/{managed.Sum(s => s.Gen2)}, {Median(managed.Select(s => s.DrawCallsPerFrame)):0} draw commands, {Median(managed.Select(s => (double)s.FrameMilliseconds.Length)):0} frames a round"));
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Where(v => !double.IsNaN(v)).Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
     }
 }

@@ -5,6 +5,7 @@ using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.Tweening;
 using Lofty.Engine.UI;
+using Lofty.Game.Audio;
 using Lofty.Game.Diagnostics;
 using Lofty.Game.Persistence;
 using Lofty.Game.Pools;
@@ -224,6 +225,7 @@ public sealed class GameController : Component
     /// <summary>Opens the store page to rate the game; the desktop takes the Android store's page.</summary>
     public void RateGame()
     {
+        AudioController.Instance?.PlaySoundEffect(SoundEffectType.ButtonClick);
         if (Runtime.Platform.Kind == PlatformKind.IPhone)
         {
             Runtime.Platform.OpenUrl(_iOSURL + "&action=write-review");

@@ -29,6 +29,7 @@ public sealed class BalloonView : Component
     private float _stuckTimer;
     private float _stuckDuration = 3f;
     private PlayerController? _player;
+    private Transform? _artTransform;
 
     /// <summary>Authored: the impulse of a launch and of a knock by a hazard.</summary>
     public float BounceStrength
@@ -50,6 +51,15 @@ public sealed class BalloonView : Component
         get => _stuckDuration;
         set => _stuckDuration = value;
     }
+
+    /// <summary>Authored: the child with the balloon's picture, which grows in; the collider keeps its size meanwhile.</summary>
+    public Transform? ArtTransform
+    {
+        get => _artTransform;
+        set => _artTransform = value;
+    }
+
+    public Transform ScaledTransform => _artTransform ?? _transform ?? Transform;
 
     public float MaxSpeed => _maxSpeed;
 
@@ -75,10 +85,10 @@ public sealed class BalloonView : Component
             _maxSpeed = 5f;
         }
 
-        var own = _transform ?? Transform;
-        own.DOKill();
-        own.LocalScale = Vector3.Zero;
-        own.DOScale(Vector3.One, 0.5f);
+        var grown = ScaledTransform;
+        grown.DOKill();
+        grown.LocalScale = Vector3.Zero;
+        grown.DOScale(Vector3.One, 0.5f);
         AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameStart);
     }
 

@@ -9,13 +9,24 @@ namespace Lofty.Game.Playfield;
 public sealed class CoinView : Component
 {
     private Transform? _transform;
+    private Transform? _artTransform;
+
+    /// <summary>Authored: the child with the coin's picture, which grows; the trigger keeps its size meanwhile.</summary>
+    public Transform? ArtTransform
+    {
+        get => _artTransform;
+        set => _artTransform = value;
+    }
+
+    /// <summary>What the grow animation scales: the art child, or the coin itself without one.</summary>
+    public Transform ScaledTransform => _artTransform ?? _transform ?? Transform;
 
     public void SetupCoin() => StartGrowAnimation(1f);
 
     /// <summary>Grows in from nothing; the coin can be collected while it grows.</summary>
     public void StartGrowAnimation(float size)
     {
-        var own = _transform ?? Transform;
+        var own = ScaledTransform;
         own.DOKill();
         own.LocalScale = Vector3.Zero;
         own.DOScale(new Vector3(size, size, size), 0.5f);

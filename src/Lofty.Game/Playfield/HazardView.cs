@@ -25,6 +25,7 @@ public sealed class HazardView : Component
     private Vector3 _hazardMoveDirection;
     private SceneObject? _aerialTrailRenderers;
     private SpriteRenderer? _outlineSpriteRenderer;
+    private Transform? _artTransform;
 
     public HazardType CurrentHazardType => _currentHazardType;
 
@@ -53,6 +54,19 @@ public sealed class HazardView : Component
         set => _outlineSpriteRenderer = value;
     }
 
+    /// <summary>
+    /// Authored: the child that carries the pictures, and with them the hazard's scale (growing in, mirroring).
+    /// The collider keeps its size, as reshaping it on every step of a grow would rebuild it each step.
+    /// </summary>
+    public Transform? ArtTransform
+    {
+        get => _artTransform;
+        set => _artTransform = value;
+    }
+
+    /// <summary>What the hazard's scale is set on: the art child, or the hazard itself without one.</summary>
+    public Transform ScaledTransform => _artTransform ?? _transform ?? Transform;
+
     public Collider? Collider2D => _collider2D;
 
     public SpriteRenderer? SpriteRenderer => _spriteRenderer;
@@ -69,7 +83,7 @@ public sealed class HazardView : Component
                 SetSprite(sprites?.GroundSprite01);
                 _hazardMoveDirection = Vector3.Zero;
                 var size = RandomExtension.Random.Range(0.8f, 1f);
-                own.LocalScale = new Vector3(size, size, 1f);
+                ScaledTransform.LocalScale = new Vector3(size, size, 1f);
                 _aerialTrailRenderers?.SetActive(false);
                 StartGrowAnimation(size);
                 break;
@@ -80,12 +94,12 @@ public sealed class HazardView : Component
                 if (x < 0f)
                 {
                     _hazardMoveDirection = Vector3.UnitX;
-                    own.LocalScale = Vector3.One;
+                    ScaledTransform.LocalScale = Vector3.One;
                 }
                 else if (x > 0f)
                 {
                     _hazardMoveDirection = -Vector3.UnitX;
-                    own.LocalScale = new Vector3(-1f, 1f, 1f);
+                    ScaledTransform.LocalScale = new Vector3(-1f, 1f, 1f);
                 }
 
                 _aerialTrailRenderers?.SetActive(true);
@@ -97,7 +111,7 @@ public sealed class HazardView : Component
 
     public void StartGrowAnimation(float size)
     {
-        var own = _transform ?? Transform;
+        var own = ScaledTransform;
         own.DOKill();
         own.LocalScale = Vector3.Zero;
         own.DOScale(new Vector3(size, size, size), 0.5f);
@@ -107,7 +121,7 @@ public sealed class HazardView : Component
     {
         _transform = Transform;
         _collider2D = GetComponent<Collider>();
-        _spriteRenderer = GetComponent<SpriteRenderer>();
+        _spriteRenderer = GetComponent<SpriteRenderer>() ?? _artTransform?.SceneObject.GetComponent<SpriteRenderer>();
     }
 
     protected override void Update()

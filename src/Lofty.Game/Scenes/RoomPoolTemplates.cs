@@ -37,7 +37,8 @@ public static class RoomPoolTemplates
     public static SceneObject Balloon()
     {
         var o = new SceneObject("Balloon");
-        o.AddComponent(new SpriteRenderer
+        var art = o.AddChild("Balloon Art");
+        art.AddComponent(new SpriteRenderer
         {
             Sprite = new Sprite("Props/Balloon", new Vector2(1.3f, 1.8f), new Vector2(0.5f, 0.63f)),
             SortingLayer = RoomBuilder.PlayLayer,
@@ -45,7 +46,7 @@ public static class RoomPoolTemplates
         });
         o.AddComponent(new Body { GravityScale = 0.12f, Mass = 0.25f, LinearDrag = 0.15f, FixedRotation = true });
         o.AddComponent(new CircleCollider { Radius = BalloonRadius, Bounciness = 0.8f, Friction = 0.2f });
-        o.AddComponent(new BalloonView { BounceStrength = 1f, MinSpeed = 1.2f, StuckDuration = 3f });
+        o.AddComponent(new BalloonView { BounceStrength = 1f, MinSpeed = 1.2f, StuckDuration = 3f, ArtTransform = art.Transform });
         return o;
     }
 
@@ -54,10 +55,10 @@ public static class RoomPoolTemplates
         var o = new SceneObject("Coin");
         o.AddComponent(new Body { GravityScale = 0f, FixedRotation = true });
         o.AddComponent(new CircleCollider { Radius = 0.3f, Offset = new Vector2(0f, 0.2f), IsTrigger = true });
-        o.AddComponent(new CoinView());
         var art = o.AddChild("Coin Art");
         art.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         art.AddComponent(new SpriteRenderer { Sprite = new Sprite("Props/Coin", new Vector2(0.6f, 0.6f)), SortingLayer = RoomBuilder.PlayLayer, SortingOrder = 3 });
+        o.AddComponent(new CoinView { ArtTransform = art.Transform });
         return o;
     }
 
@@ -65,20 +66,21 @@ public static class RoomPoolTemplates
     {
         var o = new SceneObject("Hazard");
         var plane = new Sprite("Hazards/PaperPlane01", new Vector2(1.2f, 0.6f));
-        o.AddComponent(new SpriteRenderer { Sprite = plane, SortingLayer = RoomBuilder.PlayLayer, SortingOrder = 8 });
         o.AddComponent(new Body { GravityScale = 0f, FixedRotation = true });
         o.AddComponent(new BoxCollider { Size = new Vector2(0.9f, 0.4f), IsTrigger = true });
+        var art = o.AddChild("Hazard Art");
+        art.AddComponent(new SpriteRenderer { Sprite = plane, SortingLayer = RoomBuilder.PlayLayer, SortingOrder = 8 });
 
-        var outline = o.AddChild("Outline");
+        var outline = art.AddChild("Outline");
         outline.Transform.LocalScale = new Vector3(1.12f, 1.2f, 1f);
         var outlineRenderer = outline.AddComponent(new SpriteRenderer { Sprite = plane, Color = new Color(1f, 0.97f, 0.9f, 0.55f), SortingLayer = RoomBuilder.PlayLayer, SortingOrder = 7 });
 
-        var trails = o.AddChild("Trails");
+        var trails = art.AddChild("Trails");
         var trail = trails.AddChild("Trail");
         trail.Transform.LocalPosition = new Vector3(-1.45f, 0.04f, 0f);
         trail.AddComponent(new SpriteRenderer { Sprite = new Sprite("Hazards/PlaneTrail", new Vector2(2f, 0.3f)), Color = new Color(1f, 1f, 1f, 0.8f), SortingLayer = RoomBuilder.PlayLayer, SortingOrder = 6 });
 
-        o.AddComponent(new HazardView { HazardMoveSpeed = 4f, AerialTrailRenderers = trails, OutlineSpriteRenderer = outlineRenderer });
+        o.AddComponent(new HazardView { HazardMoveSpeed = 4f, AerialTrailRenderers = trails, OutlineSpriteRenderer = outlineRenderer, ArtTransform = art.Transform });
         return o;
     }
 

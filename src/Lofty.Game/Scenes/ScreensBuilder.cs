@@ -16,7 +16,7 @@ public static class ScreensBuilder
     public const string CanvasName = "UI Canvas";
 
     /// <summary>Builds the screens; <paramref name="addPlayerControls"/> places the on-screen move and jump controls on the game screen.</summary>
-    public static ScreenSet Build(Scene scene, Action<RectTransform>? addPlayerControls = null, FirstUIType firstUI = FirstUIType.MainMenu)
+    public static ScreenSet Build(Scene scene, Action<RectTransform>? addPlayerControls = null, FirstUIType firstUI = FirstUIType.MainMenu, UIOptionsType optionsType = UIOptionsType.Default)
     {
         var canvas = UIFactory.CreateOverlayCanvas(scene, CanvasName, 10);
         var root = canvas.Transform;
@@ -29,7 +29,7 @@ public static class ScreensBuilder
 
         var game = GameScreenBuilder.Build(root, addPlayerControls, out var score, out var scoreContainer);
         var mainMenu = MainMenuBuilder.Build(root);
-        var options = OptionsBuilder.Build(root);
+        var options = OptionsBuilder.Build(root, optionsType);
         var credits = CreditsBuilder.Build(root);
         var pause = PauseBuilder.Build(root);
         var gameContinue = GameContinueBuilder.Build(root);

@@ -32,8 +32,8 @@ public sealed class UIViewScore : Component
         _animationRoutine = null;
         var target = SaveGameController.Instance?.SaveGameData.Score ?? 0;
 
-        // A count of no length ends on this frame, before any routine could run.
-        if (duration <= 0)
+        // A count of no length ends on this frame, before any routine could run; a hidden label has no frames to count in.
+        if (duration <= 0 || !IsActiveAndEnabled)
         {
             Finish(target);
             return;

@@ -64,6 +64,18 @@ internal sealed class AdHarness : IDisposable
 
     public SaveGameData Data => Save.SaveGameData;
 
+    public DesktopAdNetwork Desktop => (DesktopAdNetwork)Ads.AdNetwork!;
+
+    /// <summary>The window pixel at the middle of a UI object.</summary>
+    public static System.Numerics.Vector2 CenterOf(Engine.UI.RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return rect.WorldToWindow((corners[0] + corners[2]) / 2);
+    }
+
+    public void Click(Engine.Scenes.Component component) => Host.Click(CenterOf((Engine.UI.RectTransform)component.Transform));
+
     public float MusicDecibels => Audio.AudioMixer.GetFloat(AudioMixerSetup.MusicVolumeParameter, out var value) ? value : float.NaN;
 
     public bool Muted => MusicDecibels <= -79f;
@@ -103,12 +115,13 @@ internal sealed class AdHarness : IDisposable
         UI.UIGameContinue = Continue;
         UI.UIGameOver = uiObject.AddChild("UIGameOver").AddComponent(new UIGameOver());
         UI.UIPause = uiObject.AddChild("UIPause").AddComponent(new UIPause());
+        UI.UIOptions = uiObject.AddChild("UIOptions").AddComponent(new UIOptions());
         UI.UIInfo = uiObject.AddChild("UIInfo").AddComponent(new UIInfo());
 
         World = scene.CreateObject("WorldController").AddComponent(new WorldController { GameOverAnimationTime = Setup.GameOverAnimationTime });
         Analytics = scene.CreateObject("AnalyticsController").AddComponent(new AnalyticsController { AnalyticsService = AnalyticsService });
         Attribution = scene.CreateObject("AttributionController").AddComponent(new AttributionController { AttributionService = AttributionService, AndroidAppGUID = "attribution-id" });
-        Ads = AdsBuilder.Build(scene, TestSettings, Network);
+        Ads = AdsBuilder.Build(scene, TestSettings, Setup.DesktopNetwork ? null : Network);
 
         var privacy = new UIPrivacyController();
         privacy.SetDebugAgeRangeType(Setup.AgeRange);

@@ -18,6 +18,9 @@ internal sealed record AdSetup
 
     public Action<SaveGameData>? EditSave { get; init; }
 
+    /// <summary>The desktop's own network and overlays instead of the scripted network.</summary>
+    public bool DesktopNetwork { get; init; }
+
     /// <summary>Seconds of game time after a run ends before the continue or game-over screen.</summary>
     public float GameOverAnimationTime { get; init; } = 0.5f;
 }

@@ -24,14 +24,15 @@ public sealed class InterstitialPacingTests
         Assert.Equal(1, harness.Network.ShownCount(AdFormat.Interstitial));
 
         // Ten minutes on the paused game-over screen count for nothing.
+        // The first attempt came after 30.5 s of game time; this one comes 116 s after it.
         harness.StepSeconds(600);
         harness.StartRun();
-        harness.StepSeconds(50);
+        harness.StepSeconds(85);
         harness.EndRun();
         Assert.Equal(1, harness.Network.ShownCount(AdFormat.Interstitial));
 
         harness.StartRun();
-        harness.StepSeconds(15);
+        harness.StepSeconds(5);
         harness.EndRun();
         Assert.Equal(2, harness.Network.ShownCount(AdFormat.Interstitial));
     }
@@ -42,19 +43,19 @@ public sealed class InterstitialPacingTests
         using var harness = new AdHarness(new AdSetup { GameContinueEnabled = false });
         harness.Network.FailLoads = true;
         harness.Ads.RequestInterstitial();
-        harness.Network.FailLoads = false;
 
         harness.StartRun();
         harness.StepSeconds(10);
         harness.EndRun();
         Assert.Equal(0, harness.Network.ShownCount(AdFormat.Interstitial));
         Assert.False(harness.Ads.InterstitialReady);
+        harness.Network.FailLoads = false;
 
-        // The game-over screen reloaded it, but the wait started by the empty attempt still runs.
-        Assert.True(harness.Network.Interstitial!.IsLoaded());
+        // This game over reloads it, but the wait started by the empty attempt still runs.
         harness.StartRun();
         harness.StepSeconds(100);
         harness.EndRun();
+        Assert.True(harness.Network.Interstitial!.IsLoaded());
         Assert.Equal(0, harness.Network.ShownCount(AdFormat.Interstitial));
 
         harness.StartRun();

@@ -14,6 +14,9 @@ internal sealed class ScriptedAdNetwork : IAdNetwork
 
     public bool FailShows { get; set; }
 
+    /// <summary>Only rewarded ads fail to show; interstitials still play.</summary>
+    public bool FailRewardedShows { get; set; }
+
     public List<ScriptedBannerView> Banners { get; } = [];
 
     public List<ScriptedInterstitialAd> Interstitials { get; } = [];

@@ -33,7 +33,7 @@ internal sealed class ScriptedRewardedAd(ScriptedAdNetwork network, string adUni
 
     public void Show()
     {
-        if (!_loaded || network.FailShows)
+        if (!_loaded || network.FailShows || network.FailRewardedShows)
         {
             OnAdFailedToShow?.Invoke("scripted failure");
             return;

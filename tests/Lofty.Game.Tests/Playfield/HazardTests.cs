@@ -71,7 +71,7 @@ public class HazardTests
         var view = plane.GetComponent<HazardView>()!;
         view.SetupHazard(HazardType.Aerial);
 
-        Assert.Equal(-1f, plane.Transform.LocalScale.X);
+        Assert.Equal(-1f, view.ScaledTransform.LocalScale.X);
         Assert.Equal(-Vector3.UnitX, view.HazardMoveDirection);
         Assert.True(view.AerialTrailRenderers!.ActiveSelf);
 

@@ -137,14 +137,13 @@ internal sealed class RoomHarness : IDisposable
         var pause = uiObject.AddChild("UIPause").AddComponent(new UIPause());
         Continue = uiObject.AddChild("UIGameContinue").AddComponent(new UIGameContinue { GameContinueEnabled = false });
         var uiGame = uiObject.AddChild("UIGame").AddComponent(new UIGame());
-        var coinView = uiObject.AddChild("UIViewCoin").AddComponent(new UIViewCoin());
-        var scoreView = uiObject.AddChild("UIViewScore").AddComponent(new UIViewScore());
         UI = uiObject.AddComponent(new UIController());
         UI.UIPause = pause;
         UI.UIGameContinue = Continue;
         UI.UIGame = uiGame;
 
-        scene.CreateObject("GameController").AddComponent(new GameController { UIViewCoin = coinView, UIViewScore = scoreView });
+        // No HUD counters: what the score label's text costs is the HUD's concern, not the room's.
+        scene.CreateObject("GameController").AddComponent(new GameController());
         Pools = new PoolController();
         Room = RoomBuilder.Build(scene, Pools);
         World = scene.CreateObject("WorldController").AddComponent(new WorldController

@@ -31,28 +31,38 @@ public class RoomRunTests
         using var room = RoomHarness.Launch(11);
         room.StartRun();
         var bot = new RoomBot(room);
-        for (var frame = 0; frame < 600; frame++)
+        // Long enough for the physics library's contact pool to have met every pair the room makes.
+        for (var frame = 0; frame < 1200; frame++)
         {
             bot.Step();
         }
 
-        // Pop-ups, sounds and spawns may allocate when they happen; frames in between must not.
+        // A spawn, a pickup or a pop-up may allocate on the frame it happens (a body is made when a pooled object
+        // wakes); the frames in between, which are nearly all of them, must not.
         var worst = 0L;
         var quiet = 0;
-        for (var frame = 0; frame < 400 && room.World.GamePlaying; frame++)
+        var previous = Census(room);
+        for (var frame = 0; frame < 600 && room.World.GamePlaying; frame++)
         {
-            var popUps = room.ActiveCount(PoolType.WorldUIImageAndText);
+            var events = Census(room);
             var before = GC.GetAllocatedBytesForCurrentThread();
             bot.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (popUps == 0 && room.ActiveCount(PoolType.WorldUIImageAndText) == 0)
+            var after = Census(room);
+            var quietFrame = events == after && events == previous;
+            previous = after;
+            if (quietFrame)
             {
                 worst = Math.Max(worst, bytes);
                 quiet++;
             }
         }
 
-        Assert.True(quiet > 200);
+        Assert.True(quiet > 400, $"Only {quiet} quiet frames.");
         Assert.Equal(0L, worst);
     }
+
+    /// <summary>Changes whenever something was spawned, picked up, popped up, hit or shaken.</summary>
+    private static string Census(RoomHarness room) =>
+        $"{room.ActiveCount(PoolType.GameHazard)} {room.ActiveCount(PoolType.GameCoin)} {room.ActiveCount(PoolType.WorldUIImageAndText)} {room.Player.Hit} {room.Books.IsHit} {room.Books.Books.Count(b => b.Chance == 0f)}";
 }

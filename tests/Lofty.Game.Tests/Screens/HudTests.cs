@@ -50,20 +50,17 @@ public sealed class HudTests
     public void ANewCountStartsFromWhereTheRunningOneGotTo()
     {
         using var h = ScreensHarness.Launch();
-        var view = h.Screens.UIViewScore;
-        h.Game.SetScore(600, 1f);
+        var view = h.Screens.UIViewCoin;
+        h.Game.SetCoin(600, 1f);
         h.Step(31);
-        var reached = view.ScoreAmount;
+        var reached = view.CoinAmount;
         Assert.InRange(reached, 200, 400);
 
-        h.Game.SetScore(0, 1f);
+        h.Game.SetCoin(0, 1f);
         h.Step(2);
-        Assert.InRange(view.ScoreAmount, reached - 40, reached);
-
-        // In between, the plain count; at the end, the time.
-        Assert.DoesNotContain("s", view.ScoreText!.Text, StringComparison.Ordinal);
+        Assert.InRange(view.CoinAmount, reached - 40, reached);
         h.Step(70);
-        Assert.Equal("0.00s", view.ScoreText.Text);
+        Assert.Equal("0", view.CoinText!.Text);
     }
 
     [Fact]
@@ -84,9 +81,11 @@ public sealed class HudTests
     [Fact]
     public void MissionLineShowsTheCurrentMissionThenTheCompletedOneThenAllComplete()
     {
-        var setup = new ScreensSetup { LastMissionType = MissionType.Mission1 };
+        var setup = new ScreensSetup { LastMissionType = MissionType.Mission2 };
         setup.Missions.Add(MissionType.Mission1, new MissionData { Content = "Stay up for 2 seconds", MaxCounter = 120, RewardAmount = 10 });
+        setup.Missions.Add(MissionType.Mission2, new MissionData { Content = "Stay up for an hour", MaxCounter = 216000, RewardAmount = 10 });
         setup.ScoreMissions.Add(MissionType.Mission1);
+        setup.ScoreMissions.Add(MissionType.Mission2);
         using var h = ScreensHarness.Launch(setup);
         var game = h.UI.UIGame!;
 
@@ -107,10 +106,17 @@ public sealed class HudTests
         Assert.Equal(string.Empty, game.MissionMaxCounterText.Text);
         Assert.True(game.MissionCompleteText.SceneObject.ActiveSelf);
 
-        // The next run: the chain is past its last mission.
+        // The next run, with the chain authored to end at the mission just done: all complete.
+        h.Missions.LastMissionType = MissionType.Mission1;
         h.LoseRun();
+        Assert.Equal("Display,Game,GameContinue", h.Stack);
+        h.Step(45);
+        h.ClickButton(h.UI.UIGameContinue!, "No Button");
+        Assert.Equal("Display,Game,GameOver,Confirm", h.Stack);
         h.ClickButton(h.UI.UIConfirm!, "No Button");
+        Assert.Equal("Display,Game,GameOver", h.Stack);
         h.ClickButton(h.UI.UIGameOver!, "Play Again Button");
+        Assert.Equal("Display,Game,Game", h.Stack);
         Assert.Equal(UIGame.MissionsCompleteText, game.MissionContentText.Text);
         Assert.Equal(string.Empty, game.MissionCurrentCounterText.Text);
         Assert.False(game.MissionCompleteText.SceneObject.ActiveSelf);

@@ -99,9 +99,10 @@ internal sealed class ScreensHarness : IDisposable
         Find(screen.SceneObject, name)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} named '{name}' under {screen.Name}.");
 
     /// <summary>The centre of a control in window pixels.</summary>
-    public static Vector2 CenterOf(Component control)
+    public static Vector2 CenterOf(Component control) => CenterOf((RectTransform)control.Transform);
+
+    public static Vector2 CenterOf(RectTransform rect)
     {
-        var rect = (RectTransform)control.Transform;
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         var a = rect.WorldToWindow(corners[0]);
@@ -177,7 +178,7 @@ internal sealed class ScreensHarness : IDisposable
         assets.MissionAsset = new MissionAsset { MissionDictionary = setup.Missions };
         Audio = scene.CreateObject("AudioController").AddComponent(new AudioController());
         Analytics = scene.CreateObject("AnalyticsController").AddComponent(new AnalyticsController());
-        Screens = ScreensBuilder.Build(scene, setup.AddPlayerControls, setup.FirstUI);
+        Screens = ScreensBuilder.Build(scene, setup.AddPlayerControls, setup.FirstUI, setup.OptionsType);
         Game = scene.CreateObject("GameController").AddComponent(new GameController
         {
             UIViewCoin = Screens.UIViewCoin,
@@ -190,7 +191,7 @@ internal sealed class ScreensHarness : IDisposable
         World = scene.CreateObject("WorldController").AddComponent(new WorldController
         {
             ScoreContainer = Screens.ScoreContainer,
-            GameStartAnimationTime = 0.25f,
+            GameStartAnimationTime = setup.GameStartAnimationTime,
             GameContinueAnimationTime = 0.25f,
             GameOverAnimationTime = 0.25f,
         });
@@ -200,6 +201,6 @@ internal sealed class ScreensHarness : IDisposable
             ScoreMissionTypeGroupList = setup.ScoreMissions,
         });
         scene.CreateObject("Main Camera").AddComponent(new Engine.Rendering.Camera());
-        setup.Configure?.Invoke(this);
+        setup.Configure?.Invoke(scene);
     }
 }

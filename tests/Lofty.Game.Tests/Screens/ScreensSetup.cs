@@ -19,6 +19,8 @@ internal sealed class ScreensSetup
 
     public BuildType Build { get; set; } = BuildType.DebugBuild;
 
+    public float GameStartAnimationTime { get; set; } = 0.25f;
+
     public FirstUIType FirstUI { get; set; } = FirstUIType.MainMenu;
 
     public Color WarningColor { get; set; } = new(1, 0, 0, 1);
@@ -35,6 +37,8 @@ internal sealed class ScreensSetup
 
     public Action<RectTransform>? AddPlayerControls { get; set; }
 
-    /// <summary>Runs at the end of the scene's build, before anything wakes.</summary>
-    public Action<ScreensHarness>? Configure { get; set; }
+    public UIOptionsType OptionsType { get; set; } = UIOptionsType.Default;
+
+    /// <summary>Adds to the scene at the end of its build, before anything wakes.</summary>
+    public Action<Lofty.Engine.Scenes.Scene>? Configure { get; set; }
 }

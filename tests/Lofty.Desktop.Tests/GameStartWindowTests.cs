@@ -1,0 +1,101 @@
+using Lofty.Engine.Desktop;
+using Lofty.Game.Scenes;
+
+namespace Lofty.Desktop.Tests;
+
+/// <summary>The shipped start-up in a real window: the maker's logo fades in, then the room appears.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class GameStartWindowTests : IDisposable
+{
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "lofty-start-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataFolder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private sealed record Capture(int Frame, BackBufferImage Image, string Scene, float LogoAlpha);
+
+    // The offscreen video driver's display is small, and a window beyond it draws only partly: stay inside 640×480.
+    private List<Capture> RunGame(int width, int height, int frames, params int[] captureFrames)
+    {
+        NativeEnvironment.PrepareWindowTests();
+        var captures = new List<Capture>();
+        var options = new DesktopHostOptions
+        {
+            DataFolder = _dataFolder,
+            WindowWidth = width,
+            WindowHeight = height,
+            FixedFrameSeconds = 1.0 / 60,
+            ExitAfterFrames = frames,
+            EchoLogToConsole = false,
+        };
+        using var host = new DesktopHost(options);
+        host.FrameDrawn += h =>
+        {
+            if (Array.IndexOf(captureFrames, h.FrameCount) >= 0)
+            {
+                var logo = Lofty.Game.Core.LoadSceneController.Instance?.QuorvelLogoImage;
+                captures.Add(new Capture(h.FrameCount, h.ReadBackBuffer(), h.Runtime.Scenes.ActiveScene?.Name ?? "", logo?.Color.A ?? -1));
+            }
+        };
+        host.Run(GameBootstrap.Configure);
+        return captures;
+    }
+
+    private static (int R, int G, int B) At(BackBufferImage image, double fx, double fy)
+    {
+        var p = image.GetPixel((int)(fx * (image.Width - 1)), (int)(fy * (image.Height - 1)));
+        return (p.R, p.G, p.B);
+    }
+
+    private static bool Near((int R, int G, int B) a, (int R, int G, int B) b, int tolerance = 14) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    [Fact]
+    public void The_logo_fades_in_on_the_first_frames_and_the_room_follows_after_the_minimum_time()
+    {
+        var captures = RunGame(640, 360, 320, 1, 30, 310);
+        var first = captures.Single(c => c.Frame == 1);
+        var fading = captures.Single(c => c.Frame == 30);
+        var room = captures.Single(c => c.Frame == 310);
+        var backdrop = ((int)(LoadingSceneBuilder.Backdrop.R * 255), (int)(LoadingSceneBuilder.Backdrop.G * 255), (int)(LoadingSceneBuilder.Backdrop.B * 255));
+
+        // Never a black or empty frame: the first one already shows the loading backdrop, the logo still clear.
+        Assert.Equal(LoadingSceneBuilder.SceneName, first.Scene);
+        Assert.True(Near(At(first.Image, 0.5, 0.45), backdrop), $"first frame centre {At(first.Image, 0.5, 0.45)}");
+        Assert.True(Near(At(first.Image, 0.05, 0.05), backdrop));
+
+        // Half a second in, the logo is partly there: its centre differs from the backdrop, its alpha between the ends.
+        Assert.Equal(LoadingSceneBuilder.SceneName, fading.Scene);
+        Assert.InRange(fading.LogoAlpha, 0.2f, 0.95f);
+        Assert.False(Near(At(fading.Image, 0.44, 0.444), backdrop, 6), "the logo ring should be showing");
+
+        // After 4.1 s the play scene is up: warm wall near the top, wooden floor at the bottom.
+        Assert.Equal(GameSceneBuilder.SceneName, room.Scene);
+        var wall = At(room.Image, 0.02, 0.03);
+        var floor = At(room.Image, 0.02, 0.995);
+        Assert.True(wall.R > 200 && wall.G > 180 && wall.B > 140, $"wall {wall}");
+        Assert.True(floor.R is > 90 and < 200 && floor.B < 100, $"floor {floor}");
+    }
+
+    [Fact]
+    public void A_tall_window_shows_the_whole_room_with_more_wall_and_floor()
+    {
+        var captures = RunGame(270, 480, 300, 290);
+        var room = captures.Single();
+        Assert.Equal(GameSceneBuilder.SceneName, room.Scene);
+
+        // The room spans the full width; the floor's top edge lies inside the window with floor below it.
+        var bottom = At(room.Image, 0.5, 0.99);
+        var top = At(room.Image, 0.5, 0.01);
+        Assert.True(bottom.B < 100, $"floor expected at the bottom, got {bottom}");
+        Assert.True(top.R > 200 && top.B > 140, $"wall expected at the top, got {top}");
+    }
+}
