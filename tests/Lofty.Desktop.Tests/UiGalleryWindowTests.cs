@@ -15,12 +15,15 @@ public sealed class UiGalleryWindowTests
     [Fact]
     public void The_gallery_reaches_the_screen_laid_out_and_scaled_at_two_window_sizes()
     {
-        // 1920 × 1080 scales the 1280 × 720 reference canvas by 1.5; the expected places below are worked out
-        // from the gallery's authored units, not asked of the engine, so a wrong scale or anchor shows.
-        var small = DrawGallery(1280, 720);
-        var large = DrawGallery(1920, 1080);
+        // The offscreen driver keeps the drawable at the window's first size (800 × 480), so both windows stay
+        // within it. Matching width and height half-and-half scales the 1280 × 720 reference by the geometric mean
+        // of the two ratios: 0.5 at 640 × 360, and at 800 × 480 neither 0.625 (width) nor 0.667 (height) but 0.645.
+        // The expected places are worked out from the gallery's authored units, not asked of the engine.
+        var small = DrawGallery(640, 360);
+        var large = DrawGallery(800, 480);
+        var largeScale = MathF.Sqrt(800f / 1280 * (480f / 720));
 
-        foreach (var (image, scale) in new[] { (small, 1f), (large, 1.5f) })
+        foreach (var (image, scale) in new[] { (small, 0.5f), (large, largeScale) })
         {
             Vector2 At(float x, float y) => Canvas(image, scale, x, y);
 
@@ -39,11 +42,11 @@ public sealed class UiGalleryWindowTests
             Assert.True(BrightPixels(image, At(-420 - 60, 220 + 20), At(-420 + 60, 220 - 20)) > 20 * scale * scale);
         }
 
-        // Text is laid out in canvas units, so the title's ink grows with the area: 1.5² = 2.25 times.
-        float titleSmall = DarkPixels(small, Canvas(small, 1, -400, 350), Canvas(small, 1, 400, 290));
-        float titleLarge = DarkPixels(large, Canvas(large, 1.5f, -400, 350), Canvas(large, 1.5f, 400, 290));
-        Assert.True(titleSmall > 300, $"only {titleSmall} dark title pixels");
-        Assert.InRange(titleLarge / titleSmall, 1.8f, 2.8f);
+        // Text is laid out in canvas units, so the title's ink grows with the area: (0.645 / 0.5)² ≈ 1.67 times.
+        float titleSmall = DarkPixels(small, Canvas(small, 0.5f, -400, 350), Canvas(small, 0.5f, 400, 290));
+        float titleLarge = DarkPixels(large, Canvas(large, largeScale, -400, 350), Canvas(large, largeScale, 400, 290));
+        Assert.True(titleSmall > 150, $"only {titleSmall} dark title pixels");
+        Assert.InRange(titleLarge / titleSmall, 1.35f, 2.0f);
     }
 
     /// <summary>The window pixel of a point in canvas units (origin at the centre, y up).</summary>

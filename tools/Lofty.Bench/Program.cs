@@ -9,6 +9,11 @@ using Lofty.Game.Scenes;
 // interleaved over several rounds so machine noise spreads evenly, and reports medians and ratios.
 string[] configs = ["empty", "reference", "loading", "game-idle", "ui-100", UiManagedWork.Config];
 
+if (args.Length >= 4 && args[0] == GalleryShots.Command)
+{
+    return GalleryShots.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), args[3], args.Length >= 5 && args[4] == "ui-100");
+}
+
 if (args.Length >= 2 && args[0] == "--child")
 {
     return RunChild(args[1], args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 3);

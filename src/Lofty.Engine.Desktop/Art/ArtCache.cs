@@ -23,6 +23,13 @@ internal sealed class ArtCache : IDisposable
     private readonly ConcurrentQueue<RasterResult> _ready = new();
     private readonly HashSet<string> _warned = [];
 
+    // Keys (and, for native-size requests, names) a worker is rasterizing: drawing never waits for them.
+    private readonly ConcurrentDictionary<ArtKey, byte> _inFlight = new();
+    private readonly ConcurrentDictionary<string, byte> _namesInFlight = new();
+
+    // Every texture made of each art, so a frame can draw a neighbouring size while the right one is made.
+    private readonly Dictionary<string, List<(ArtKey Key, Texture2D Texture)>> _byName = [];
+
     public ArtCache(string root, EngineLog log)
     {
         _root = root;
@@ -60,12 +67,28 @@ internal sealed class ArtCache : IDisposable
 
     public bool HasTexture(in ArtKey key) => _textures.ContainsKey(key);
 
-    /// <summary>The texture for a key, rasterizing now if no worker made it; null when the art cannot be drawn.</summary>
+    /// <summary>
+    /// The texture for a key. A size not made yet is drawn from the nearest size already made while a worker
+    /// rasterizes the right one (no frame ever stalls on a resize); art that a worker is already preparing is left
+    /// out for the frame or two it takes; only art never seen before is rasterized at once. Null when it cannot be drawn.
+    /// </summary>
     public Texture2D? GetTexture(GraphicsDevice device, in ArtKey key)
     {
         if (_textures.TryGetValue(key, out var texture))
         {
             return texture;
+        }
+
+        var fallback = Nearest(key);
+        if (_inFlight.ContainsKey(key) || _namesInFlight.ContainsKey(key.Name))
+        {
+            return fallback;
+        }
+
+        if (fallback is not null)
+        {
+            Schedule(key);
+            return fallback;
         }
 
         var art = GetArt(key.Name, out var error);
@@ -89,8 +112,21 @@ internal sealed class ArtCache : IDisposable
             WarnOnce(key.Name, error);
         }
 
-        _textures[key] = texture;
+        Store(key, texture);
         return texture;
+    }
+
+    /// <summary>Marks keys as being prepared by a worker, before the work starts, so drawing does not duplicate it.</summary>
+    public void MarkInFlight(ArtKey key)
+    {
+        if (key.Width == 0)
+        {
+            _namesInFlight.TryAdd(key.Name, 0);
+        }
+        else
+        {
+            _inFlight.TryAdd(key, 0);
+        }
     }
 
     /// <summary>Rasterizes on the calling (worker) thread and queues the pixels for the main thread.</summary>
@@ -118,6 +154,19 @@ internal sealed class ArtCache : IDisposable
         _ready.Enqueue(new RasterResult(key, pixels, error));
     }
 
+    /// <summary>Called by a worker once it has finished with a key it was given (its result, if any, is queued).</summary>
+    public void FinishedInFlight(ArtKey requested)
+    {
+        if (requested.Width == 0)
+        {
+            _namesInFlight.TryRemove(requested.Name, out _);
+        }
+        else
+        {
+            _inFlight.TryRemove(requested, out _);
+        }
+    }
+
     /// <summary>Turns worker results into textures; main thread, before drawing.</summary>
     public void UploadReady(GraphicsDevice device)
     {
@@ -135,7 +184,7 @@ internal sealed class ArtCache : IDisposable
                 continue;
             }
 
-            _textures[result.Key] = Upload(device, result.Key, result.Pixels);
+            Store(result.Key, Upload(device, result.Key, result.Pixels));
         }
     }
 
@@ -147,6 +196,7 @@ internal sealed class ArtCache : IDisposable
         }
 
         _textures.Clear();
+        _byName.Clear();
         foreach (var entry in _art.Values)
         {
             if (entry.IsValueCreated)
@@ -156,6 +206,61 @@ internal sealed class ArtCache : IDisposable
         }
 
         _art.Clear();
+    }
+
+    private void Store(in ArtKey key, Texture2D? texture)
+    {
+        _textures[key] = texture;
+        if (texture is null)
+        {
+            return;
+        }
+
+        if (!_byName.TryGetValue(key.Name, out var list))
+        {
+            list = [];
+            _byName[key.Name] = list;
+        }
+
+        list.Add((key, texture));
+    }
+
+    private Texture2D? Nearest(in ArtKey key)
+    {
+        if (!_byName.TryGetValue(key.Name, out var list))
+        {
+            return null;
+        }
+
+        Texture2D? best = null;
+        var bestDistance = int.MaxValue;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var distance = Math.Abs(list[i].Key.Width - key.Width) + Math.Abs(list[i].Key.Height - key.Height);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = list[i].Texture;
+            }
+        }
+
+        return best;
+    }
+
+    private void Schedule(ArtKey key)
+    {
+        MarkInFlight(key);
+        Task.Run(() =>
+        {
+            try
+            {
+                RasterizeForLater(key);
+            }
+            finally
+            {
+                FinishedInFlight(key);
+            }
+        });
     }
 
     private static Texture2D Upload(GraphicsDevice device, in ArtKey key, byte[] pixels)

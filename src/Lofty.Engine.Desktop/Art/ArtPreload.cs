@@ -13,6 +13,11 @@ internal sealed class ArtPreload : IAssetPreload
         _total = keys.Count;
         if (_total > 0)
         {
+            foreach (var key in keys)
+            {
+                cache.MarkInFlight(key);
+            }
+
             Task.Run(() =>
             {
                 for (var i = 0; i < keys.Count; i++)
@@ -23,6 +28,8 @@ internal sealed class ArtPreload : IAssetPreload
                     }
                     finally
                     {
+                        cache.FinishedInFlight(keys[i]);
+
                         // Counted even on failure, or the scene would wait for ever.
                         Interlocked.Increment(ref _done);
                     }

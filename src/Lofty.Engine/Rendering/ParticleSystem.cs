@@ -6,7 +6,7 @@ namespace Lofty.Engine.Rendering;
 /// A burst of short-lived sprites (a balloon popping, confetti). Particles live in a fixed array sized by
 /// <see cref="MaxParticles"/>, so playing allocates nothing; child systems play, stop and clear with their parent.
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, IArtUser
 {
     private Particle[] _particles = [];
     private int _alive;
@@ -58,6 +58,14 @@ public sealed class ParticleSystem : Renderer
     public bool UnscaledTime { get; set; }
 
     public bool IsPlaying => _playing || _alive > 0;
+
+    public void CollectArt(List<string> artNames)
+    {
+        if (Sprite is not null)
+        {
+            artNames.Add(Sprite.ArtName);
+        }
+    }
 
     public int AliveCount => _alive;
 

@@ -6,7 +6,14 @@ namespace Lofty.Engine.Scenes;
 /// </summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+    internal SceneLoadOperation(string sceneName, long requestedFrame)
+    {
+        SceneName = sceneName;
+        RequestedFrame = requestedFrame;
+    }
+
+    /// <summary>The frame the load was asked for in; the scene is built on a later one, so that frame is drawn first.</summary>
+    internal long RequestedFrame { get; }
 
     public string SceneName { get; }
 

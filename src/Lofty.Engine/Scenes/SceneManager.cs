@@ -47,7 +47,7 @@ public sealed class SceneManager
             throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         }
 
-        var operation = new SceneLoadOperation(name);
+        var operation = new SceneLoadOperation(name, _runtime.Time.FrameCount);
         _operations.Add(operation);
         return operation;
     }
@@ -76,6 +76,11 @@ public sealed class SceneManager
         for (var i = 0; i < _operations.Count; i++)
         {
             var op = _operations[i];
+            if (!op.Built && _runtime.Time.FrameCount <= op.RequestedFrame)
+            {
+                continue;
+            }
+
             if (!op.Built)
             {
                 op.Scene = Build(op.SceneName);

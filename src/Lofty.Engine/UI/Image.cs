@@ -4,7 +4,7 @@ using Lofty.Engine.Rendering;
 namespace Lofty.Engine.UI;
 
 /// <summary>A sprite (or a plain quad without one) over its rectangle: simple, sliced or filled.</summary>
-public class Image : Graphic
+public class Image : Graphic, IArtUser
 {
     private float _fillAmount = 1f;
 
@@ -32,12 +32,21 @@ public class Image : Graphic
         }
     }
 
+    /// <summary>Lets the host prepare this image's art while its scene loads.</summary>
+    public void CollectArt(List<string> artNames)
+    {
+        if (Sprite is not null)
+        {
+            artNames.Add(Sprite.ArtName);
+        }
+    }
+
     public override float GetPreferredSize(RectAxis axis) =>
         Sprite is null ? 0 : axis == RectAxis.Horizontal ? Sprite.Size.X : Sprite.Size.Y;
 
     public override void Populate(DrawList list, in CanvasDrawContext context)
     {
-        if (Type == ImageType.Filled && _fillAmount <= 0)
+        if ((Type == ImageType.Filled && _fillAmount <= 0) || DrawnColor.A <= 0)
         {
             return;
         }

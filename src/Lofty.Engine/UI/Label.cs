@@ -64,6 +64,11 @@ public sealed class Label : Graphic
         var scale = rt.LossyScale;
         var tint = TintColor;
         tint.A *= Color.A * GroupAlpha;
+        if (tint.A <= 0)
+        {
+            return;
+        }
+
         list.Add(new DrawCommand
         {
             Kind = DrawKind.Text,

@@ -193,6 +193,14 @@ public class RectTransform : Transform
             return false;
         }
 
+        // A rectangle scaled to nothing in the plane (a panel scaled out) covers no pixel at all.
+        var m = LocalToWorld;
+        if (MathF.Abs((m.M11 * m.M22) - (m.M12 * m.M21)) < 1e-12f)
+        {
+            local = default;
+            return false;
+        }
+
         var p = InverseTransformPoint(canvas.WindowToWorld(windowPixel));
         local = new Vector2(p.X, p.Y);
         return true;

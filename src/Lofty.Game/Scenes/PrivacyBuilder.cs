@@ -87,7 +87,7 @@ public static class PrivacyBuilder
 
         var toggleY = portrait ? rowY - 210 : rowY - 120;
         var toggleX = portrait ? -210 : -330;
-        var personalData = ScreenWidgets.Toggle(card, "Personal Data Toggle", new Vector2(toggleX, toggleY));
+        var personalData = ScreenWidgets.Toggle(card, "Personal Data Toggle", Center, new Vector2(toggleX, toggleY));
         personalData.SetIsOnWithoutNotify(true);
         var labelWidth = portrait ? 380 : 620;
         ScreenWidgets.Text(card, "Personal Data Label", "Allow the use of my personal data for ads and analytics", Center, new Vector2(toggleX + 80 + (labelWidth / 2), toggleY), new Vector2(labelWidth, 80), 26, ScreenStyle.Ink, false, HorizontalTextAlignment.Left);

@@ -136,7 +136,7 @@ public static class RoomBuilder
             AerialContainerTransform = aerial.Transform,
             GroundContainerTransform = ground.Transform,
             SpawnTimer = 2f,
-            SpawnRate = 1.6f,
+            SpawnRate = 2f,
             MaxAirHazards = 2,
             MaxGroundHazards = 3,
         };
@@ -166,7 +166,7 @@ public static class RoomBuilder
         {
             MoveSpeed = 5.5f,
             JumpForce = 9.5f,
-            HitDuration = 2f,
+            HitDuration = 1.5f,
             PlayerIdle = idle,
             PlayerJumpSprite = new Sprite("Characters/Look01Jump", new Vector2(1f, 1.3f)),
         });

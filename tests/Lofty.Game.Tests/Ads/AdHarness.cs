@@ -108,7 +108,7 @@ internal sealed class AdHarness : IDisposable
         Game = scene.CreateObject("GameController").AddComponent(new GameController { Build = Setup.Build });
 
         var uiObject = scene.CreateObject("UIController");
-        UI = uiObject.AddComponent(new UIController());
+        UI = uiObject.AddComponent(new UIController { DeviceOrientation = Setup.Orientation });
         UI.UIGame = uiObject.AddChild("UIGame").AddComponent(new UIGame());
         UI.UIMainMenu = uiObject.AddChild("UIMainMenu").AddComponent(new UIMainMenu());
         Continue = uiObject.AddChild("UIGameContinue").AddComponent(new UIGameContinue { GameContinueEnabled = Setup.GameContinueEnabled });
@@ -123,9 +123,19 @@ internal sealed class AdHarness : IDisposable
         Attribution = scene.CreateObject("AttributionController").AddComponent(new AttributionController { AttributionService = AttributionService, AndroidAppGUID = "attribution-id" });
         Ads = AdsBuilder.Build(scene, TestSettings, Setup.DesktopNetwork ? null : Network);
 
-        var privacy = new UIPrivacyController();
-        privacy.SetDebugAgeRangeType(Setup.AgeRange);
-        Privacy = scene.CreateObject("UIPrivacyController").AddComponent(privacy);
+        if (Setup.Gate)
+        {
+            var canvas = UIFactory.CreateOverlayCanvas(scene, "Screen Canvas", 10);
+            Privacy = PrivacyBuilder.Build(canvas.Transform, new PrivacySettings { Privacy = new PrivacyPageSettings { PrivacyPolicyHost = "https://maker.test" } });
+        }
+        else
+        {
+            var privacy = new UIPrivacyController();
+            privacy.SetDebugAgeRangeType(Setup.AgeRange);
+            Privacy = scene.CreateObject("UIPrivacyController").AddComponent(privacy);
+        }
+
+        Privacy.Clock = new FixedTimeProvider(Setup.Today);
     }
 
     public static AdSettings TestSettings { get; } = new()

@@ -1,6 +1,7 @@
 using Lofty.Game.Core;
 using Lofty.Game.Persistence;
 using Lofty.Game.Privacy;
+using Lofty.Game.Screens;
 
 namespace Lofty.Game.Tests.Ads;
 
@@ -17,6 +18,15 @@ internal sealed record AdSetup
     public bool GameContinueEnabled { get; init; } = true;
 
     public Action<SaveGameData>? EditSave { get; init; }
+
+    /// <summary>The desktop is landscape.</summary>
+    public DeviceOrientationType Orientation { get; init; } = DeviceOrientationType.Landscape;
+
+    /// <summary>The authored age gate on a screen canvas instead of a bare controller.</summary>
+    public bool Gate { get; init; }
+
+    /// <summary>"Today" for the gate: 1 January 2025 unless set.</summary>
+    public DateTimeOffset Today { get; init; } = new(2025, 1, 1, 12, 0, 0, TimeSpan.Zero);
 
     /// <summary>The desktop's own network and overlays instead of the scripted network.</summary>
     public bool DesktopNetwork { get; init; }

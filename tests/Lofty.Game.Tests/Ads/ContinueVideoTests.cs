@@ -1,4 +1,3 @@
-using Lofty.Game.Ads;
 using Lofty.Game.Core;
 using Lofty.Game.Privacy;
 using Lofty.Game.Screens;

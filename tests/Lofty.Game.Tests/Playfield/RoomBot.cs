@@ -28,6 +28,10 @@ internal sealed class RoomBot(RoomHarness room)
             wantRight = target > player.X + 0.15f;
             wantLeft = target < player.X - 0.15f;
             jump = velocity.Y < 0f && at.Y < 3.4f && MathF.Abs(at.X + (velocity.X * 0.1f) - player.X) < 0.8f && room.Player.CanJump;
+
+            // With the balloon high, hop over a book lying in the way.
+            var heading = wantRight ? 1f : wantLeft ? -1f : 0f;
+            jump |= heading != 0f && TimeToHead(at.Y, velocity.Y) > 1.2f && room.Player.CanJump && BookAhead(player.X, heading);
         }
 
         Set(Key.A, wantLeft, ref _holdingLeft);
@@ -42,14 +46,36 @@ internal sealed class RoomBot(RoomHarness room)
         room.Step();
     }
 
-    /// <summary>Where the balloon will come down to head height, folded at the walls it bounces off.</summary>
-    private static float Landing(float x, float y, System.Numerics.Vector2 velocity)
+    private bool BookAhead(float x, float heading)
+    {
+        foreach (var o in room.Pools.PoolDictionary[Lofty.Game.Pools.PoolType.GameHazard].PooledObjectList)
+        {
+            if (o.ActiveInHierarchy && o.GetComponent<Lofty.Game.Playfield.HazardView>() is { CurrentHazardType: Lofty.Game.Playfield.HazardType.Ground })
+            {
+                var ahead = (o.Transform.Position.X - x) * heading;
+                if (ahead is > 0.6f and < 1.3f)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Seconds until the balloon comes down to head height.</summary>
+    private static float TimeToHead(float y, float vy)
     {
         const float gravity = 2.4f;
         const float head = 2.2f;
         var drop = y - head;
-        var t = drop <= 0f ? 0f : (velocity.Y + MathF.Sqrt((velocity.Y * velocity.Y) + (2f * gravity * drop))) / gravity;
-        var landing = x + (velocity.X * t);
+        return drop <= 0f ? 0f : (vy + MathF.Sqrt((vy * vy) + (2f * gravity * drop))) / gravity;
+    }
+
+    /// <summary>Where the balloon will come down to head height, folded at the walls it bounces off.</summary>
+    private static float Landing(float x, float y, System.Numerics.Vector2 velocity)
+    {
+        var landing = x + (velocity.X * TimeToHead(y, velocity.Y));
         const float limit = 8.95f;
         for (var i = 0; i < 4 && MathF.Abs(landing) > limit; i++)
         {

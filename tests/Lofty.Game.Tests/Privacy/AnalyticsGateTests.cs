@@ -36,10 +36,8 @@ public sealed class AnalyticsGateTests
         harness.Analytics.CustomEvent("UIShop");
         harness.Analytics.CustomEvent("UIMission");
 
-        // The main menu's own first-play event is among them when allowed.
-        Assert.Equal(sent, harness.AnalyticsService.Recorded.Contains("UIShop"));
-        Assert.Equal(sent, harness.AnalyticsService.Recorded.Contains("UIMission"));
-        Assert.Equal(sent ? 0 : 0, harness.AnalyticsService.Recorded.Count(e => e is not ("UIShop" or "UIMission" or "GameFirstPlay")));
+        // The main menu's first-play event went through the same gate at start-up.
+        Assert.Equal(sent ? ["GameFirstPlay", "UIShop", "UIMission"] : [], harness.AnalyticsService.Recorded);
         Assert.Equal(attributed, harness.Attribution.Started);
         Assert.Equal(attributed ? 1 : 0, harness.AttributionService.Sent.Count);
 
@@ -62,7 +60,15 @@ public sealed class AnalyticsGateTests
     [Fact]
     public void BlockedEventsAreDroppedNotQueued()
     {
-        using var harness = new AdHarness(new AdSetup { Build = BuildType.PublishBuild, EditSave = data => data.CCPAComplianceEnabled = true });
+        using var harness = new AdHarness(new AdSetup
+        {
+            Build = BuildType.PublishBuild,
+            EditSave = data =>
+            {
+                data.AgeRangeType = AgeRangeType.EighteenAndOlder;
+                data.CCPAComplianceEnabled = true;
+            },
+        });
         harness.Analytics.CustomEvent("UIShop");
 
         harness.Data.CCPAComplianceEnabled = false;

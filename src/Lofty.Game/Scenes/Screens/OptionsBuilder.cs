@@ -10,6 +10,8 @@ namespace Lofty.Game.Scenes.Screens;
 /// <summary>The options screen, with volume sliders and switches (<see cref="UIOptionsType.Default"/>) or four on/off icons.</summary>
 internal static class OptionsBuilder
 {
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
     public static UIOptions Build(Transform canvas, UIOptionsType type = UIOptionsType.Default)
     {
         var screen = new UIOptions { CurrentUIOptions = type };
@@ -35,13 +37,13 @@ internal static class OptionsBuilder
     private static void BuildSlidersAndToggles(RectTransform card, UIOptions screen)
     {
         Row(card, "Music", "MusicDark", 0);
-        screen.BackgroundMusicSlider = ScreenWidgets.Slider(card, "Music Slider", new Vector2(110, RowY(0)));
+        screen.BackgroundMusicSlider = ScreenWidgets.Slider(card, "Music Slider", Top, new Vector2(110, RowY(0)));
         Row(card, "Effects", "SoundDark", 1);
-        screen.SoundEffectsSlider = ScreenWidgets.Slider(card, "Effects Slider", new Vector2(110, RowY(1)));
+        screen.SoundEffectsSlider = ScreenWidgets.Slider(card, "Effects Slider", Top, new Vector2(110, RowY(1)));
         Row(card, "Vibration", "VibrateDark", 2);
-        screen.VibrateToggle = ScreenWidgets.Toggle(card, "Vibration Toggle", new Vector2(258, RowY(2)));
+        screen.VibrateToggle = ScreenWidgets.Toggle(card, "Vibration Toggle", Top, new Vector2(258, RowY(2)));
         Row(card, "Tutorial", "BookDark", 3);
-        screen.TutorialToggle = ScreenWidgets.Toggle(card, "Tutorial Toggle", new Vector2(258, RowY(3)));
+        screen.TutorialToggle = ScreenWidgets.Toggle(card, "Tutorial Toggle", Top, new Vector2(258, RowY(3)));
     }
 
     private static void BuildIcons(RectTransform card, UIOptions screen)

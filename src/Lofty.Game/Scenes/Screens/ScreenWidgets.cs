@@ -102,10 +102,14 @@ internal static class ScreenWidgets
         return button;
     }
 
+    public static Slider Slider(RectTransform parent, string name, Vector2 position) => Slider(parent, name, Center, position);
+
+    public static Toggle Toggle(RectTransform parent, string name, Vector2 position) => Toggle(parent, name, Center, position);
+
     /// <summary>A 0..1 slider: a rounded track, a fill drawn as a filled image, a knob that follows the value.</summary>
-    public static Slider Slider(RectTransform parent, string name, Vector2 position)
+    public static Slider Slider(RectTransform parent, string name, Vector2 anchor, Vector2 position)
     {
-        var rect = UIFactory.CreateRect(parent, name, Center, position, new Vector2(400, 56));
+        var rect = UIFactory.CreateRect(parent, name, anchor, position, new Vector2(400, 56));
         var track = UIFactory.AddImage(rect, "UI/SliderTrack", Color.White);
         var fillRect = UIFactory.CreateRect(rect, "Fill", Center, Vector2.Zero, new Vector2(400, 28));
         var fill = UIFactory.AddImage(fillRect, "UI/SliderFill", Color.White);
@@ -126,9 +130,9 @@ internal static class ScreenWidgets
     }
 
     /// <summary>An on/off switch: the off art as its background, the on art shown over it while on.</summary>
-    public static Toggle Toggle(RectTransform parent, string name, Vector2 position)
+    public static Toggle Toggle(RectTransform parent, string name, Vector2 anchor, Vector2 position)
     {
-        var rect = UIFactory.CreateRect(parent, name, Center, position, new Vector2(104, 56));
+        var rect = UIFactory.CreateRect(parent, name, anchor, position, new Vector2(104, 56));
         var off = UIFactory.AddImage(rect, "UI/ToggleOff", Color.White);
         var onRect = UIFactory.CreateStretched(rect, "On");
         var on = UIFactory.AddImage(onRect, "UI/ToggleOn", Color.White);
