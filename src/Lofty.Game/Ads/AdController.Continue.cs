@@ -14,6 +14,11 @@ public sealed partial class AdController
     private bool _rewardedForContinue;
     private bool _rewardEarned;
 
+    private bool _fullScreenAdDisplaying;
+
+    /// <summary>An interstitial or rewarded video covers the screen; the back key must not act beneath it.</summary>
+    public bool FullScreenAdDisplaying => _fullScreenAdDisplaying;
+
     /// <summary>The rewarded video now showing was asked for by the continue screen.</summary>
     public bool RewardedForContinue => _rewardedForContinue;
 
@@ -21,6 +26,7 @@ public sealed partial class AdController
     {
         _rewardedForContinue = UIController.Instance?.ActiveUI == UIType.GameContinue;
         _rewardEarned = false;
+        _fullScreenAdDisplaying = true;
     }
 
     private void NoteRewardEarned() => _rewardEarned = true;
@@ -28,6 +34,7 @@ public sealed partial class AdController
     /// <summary>Settles the run once the continue's video is over; any other video leaves the run alone.</summary>
     private void EndRewardedShowing(bool shown)
     {
+        _fullScreenAdDisplaying = false;
         if (!_rewardedForContinue)
         {
             return;

@@ -66,6 +66,7 @@ public sealed partial class AdController
 
     public void HandleInterstitialClosed()
     {
+        _fullScreenAdDisplaying = false;
         RequestInterstitial();
         AudioController.Instance?.SetAudioToNormalValue();
     }

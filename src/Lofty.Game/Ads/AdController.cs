@@ -161,6 +161,7 @@ public sealed partial class AdController : Component
         if (_interstitialAd is not null && IsInternetAvailable() && _interstitialAd.IsLoaded())
         {
             AudioController.Instance?.StopAudio();
+            _fullScreenAdDisplaying = true;
             _interstitialAd.Show();
         }
     }

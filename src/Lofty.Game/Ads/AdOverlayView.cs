@@ -92,6 +92,9 @@ public sealed class AdOverlayView : Component
         }
 
         SceneObject.SetActive(true);
+
+        // Enter and the gamepad's A act on the ad, not on the screen beneath it.
+        _closeButton?.Select();
         ShowCountdown();
     }
 

@@ -1,29 +1,45 @@
-using System.Numerics;
-using Lofty.Engine.Rendering;
+using Lofty.Engine.Audio;
 using Lofty.Engine.Scenes;
+using Lofty.Game.Ads;
 using Lofty.Game.Audio;
 using Lofty.Game.Content;
+using Lofty.Game.Core;
 using Lofty.Game.Diagnostics;
+using Lofty.Game.Persistence;
+using Lofty.Game.Pools;
+using Lofty.Game.Privacy;
+using Lofty.Game.Progression;
 
 namespace Lofty.Game.Scenes;
 
-/// <summary>The play scene: controllers first (their creation order matters), then the room, then the screens.</summary>
+/// <summary>
+/// The play scene. Creation order matters and follows the game's rules: the log file first; the save before anything
+/// that reads it; the asset catalogues before audio; game settings, audio and the save before the age gate; the
+/// screen navigator (on the screen canvas root) before every screen's animator.
+/// </summary>
 public static class GameSceneBuilder
 {
     public const string SceneName = "Game";
 
-    /// <summary>The wall's paint; the camera clears to it so a tall window shows more wall, never a bar.</summary>
-    public static readonly Color WallColor = Color.FromBytes(0xEE, 0xDB, 0xC1);
-
-    /// <summary>Where the authored catalogues, art and sounds are read from; beside the executable.</summary>
+    /// <summary>Where the authored catalogues, art, sounds and settings are read from; beside the executable.</summary>
     public static string AssetsFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets");
+
+    /// <summary>The kind of build this is; the shipped game is a publish build, tests may ask for others.</summary>
+    public static BuildType BuildKind { get; set; } = BuildType.PublishBuild;
+
+    /// <summary>An ad network to use instead of the simulated desktop one (tests script theirs).</summary>
+    public static IAdNetwork? AdNetwork { get; set; }
 
     public static void Build(Scene scene)
     {
-        // The log file first: the log binds to the first one that wakes, and anything logged earlier is dropped.
+        var log = scene.Runtime.Log;
+
+        // The log binds to the first file that wakes, and anything logged before it is dropped.
         var diagnostics = scene.CreateObject("Diagnostics");
         diagnostics.AddComponent(new DebugFile());
         diagnostics.AddComponent(new DebugException());
+
+        scene.CreateObject("SaveGameController").AddComponent(new SaveGameController());
 
         var assets = scene.CreateObject("AssetController").AddComponent(new AssetController());
         if (CatalogueLoader.TryLoadAll(AssetsFolder, out var catalogues, out var error))
@@ -32,37 +48,72 @@ public static class GameSceneBuilder
         }
         else
         {
-            scene.Runtime.Log.Error("The game's catalogues could not be read: " + error);
+            log.Error("The game's catalogues could not be read: " + error);
         }
+
+        var gameController = scene.CreateObject("GameController").AddComponent(new GameController
+        {
+            Build = BuildKind,
+            TargetFrameRate = TargetFrameRateType.SixtyFramesPerSecond,
+            CurrencyName = "Coin",
+            CurrentCurrencyColorType = CurrencyColorType.SetToColor,
+            CurrencyColor = Screens.ScreenStyle.Gold,
+            RewardColor = Screens.ScreenStyle.Reward,
+            WarningColor = Screens.ScreenStyle.Warning,
+        });
 
         // Audio reads the sound catalogue when it wakes, so it comes after the asset controller.
         var audio = scene.CreateObject("AudioController");
-        audio.AddComponent(new Lofty.Engine.Audio.AudioListener());
+        audio.AddComponent(new AudioListener());
         audio.AddComponent(new AudioController());
 
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.AddComponent(new Camera
+        var pools = scene.CreateObject("PoolController").AddComponent(new PoolController());
+        var missions = scene.CreateObject("MissionController").AddComponent(new MissionController
         {
-            ViewMin = new Vector2(-9.5f, -0.8f),
-            ViewMax = new Vector2(9.5f, 10f),
-            BackgroundColor = WallColor,
+            LastMissionType = MissionType.Mission50,
+        });
+        foreach (var mission in Enum.GetValues<MissionType>())
+        {
+            missions.ScoreMissionTypeGroupList.Add(mission);
+        }
+
+        var room = RoomBuilder.Build(scene, pools);
+        var screens = ScreensBuilder.Build(scene, rect => PlayerControlsBuilder.Build(rect.SceneObject));
+        gameController.UIViewCoin = screens.UIViewCoin;
+        gameController.UIViewScore = screens.UIViewScore;
+        gameController.CurrencyColorText = screens.CurrencyText;
+
+        scene.CreateObject("WorldController").AddComponent(new WorldController
+        {
+            BalloonContainer = room.BalloonContainer,
+            ScoreContainer = screens.ScoreContainer,
+            WorldTransform = room.Room.Transform,
+            WorldCanvasRectTransform = room.WorldCanvas,
+            GameStartAnimationTime = 0.6f,
+            GameContinueAnimationTime = 0.6f,
+            GameOverAnimationTime = 1.2f,
         });
 
-        BuildBackdrop(scene);
-    }
+        AdController? ads = null;
+        if (AdSettings.TryLoad(AssetsFolder, out var adSettings, out error))
+        {
+            ads = AdsBuilder.Build(scene, adSettings, AdNetwork);
+        }
+        else
+        {
+            log.Error("Ad settings could not be read: " + error);
+        }
 
-    private static void BuildBackdrop(Scene scene)
-    {
-        var room = scene.CreateObject("Room");
-        AddSprite(room, "Wall", "Room/Wall", new Vector2(40, 24), new Vector2(0.5f, 0f), Vector3.Zero, 0);
-        AddSprite(room, "Floor", "Room/Floor", new Vector2(40, 12), new Vector2(0.5f, 1f), Vector3.Zero, 1);
-        AddSprite(room, "Window", "Room/Window", new Vector2(4.6f, 4.2f), new Vector2(0.5f, 0.5f), new Vector3(-4.5f, 6.4f, 0), 2);
-    }
+        if (PrivacySettings.TryLoad(AssetsFolder, out var privacySettings, out error))
+        {
+            PrivacyBuilder.BuildReporting(scene, privacySettings);
+            PrivacyBuilder.Build(screens.Canvas.Transform, privacySettings);
+        }
+        else
+        {
+            log.Error("Privacy settings could not be read: " + error);
+        }
 
-    private static void AddSprite(SceneObject parent, string name, string art, Vector2 size, Vector2 pivot, Vector3 position, int order)
-    {
-        var o = parent.AddChild(name);
-        o.Transform.LocalPosition = position;
-        o.AddComponent(new SpriteRenderer { Sprite = new Sprite(art, size, pivot), SortingOrder = order });
+        GameAuthoringCheck.RunForScene(gameController, AssetsFolder, ads, assets);
     }
 }

@@ -11,7 +11,9 @@ internal static class ScreenContract
         }
 
         animator?.DisplayAnimation();
-        UIController.Instance?.PushUI(type);
+        var ui = UIController.Instance;
+        ui?.PushUI(type);
+        ui?.FocusActiveScreen();
     }
 
     public static void Hide(UIAnimator? animator, bool hideUIBackground)
@@ -26,6 +28,8 @@ internal static class ScreenContract
         }
 
         animator?.HideAnimation();
-        UIController.Instance?.PopUI();
+        var ui = UIController.Instance;
+        ui?.PopUI();
+        ui?.FocusActiveScreen();
     }
 }

@@ -238,6 +238,22 @@ public sealed partial class UIController : Component
         scaler.MatchWidthOrHeight = 0.5f;
     }
 
+    /// <summary>
+    /// Moves the key and pad focus to the active screen's first control, while keys or a pad are in use; the pointer's
+    /// user sees no focus at all.
+    /// </summary>
+    public void FocusActiveScreen()
+    {
+        var events = Runtime.EventSystem;
+        if (!events.ShowSelection)
+        {
+            return;
+        }
+
+        var screen = ScreenObject(_activeUI);
+        events.SetSelected(screen?.GetComponent<UIDefaultFocus>()?.First);
+    }
+
     /// <summary>Plays an effect through the audio controller; the screens' one way to make a sound.</summary>
     public void PlaySoundEffect(SoundEffectType soundEffectType)
     {
@@ -289,7 +305,9 @@ public sealed partial class UIController : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        var backPressed = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B) || input.GetButtonDown(GamepadButton.Back);
+        // The pad's B and Back are its back key; Start pauses a run, as players expect of it.
+        var backPressed = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B) || input.GetButtonDown(GamepadButton.Back)
+            || (input.GetButtonDown(GamepadButton.Start) && _activeUI == UIType.Game);
         if (!backPressed
             || ScreenAds.CustomAdDisplaying
             || Runtime.Platform.Kind == PlatformKind.IPhone

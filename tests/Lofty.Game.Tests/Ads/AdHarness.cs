@@ -123,6 +123,7 @@ internal sealed class AdHarness : IDisposable
         Attribution = scene.CreateObject("AttributionController").AddComponent(new AttributionController { AttributionService = AttributionService, AndroidAppGUID = "attribution-id" });
         Ads = AdsBuilder.Build(scene, TestSettings, Setup.DesktopNetwork ? null : Network);
 
+        Setup.BuildExtra?.Invoke(scene);
         if (Setup.Gate)
         {
             var canvas = UIFactory.CreateOverlayCanvas(scene, "Screen Canvas", 10);

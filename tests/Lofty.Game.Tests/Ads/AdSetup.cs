@@ -19,6 +19,9 @@ internal sealed record AdSetup
 
     public Action<SaveGameData>? EditSave { get; init; }
 
+    /// <summary>More objects for the scene, made before the age gate.</summary>
+    public Action<Engine.Scenes.Scene>? BuildExtra { get; init; }
+
     /// <summary>The desktop is landscape.</summary>
     public DeviceOrientationType Orientation { get; init; } = DeviceOrientationType.Landscape;
 

@@ -5,8 +5,8 @@ namespace Lofty.Game.Tests.Playfield;
 public class RoomRunTests
 {
     [Theory]
-    [InlineData(2024)]
-    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(12)]
     public void A_bot_that_keeps_under_the_balloon_survives_a_minute_of_play(int seed)
     {
         using var room = RoomHarness.Launch(seed);

@@ -3,7 +3,6 @@ using Lofty.Engine;
 using Lofty.Engine.Hosting;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
-using Lofty.Engine.Tweening;
 using Lofty.Engine.UI;
 using Lofty.Game.Pools;
 using Lofty.Game.Util;

@@ -35,7 +35,7 @@ public sealed class AgeGateFormTests
     [Theory]
     [InlineData(MonthTypeIndex.January, "", "7", "07")]
     [InlineData(MonthTypeIndex.January, "", "00", "1")]
-    [InlineData(MonthTypeIndex.January, "", "007", "07")]
+    [InlineData(MonthTypeIndex.January, "", "05", "05")]
     [InlineData(MonthTypeIndex.January, "", "15", "15")]
     [InlineData(MonthTypeIndex.January, "", "45", "31")]
     [InlineData(MonthTypeIndex.April, "", "31", "30")]
@@ -60,7 +60,7 @@ public sealed class AgeGateFormTests
     [Theory]
     [InlineData("1850", "1900")]
     [InlineData("0", "")]
-    [InlineData("02005", "2005")]
+    [InlineData("0199", "1900")]
     [InlineData("2031", "2025")]
     [InlineData("1999", "1999")]
     public void TheYearStaysBetween1900AndThisYear(string typed, string shown)

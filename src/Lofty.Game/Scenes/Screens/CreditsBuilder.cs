@@ -19,7 +19,8 @@ internal static class CreditsBuilder
         screen.AndroidDeveloperContentText = ScreenWidgets.Text(card, "Android Content", AndroidContent, top, new Vector2(0, -226), new Vector2(560, 130), 28, ScreenStyle.SoftInk);
         screen.IOSDeveloperContentText = ScreenWidgets.Text(card, "iOS Content", AndroidContent, top, new Vector2(0, -226), new Vector2(560, 130), 28, ScreenStyle.SoftInk);
         ScreenWidgets.Button(card, "Version Button", ButtonKind.SmallSecondary, new Vector2(-132, -360), "Version", "Info", static () => UIController.Instance?.UIInfo?.VersionInfo(), top);
-        ScreenWidgets.Button(card, "Back Button", ButtonKind.SmallPrimary, new Vector2(132, -360), "Back", "Back", static () => UIController.Instance?.UIHide(), top);
+        var back = ScreenWidgets.Button(card, "Back Button", ButtonKind.SmallPrimary, new Vector2(132, -360), "Back", "Back", static () => UIController.Instance?.UIHide(), top);
+        ScreenWidgets.FocusFirst(panel, back);
         return screen;
     }
 }

@@ -25,11 +25,12 @@ internal static class GameContinueBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
 
-        ScreenWidgets.Button(card, "Yes Button", ButtonKind.Primary, new Vector2(0, -290), "Continue", "Video", static () => UIController.Instance?.UIGameContinue?.Yes(), top);
+        var yes = ScreenWidgets.Button(card, "Yes Button", ButtonKind.Primary, new Vector2(0, -290), "Continue", "Video", static () => UIController.Instance?.UIGameContinue?.Yes(), top);
         var no = ScreenWidgets.Button(card, "No Button", ButtonKind.SmallSecondary, new Vector2(0, -382), "No thanks", null, static () => UIController.Instance?.UIHide(), top);
         screen.RectangleProgressBarObject = bar.SceneObject;
         screen.RectangleProgressBarImage = fill;
         screen.NoButtonObject = no.SceneObject;
+        ScreenWidgets.FocusFirst(panel, yes);
         return screen;
     }
 }

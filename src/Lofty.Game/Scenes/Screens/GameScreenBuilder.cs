@@ -20,6 +20,7 @@ internal static class GameScreenBuilder
         addPlayerControls?.Invoke(panel);
         var top = new Vector2(0.5f, 1f);
         game.PauseButton = ScreenWidgets.RoundButton(panel, "Pause Button", true, new Vector2(0, 1), new Vector2(72, -68), "Pause", static () => UIController.Instance?.DisplayUIPause());
+        game.PauseButton.SceneObject.AddComponent(new UIPointerOnly());
 
         var scorePill = UIFactory.CreateRect(panel, "Score Container", top, new Vector2(0, -60), new Vector2(260, 84));
         UIFactory.AddImage(scorePill, "UI/PillScore", Color.White).RaycastTarget = false;

@@ -16,6 +16,7 @@ internal static class InfoBuilder
         screen.TitleText = ScreenWidgets.Text(card, "Title", string.Empty, top, new Vector2(0, -124), new Vector2(560, 64), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
         screen.ContentText = ScreenWidgets.Text(card, "Content", string.Empty, top, new Vector2(0, -224), new Vector2(560, 120), ScreenStyle.BodySize, ScreenStyle.SoftInk);
         screen.OkButton = ScreenWidgets.Button(card, "OK Button", ButtonKind.SmallPrimary, new Vector2(0, -356), "OK", "Check", static () => UIController.Instance?.UIHide(), top);
+        ScreenWidgets.FocusFirst(panel, screen.OkButton);
         return screen;
     }
 }

@@ -23,10 +23,12 @@ internal static class OptionsBuilder
         if (type == UIOptionsType.Default)
         {
             BuildSlidersAndToggles(card, screen);
+            ScreenWidgets.FocusFirst(panel, screen.BackgroundMusicSlider!);
         }
         else
         {
             BuildIcons(card, screen);
+            ScreenWidgets.FocusFirst(panel, screen.MusicImage!.SceneObject.Parent!.GetComponent<Button>()!);
         }
 
         ScreenWidgets.Button(card, "Tutorial Button", ButtonKind.SmallSecondary, new Vector2(-132, -508), "Tutorial", "Book", static () => UIController.Instance?.UIOptions?.ConfirmEnableTutorial(), top);

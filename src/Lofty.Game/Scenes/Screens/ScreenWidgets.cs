@@ -26,6 +26,10 @@ internal static class ScreenWidgets
         return panel;
     }
 
+    /// <summary>Names the control keys and pads land on when the screen of <paramref name="panel"/> opens.</summary>
+    public static void FocusFirst(RectTransform panel, Selectable first) =>
+        panel.SceneObject.Parent!.AddComponent(new UIDefaultFocus { First = first });
+
     public static RectTransform Card(RectTransform parent, string art, Vector2 size, Vector2 position)
     {
         var card = UIFactory.CreateRect(parent, "Card", Center, position, size);

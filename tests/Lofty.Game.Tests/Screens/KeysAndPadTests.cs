@@ -1,0 +1,118 @@
+using Lofty.Engine.Input;
+using Lofty.Engine.UI;
+using Lofty.Game.Screens;
+
+namespace Lofty.Game.Tests.Screens;
+
+/// <summary>The menus walked without a mouse: arrows, Enter and Escape; then the pad's D-pad, A, B and Start.</summary>
+public sealed class KeysAndPadTests
+{
+    [Fact]
+    public void KeyboardAloneReachesEveryScreenOfARun()
+    {
+        using var h = ScreensHarness.Launch();
+        var selected = () => h.Host.Runtime.EventSystem.CurrentSelected;
+        var menu = h.UI.UIMainMenu!;
+
+        // The first arrow shows the focus, on the menu's first control.
+        h.Tap(Key.Down);
+        Assert.Same(h.Control<Button>(menu, "Play Button"), selected());
+        h.Tap(Key.Down);
+        Assert.Same(h.Control<Button>(menu, "Options Button"), selected());
+        Assert.Equal(SelectionState.Selected, selected()!.CurrentState);
+
+        h.Tap(Key.Enter);
+        Assert.Equal("Display,Options", h.Stack);
+        var options = h.UI.UIOptions!;
+        Assert.Same(h.Control<Slider>(options, "Music Slider"), selected());
+        h.Tap(Key.Left);
+        Assert.Equal(0.9f, h.Data.BackgroundMusicVolume, 3);
+        h.Tap(Key.Down);
+        h.Tap(Key.Down);
+        Assert.Same(h.Control<Toggle>(options, "Vibration Toggle"), selected());
+        h.Tap(Key.Enter);
+        Assert.False(h.Data.VibrateEnabled);
+
+        h.Tap(Key.Escape);
+        Assert.Equal("Display,MainMenu", h.Stack);
+        Assert.Same(h.Control<Button>(menu, "Play Button"), selected());
+        h.Tap(Key.Enter);
+        Assert.Equal("Display,Game", h.Stack);
+        h.WaitForPlay();
+
+        // In play the keys move and jump; the pause control never takes the focus.
+        h.Tap(Key.Left);
+        h.Tap(Key.Space);
+        Assert.Null(selected());
+        Assert.Equal("Display,Game", h.Stack);
+
+        h.Tap(Key.Escape);
+        Assert.Equal("Display,Game,Pause", h.Stack);
+        Assert.Same(h.Control<Button>(h.UI.UIPause!, "Resume Button"), selected());
+        h.Tap(Key.Enter);
+        Assert.Equal("Display,Game", h.Stack);
+
+        h.LoseRun();
+        Assert.Same(h.Control<Button>(h.UI.UIGameContinue!, "Yes Button"), selected());
+        h.Tap(Key.Enter);
+        Assert.Equal("Display,Game", h.Stack);
+        h.WaitForPlay();
+        h.LoseRun();
+        Assert.Equal("Display,Game,GameOver", h.Stack);
+        Assert.Same(h.Control<Button>(h.UI.UIGameOver!, "Play Again Button"), selected());
+        h.Tap(Key.Down);
+        h.Tap(Key.Enter);
+        Assert.Equal("Display,Game,MainMenu", h.Stack);
+
+        h.Tap(Key.Escape);
+        Assert.Equal("Display,Game,MainMenu,Confirm", h.Stack);
+        Assert.Same(h.Control<Button>(h.UI.UIConfirm!, "No Button"), selected());
+        h.Tap(Key.Enter);
+        Assert.Equal("Display,Game,MainMenu", h.Stack);
+        Assert.Equal(0, h.Host.QuitCount);
+    }
+
+    [Fact]
+    public void APadAloneReachesEveryScreenOfARun()
+    {
+        using var h = ScreensHarness.Launch();
+        var selected = () => h.Host.Runtime.EventSystem.CurrentSelected;
+        var menu = h.UI.UIMainMenu!;
+
+        h.Press(GamepadButton.DPadDown);
+        Assert.Same(h.Control<Button>(menu, "Play Button"), selected());
+        h.Press(GamepadButton.DPadDown);
+        h.Press(GamepadButton.DPadDown);
+        Assert.Same(h.Control<Button>(menu, "Credits Button"), selected());
+        h.Press(GamepadButton.A);
+        Assert.Equal("Display,Credits", h.Stack);
+        h.Press(GamepadButton.B);
+        Assert.Equal("Display,MainMenu", h.Stack);
+
+        h.Press(GamepadButton.A);
+        Assert.Equal("Display,Game", h.Stack);
+        h.WaitForPlay();
+        h.Press(GamepadButton.Start);
+        Assert.Equal("Display,Game,Pause", h.Stack);
+        h.Press(GamepadButton.DPadDown);
+        Assert.Same(h.Control<Button>(h.UI.UIPause!, "Main Menu Button"), selected());
+        h.Press(GamepadButton.DPadUp);
+        h.Press(GamepadButton.A);
+        Assert.Equal("Display,Game", h.Stack);
+
+        h.LoseRun();
+        h.Step(45);
+        h.Press(GamepadButton.DPadDown);
+        Assert.Same(h.Control<Button>(h.UI.UIGameContinue!, "No Button"), selected());
+        h.Press(GamepadButton.A);
+        Assert.Equal("Display,Game,GameOver", h.Stack);
+        h.Press(GamepadButton.A);
+        Assert.Equal("Display,Game,Game", h.Stack);
+        h.WaitForPlay();
+        h.Press(GamepadButton.B);
+        Assert.Equal("Display,Game,Game,Pause", h.Stack);
+        h.Press(GamepadButton.DPadDown);
+        h.Press(GamepadButton.A);
+        Assert.Equal("Display,Game,MainMenu", h.Stack);
+    }
+}
