@@ -86,12 +86,12 @@ public static class AdsBuilder
 
         // The scrim takes every press, so nothing beneath the ad can be touched while it plays.
         UIFactory.AddImage(root, null, Scrim);
-        var screen = UIFactory.CreateRect(root, "Ad Screen", Center, new Vector2(0, 40), new Vector2(800, 450));
+        var screen = UIFactory.CreateRect(root, "Ad Screen", Center, new Vector2(0, 70), new Vector2(760, 428));
         UIFactory.AddImage(screen, "Ads/Screen", Color.White).RaycastTarget = false;
         Mark(screen, new Vector2(0, 1), new Vector2(110, -30), 26);
         var title = ScreenWidgets.Text(screen, "Title", AdOverlayView.InterstitialTitle, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(700, 60), 38, ScreenStyle.Ink, true);
-        var countdown = ScreenWidgets.Text(root, "Countdown", string.Empty, Center, new Vector2(0, -225), new Vector2(600, 44), 30, Color.White, true);
-        var track = UIFactory.CreateRect(root, "Progress", Center, new Vector2(0, -265), new Vector2(600, 20));
+        var countdown = ScreenWidgets.Text(root, "Countdown", string.Empty, Center, new Vector2(0, -190), new Vector2(600, 44), 30, Color.White, true);
+        var track = UIFactory.CreateRect(root, "Progress", Center, new Vector2(0, -228), new Vector2(600, 20));
         UIFactory.AddImage(track, "UI/BarTrack", Color.White).RaycastTarget = false;
         var fillRect = UIFactory.CreateStretched(track, "Fill");
         var fill = UIFactory.AddImage(fillRect, "UI/BarFill", Color.White);

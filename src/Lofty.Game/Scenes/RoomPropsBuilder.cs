@@ -65,8 +65,8 @@ public static class RoomPropsBuilder
     {
         var spot = new Vector3(-7.35f, 0f, 0f);
         var shown = spot + new Vector3(0f, 0.5f, 0f);
-        var hidden = spot + new Vector3(0f, -0.25f, 0f);
-        var cat = RoomBuilder.AddSprite(room, "Cat", "Props/Cat", new Vector2(1.2f, 0.98f), new Vector2(0.5f, 0f), hidden, RoomBuilder.DecorationLayer, 20);
+        var hidden = spot + new Vector3(0f, 0.04f, 0f);
+        var cat = RoomBuilder.AddSprite(room, "Cat", "Props/Cat", new Vector2(1.04f, 0.85f), new Vector2(0.5f, 0f), hidden, RoomBuilder.DecorationLayer, 20);
         cat.SceneObject.AddComponent(new InteractableView
         {
             HiddenInteractable = true,
@@ -83,7 +83,7 @@ public static class RoomPropsBuilder
     /// <summary>A wall vent with a mouse behind it that pops up when the balloon bumps the vent.</summary>
     private static void BuildVent(SceneObject room)
     {
-        var spot = new Vector3(-7.5f, 7.7f, 0f);
+        var spot = new Vector3(-8.05f, 7.7f, 0f);
         var shown = spot + new Vector3(0f, 0.72f, 0f);
         var mouse = RoomBuilder.AddSprite(room, "Vent Mouse", "Props/Mouse", new Vector2(0.9f, 0.68f), new Vector2(0.5f, 0.5f), spot, RoomBuilder.DecorationLayer, 30);
         mouse.SceneObject.AddComponent(new BoxCollider { Size = new Vector2(1.6f, 1f), IsTrigger = true });

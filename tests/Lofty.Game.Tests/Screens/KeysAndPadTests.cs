@@ -1,6 +1,5 @@
 using Lofty.Engine.Input;
 using Lofty.Engine.UI;
-using Lofty.Game.Screens;
 
 namespace Lofty.Game.Tests.Screens;
 
@@ -62,13 +61,13 @@ public sealed class KeysAndPadTests
         Assert.Same(h.Control<Button>(h.UI.UIGameOver!, "Play Again Button"), selected());
         h.Tap(Key.Down);
         h.Tap(Key.Enter);
-        Assert.Equal("Display,Game,MainMenu", h.Stack);
+        Assert.Equal("Display,MainMenu", h.Stack);
 
         h.Tap(Key.Escape);
-        Assert.Equal("Display,Game,MainMenu,Confirm", h.Stack);
+        Assert.Equal("Display,MainMenu,Confirm", h.Stack);
         Assert.Same(h.Control<Button>(h.UI.UIConfirm!, "No Button"), selected());
         h.Tap(Key.Enter);
-        Assert.Equal("Display,Game,MainMenu", h.Stack);
+        Assert.Equal("Display,MainMenu", h.Stack);
         Assert.Equal(0, h.Host.QuitCount);
     }
 

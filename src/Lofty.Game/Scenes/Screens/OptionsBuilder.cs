@@ -43,9 +43,9 @@ internal static class OptionsBuilder
         Row(card, "Effects", "SoundDark", 1);
         screen.SoundEffectsSlider = ScreenWidgets.Slider(card, "Effects Slider", Top, new Vector2(110, RowY(1)));
         Row(card, "Vibration", "VibrateDark", 2);
-        screen.VibrateToggle = ScreenWidgets.Toggle(card, "Vibration Toggle", Top, new Vector2(258, RowY(2)));
+        screen.VibrateToggle = ScreenWidgets.Toggle(card, "Vibration Toggle", Top, new Vector2(110, RowY(2)));
         Row(card, "Tutorial", "BookDark", 3);
-        screen.TutorialToggle = ScreenWidgets.Toggle(card, "Tutorial Toggle", Top, new Vector2(258, RowY(3)));
+        screen.TutorialToggle = ScreenWidgets.Toggle(card, "Tutorial Toggle", Top, new Vector2(110, RowY(3)));
     }
 
     private static void BuildIcons(RectTransform card, UIOptions screen)
