@@ -172,6 +172,6 @@ public sealed class AdOverlayView : Component
         }
 
         _shownSeconds = seconds;
-        _countdownText.Text = string.Format(CultureInfo.InvariantCulture, _rewarded ? "Reward in {0} s" : "{0} s", seconds);
+        _countdownText.Text = string.Format(CultureInfo.InvariantCulture, _rewarded ? "Reward in {0} s" : "Ad ends in {0} s", seconds);
     }
 }

@@ -29,7 +29,10 @@ public sealed class BalloonContainer : Component
     public void SpawnBalloon()
     {
         var own = _transform ?? Transform;
-        var balloon = PoolController.Instance?.GetPooledObject(PoolType.GameBalloon);
+
+        // A scene authored without balloons (a test of the run's states) asks for none rather than logging each frame.
+        var pools = PoolController.Instance;
+        var balloon = pools is not null && pools.PoolDictionary.ContainsKey(PoolType.GameBalloon) ? pools.GetPooledObject(PoolType.GameBalloon) : null;
         if (balloon is null)
         {
             return;

@@ -70,14 +70,14 @@ public static class PrivacyBuilder
     {
         var container = UIFactory.CreateStretched(root, name);
         UIFactory.AddImage(container, "UI/DimBackground", Color.White);
-        var cardSize = portrait ? new Vector2(600, 700) : new Vector2(1000, 640);
+        var cardSize = portrait ? new Vector2(600, 740) : new Vector2(1000, 640);
         var card = ScreenWidgets.Card(container, "UI/DialogLarge", cardSize, Vector2.Zero);
         var top = cardSize.Y / 2;
-        ScreenWidgets.Icon(card, "Privacy/Cake", Center, new Vector2(0, top - 70), 96);
-        var productName = ScreenWidgets.Text(card, "Product Name", string.Empty, Center, new Vector2(0, top - 150), new Vector2(cardSize.X - 80, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
-        ScreenWidgets.Text(card, "Prompt", "Before we start, please enter your date of birth.", Center, new Vector2(0, top - 215), new Vector2(cardSize.X - 100, 60), ScreenStyle.BodySize, ScreenStyle.SoftInk);
+        ScreenWidgets.Icon(card, "Privacy/Cake", Center, new Vector2(0, top - 62), 88);
+        var productName = ScreenWidgets.Text(card, "Product Name", string.Empty, Center, new Vector2(0, top - 135), new Vector2(cardSize.X - 80, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
+        ScreenWidgets.Text(card, "Prompt", "Before we start, please enter your date of birth.", Center, new Vector2(0, top - 195), new Vector2(cardSize.X - 100, 60), ScreenStyle.BodySize, ScreenStyle.SoftInk);
 
-        var rowY = top - 315;
+        var rowY = top - 290;
         var (monthPosition, dayPosition, yearPosition) = portrait
             ? (new Vector2(0, rowY), new Vector2(-110, rowY - 100), new Vector2(110, rowY - 100))
             : (new Vector2(-240, rowY), new Vector2(30, rowY), new Vector2(250, rowY));
@@ -85,16 +85,16 @@ public static class PrivacyBuilder
         var day = NumberField(card, "Day", "DD", dayPosition, 160, 2);
         var year = NumberField(card, "Year", "YYYY", yearPosition, 200, 4);
 
-        var toggleY = portrait ? rowY - 210 : rowY - 120;
+        var toggleY = portrait ? rowY - 210 : rowY - 110;
         var toggleX = portrait ? -210 : -330;
         var personalData = ScreenWidgets.Toggle(card, "Personal Data Toggle", Center, new Vector2(toggleX, toggleY));
         personalData.SetIsOnWithoutNotify(true);
         var labelWidth = portrait ? 380 : 620;
         ScreenWidgets.Text(card, "Personal Data Label", "Allow the use of my personal data for ads and analytics", Center, new Vector2(toggleX + 80 + (labelWidth / 2), toggleY), new Vector2(labelWidth, 80), 26, ScreenStyle.Ink, false, HorizontalTextAlignment.Left);
 
-        var linkY = toggleY - 85;
+        var linkY = toggleY - 75;
         var policyLink = PolicyLink(card, new Vector2(0, linkY));
-        var submit = ScreenWidgets.Button(card, "Submit Button", ButtonKind.Primary, new Vector2(0, linkY - 95), "Continue", "Check", static () => { });
+        var submit = ScreenWidgets.Button(card, "Submit Button", ButtonKind.Primary, new Vector2(0, linkY - 90), "Continue", "Check", static () => { });
         submit.Interactable = false;
         container.SceneObject.SetActive(false);
         return new PrivacyLayoutParts(container.SceneObject, productName, monthCaption, month, day, year, personalData, submit, policyLink);

@@ -26,6 +26,11 @@ public sealed class UIAnimator : Component
     private float _displayDuration = 0.14f;
     private float _hideDuration = 0.09f;
 
+    // The panel's running tweens: a new display or hide ends them, so the latest request decides where the panel
+    // rests (a display and a hide close together would otherwise leave a hidden menu on screen, or a grown panel
+    // vanish after it was shown again).
+    private readonly TweenHandle[] _running = new TweenHandle[2];
+
     // Made once so that showing and hiding a screen allocates no closures.
     private Func<Vector3>? _getPosition;
     private Action<Vector3>? _setPosition;
@@ -79,6 +84,7 @@ public sealed class UIAnimator : Component
             return;
         }
 
+        KillRunning();
         panel.LocalScale = Vector3.One;
         switch (_displayAnimation)
         {
@@ -110,6 +116,7 @@ public sealed class UIAnimator : Component
             return;
         }
 
+        KillRunning();
         switch (_hideAnimation)
         {
             case HideAnimationType.CenterToTop:
@@ -234,6 +241,19 @@ public sealed class UIAnimator : Component
         Tween(_getScale!, _setScale!, Vector3.One, _displayDuration, _displayEase);
     }
 
-    private ValueTween Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, Ease ease) =>
-        Runtime.Tweens.To(getter, setter, end, duration).SetEase(ease).SetUpdate(true).SetLink(SceneObject);
+    private ValueTween Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, Ease ease)
+    {
+        var tween = Runtime.Tweens.To(getter, setter, end, duration).SetEase(ease).SetUpdate(true).SetLink(SceneObject);
+        _running[_running[0].IsActive ? 1 : 0] = tween;
+        return tween;
+    }
+
+    private void KillRunning()
+    {
+        for (var i = 0; i < _running.Length; i++)
+        {
+            _running[i].Kill();
+            _running[i] = default;
+        }
+    }
 }

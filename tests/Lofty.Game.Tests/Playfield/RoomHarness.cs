@@ -3,6 +3,7 @@ using Lofty.Engine.Hosting;
 using Lofty.Engine.Input;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
 using Lofty.Game.Content;
 using Lofty.Game.Core;
 using Lofty.Game.Diagnostics;
@@ -21,8 +22,9 @@ internal sealed class RoomHarness : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    private RoomHarness(int seed, Action<RoomParts>? author)
+    private RoomHarness(int seed, Action<RoomParts>? author, bool controls)
     {
+        _withControls = controls;
         Debug.Reset();
         Host = new HeadlessHost(seed: seed) { FrameSeconds = FrameSeconds };
         RandomExtension.Random = Host.Runtime.Random;
@@ -31,7 +33,12 @@ internal sealed class RoomHarness : IDisposable
         Host.Step();
     }
 
+    private readonly bool _withControls;
+
     public HeadlessHost Host { get; }
+
+    /// <summary>The on-screen controls on an overlay canvas, when launched with them.</summary>
+    public SceneObject? Controls { get; private set; }
 
     public RoomParts Room { get; private set; } = null!;
 
@@ -66,7 +73,14 @@ internal sealed class RoomHarness : IDisposable
     public BalloonView? Balloon =>
         Balloons.Transform.ChildCount > 0 ? Balloons.Transform.GetChild(0).SceneObject.GetComponent<BalloonView>() : null;
 
-    public static RoomHarness Launch(int seed = 1234, Action<RoomParts>? author = null) => new(seed, author);
+    public static RoomHarness Launch(int seed = 1234, Action<RoomParts>? author = null, bool controls = false) => new(seed, author, controls);
+
+    /// <summary>The window pixel at the centre of an on-screen control.</summary>
+    public Vector2 ControlPixel(string name)
+    {
+        var rect = (RectTransform)Controls!.Find(name)!.Transform;
+        return rect.WorldToWindow(rect.TransformPoint(new Vector3(rect.Rect.Center, 0f)));
+    }
 
     /// <summary>Shows the game screen and starts a run, then steps through the start animation into play.</summary>
     public void StartRun()
@@ -156,6 +170,15 @@ internal sealed class RoomHarness : IDisposable
         });
         scene.CreateObject("PoolController").AddComponent(Pools);
         scene.CreateObject("MissionController").AddComponent(new MissionController());
+        if (_withControls)
+        {
+            var canvas = RectTransform.CreateObject("Screen Canvas");
+            canvas.AddComponent(new Canvas());
+            canvas.AddComponent(new CanvasScaler { UiScaleMode = CanvasScaleMode.ScaleWithScreenSize, ReferenceResolution = new Vector2(1280, 720), MatchWidthOrHeight = 0.5f });
+            scene.Add(canvas);
+            Controls = PlayerControlsBuilder.Build(canvas);
+        }
+
         author?.Invoke(Room);
     }
 }

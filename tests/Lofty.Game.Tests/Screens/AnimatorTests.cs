@@ -111,6 +111,33 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void TheLatestRequestDecidesWhereAPanelRestsWhenADisplayAndAHideOverlap()
+    {
+        using var h = ScreensHarness.Launch();
+        var menu = h.UI.UIMainMenu!.GetComponent<UIAnimator>()!;
+        var panel = menu.UIRectTransform!;
+
+        // Options closes (the menu slides in) and Play is chosen on the very next frame (the menu slides out).
+        h.ClickButton(h.UI.UIMainMenu, "Options Button");
+        h.UI.UIHide();
+        h.Step();
+        h.UI.DisplayUIGame();
+        h.Settle();
+        Assert.Equal(-1000, panel.AnchoredPosition.X);
+
+        // A grown-and-vanishing hide undone by a display at once stays shown.
+        var info = h.UI.UIInfo!.GetComponent<UIAnimator>()!;
+        info.HideAnimationType = HideAnimationType.ScaleNormalToBigAtCenter;
+        info.DisplayAnimation();
+        h.Settle();
+        info.HideAnimation();
+        h.Step(2);
+        info.DisplayAnimation();
+        h.Settle();
+        Assert.Equal(Vector3.One, info.UIRectTransform!.LocalScale);
+    }
+
+    [Fact]
     public void TheBackgroundStaysWhereItWasHiddenUntilTheNextScreenTakesIt()
     {
         using var h = ScreensHarness.Launch();

@@ -1,6 +1,7 @@
 using Lofty.Engine.Input;
 using Lofty.Engine.UI;
 using Lofty.Game.Ads;
+using Lofty.Game.Privacy;
 using Lofty.Game.Scenes.Screens;
 using Lofty.Game.Screens;
 using Lofty.Game.Util;
@@ -110,7 +111,7 @@ public sealed class DialogTests
                 d.SoundEffectsEnabled = false;
                 d.VibrateEnabled = false;
                 d.TutorialEnabled = false;
-                d.AgeRangeType = Privacy.AgeRangeType.EighteenAndOlder;
+                d.AgeRangeType = AgeRangeType.EighteenAndOlder;
             },
         });
         h.Game.SetCoin(900, 0);
@@ -125,7 +126,7 @@ public sealed class DialogTests
         Assert.True(h.Data.SoundEffectsEnabled);
         Assert.True(h.Data.VibrateEnabled);
         Assert.True(h.Data.TutorialEnabled);
-        Assert.Equal(Privacy.AgeRangeType.None, h.Data.AgeRangeType);
+        Assert.Equal(AgeRangeType.None, h.Data.AgeRangeType);
         Assert.Equal(1f, h.Control<Slider>(h.UI.UIOptions!, "Music Slider").Value);
         Assert.True(h.Control<Toggle>(h.UI.UIOptions!, "Vibration Toggle").IsOn);
         Assert.Equal(0f, h.MusicDecibels, 2);

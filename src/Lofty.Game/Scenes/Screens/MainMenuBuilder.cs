@@ -14,12 +14,12 @@ internal static class MainMenuBuilder
         var card = ScreenWidgets.Card(panel, "UI/MenuCard", new Vector2(496, 636), new Vector2(-330, -10));
         var top = new Vector2(0.5f, 1f);
         ScreenWidgets.Icon(card, "UI/Icons/Balloon", top, new Vector2(0, -92), 76);
-        ScreenWidgets.Text(card, "Title", "Lofty", top, new Vector2(0, -170), new Vector2(400, 90), 84, ScreenStyle.Accent, true);
-        ScreenWidgets.Text(card, "Tagline", "Keep the balloon in the air!", top, new Vector2(0, -232), new Vector2(420, 40), 26, ScreenStyle.SoftInk);
-        var play = ScreenWidgets.Button(card, "Play Button", ButtonKind.Primary, new Vector2(0, -300), "Play", "Play", static () => UIController.Instance?.DisplayUIGame(), top);
-        ScreenWidgets.Button(card, "Options Button", ButtonKind.Secondary, new Vector2(0, -400), "Options", "Gear", static () => UIController.Instance?.DisplayUIOptions(), top);
-        ScreenWidgets.Button(card, "Credits Button", ButtonKind.Secondary, new Vector2(0, -500), "Credits", "Heart", static () => UIController.Instance?.DisplayUICredits(), top);
-        ScreenWidgets.Button(card, "Quit Button", ButtonKind.SmallSecondary, new Vector2(0, -586), "Quit", "Door", static () => UIController.Instance?.UIConfirm?.QuitApplication(), top);
+        ScreenWidgets.Text(card, "Title", "Lofty", top, new Vector2(0, -162), new Vector2(400, 90), 84, ScreenStyle.Accent, true);
+        ScreenWidgets.Text(card, "Tagline", "Keep the balloon in the air!", top, new Vector2(0, -222), new Vector2(420, 40), 26, ScreenStyle.SoftInk);
+        var play = ScreenWidgets.Button(card, "Play Button", ButtonKind.Primary, new Vector2(0, -292), "Play", "Play", static () => UIController.Instance?.DisplayUIGame(), top);
+        ScreenWidgets.Button(card, "Options Button", ButtonKind.Secondary, new Vector2(0, -388), "Options", "Gear", static () => UIController.Instance?.DisplayUIOptions(), top);
+        ScreenWidgets.Button(card, "Credits Button", ButtonKind.Secondary, new Vector2(0, -482), "Credits", "Heart", static () => UIController.Instance?.DisplayUICredits(), top);
+        ScreenWidgets.Button(card, "Quit Button", ButtonKind.SmallSecondary, new Vector2(0, -568), "Quit", "Door", static () => UIController.Instance?.UIConfirm?.QuitApplication(), top);
         ScreenWidgets.FocusFirst(panel, play);
         return menu;
     }
