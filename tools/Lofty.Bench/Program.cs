@@ -14,6 +14,12 @@ if (args.Length >= 4 && args[0] == GalleryShots.Command)
     return GalleryShots.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), args[3], args.Length >= 5 && args[4] == "ui-100");
 }
 
+if (args.Length >= 1 && args[0] == "--save")
+{
+    SaveBench.Run();
+    return 0;
+}
+
 if (args.Length >= 2 && args[0] == "--child")
 {
     return RunChild(args[1], args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 3);
@@ -35,6 +41,7 @@ for (var round = 0; round < rounds; round++)
 }
 
 Report.Print(results, rounds);
+SaveBench.Run();
 return 0;
 
 static FrameStats? RunInChild(string config, double seconds)

@@ -41,9 +41,11 @@ public static class ScreensBuilder
         var rateGame = new UIRateGame();
         ScreenWidgets.Screen(root, "UIRateGame", rateGame, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
         var wallet = BuildWallet(root, out var coinView, out var coinLabel);
+        var freeCoins = ScreenWidgets.RoundButton(wallet, "Free Coins Button", true, new Vector2(0, 0.5f), new Vector2(-52, 0), "Video", static () => UIController.Instance?.UIConfirm?.RewardBasedVideoAdCurrency());
+        ((RectTransform)freeCoins.Transform).SizeDelta = new Vector2(72, 72);
+        game.RewardBasedVideoAdCurrencyButtonObject = freeCoins.SceneObject;
         var confirm = ConfirmBuilder.Build(root);
         var info = InfoBuilder.Build(root);
-        _ = wallet;
 
         controller.UIGame = game;
         controller.UIMainMenu = mainMenu;

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Lofty.Engine.Input;
+using Lofty.Engine.Rendering;
 using Lofty.Engine.UI;
+using Lofty.Game.Scenes;
 
 namespace Lofty.Game.Tests.Screens;
 
@@ -9,7 +12,17 @@ public sealed class KeysAndPadTests
     [Fact]
     public void KeyboardAloneReachesEveryScreenOfARun()
     {
-        using var h = ScreensHarness.Launch();
+        var pressed = 0;
+        var setup = new ScreensSetup
+        {
+            AddPlayerControls = panel =>
+            {
+                var jump = UIFactory.CreateRect(panel, "Jump", new Vector2(1, 0), new Vector2(-100, 100), new Vector2(150, 150));
+                var image = UIFactory.AddImage(jump, null, Color.White);
+                jump.SceneObject.AddComponent(new Button { TargetGraphic = image }).OnClick.AddListener(() => pressed++);
+            },
+        };
+        using var h = ScreensHarness.Launch(setup);
         var selected = () => h.Host.Runtime.EventSystem.CurrentSelected;
         var menu = h.UI.UIMainMenu!;
 
@@ -39,10 +52,13 @@ public sealed class KeysAndPadTests
         Assert.Equal("Display,Game", h.Stack);
         h.WaitForPlay();
 
-        // In play the keys move and jump; the pause control never takes the focus.
+        // In play the keys move and jump; neither the pause control nor the on-screen controls take the focus.
         h.Tap(Key.Left);
         h.Tap(Key.Space);
+        h.Tap(Key.Enter);
+        h.Tap(Key.Enter);
         Assert.Null(selected());
+        Assert.Equal(0, pressed);
         Assert.Equal("Display,Game", h.Stack);
 
         h.Tap(Key.Escape);

@@ -18,6 +18,16 @@ internal static class GameScreenBuilder
         var game = new UIGame();
         var panel = ScreenWidgets.Screen(canvas, "UIGame", game, DisplayAnimationType.BottomToCenter, HideAnimationType.CenterToBottom);
         addPlayerControls?.Invoke(panel);
+
+        // The on-screen move and jump controls are for touch and the mouse; keys and pads play directly, and their
+        // arrows and confirm buttons must not land on (and press) those controls.
+        var controls = new List<Selectable>();
+        panel.SceneObject.GetComponentsInChildren(controls, true);
+        foreach (var control in controls)
+        {
+            control.SceneObject.AddComponent(new UIPointerOnly());
+        }
+
         var top = new Vector2(0.5f, 1f);
         game.PauseButton = ScreenWidgets.RoundButton(panel, "Pause Button", true, new Vector2(0, 1), new Vector2(72, -68), "Pause", static () => UIController.Instance?.DisplayUIPause());
         game.PauseButton.SceneObject.AddComponent(new UIPointerOnly());
