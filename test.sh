@@ -31,7 +31,7 @@ runner=()
 command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1920x1080x24")
 
 status=0
-for project in tests/*/*.csproj; do
+for project in tests/*.Tests/*.Tests.csproj; do
   name=$(basename "$project" .csproj)
   "${runner[@]}" dotnet test "$project" -c Release --no-build -nologo \
     --logger "trx;LogFileName=$name.trx" --results-directory "$results" 2>&1 | tee "$results/$name.log" | grep -E '^(Passed|Failed)!|error|Test Run Aborted|\[FAIL\]' 

@@ -239,19 +239,13 @@ public sealed partial class UIController : Component
     }
 
     /// <summary>
-    /// Moves the key and pad focus to the active screen's first control, while keys or a pad are in use; the pointer's
-    /// user sees no focus at all.
+    /// Gives the key and pad focus to the active screen's first control, so Enter or A acts on it at once and the
+    /// arrows move on from it; the focus ring shows only once keys or a pad are used.
     /// </summary>
     public void FocusActiveScreen()
     {
-        var events = Runtime.EventSystem;
-        if (!events.ShowSelection)
-        {
-            return;
-        }
-
         var screen = ScreenObject(_activeUI);
-        events.SetSelected(screen?.GetComponent<UIDefaultFocus>()?.First);
+        Runtime.EventSystem.SetSelected(screen?.GetComponent<UIDefaultFocus>()?.First);
     }
 
     /// <summary>Plays an effect through the audio controller; the screens' one way to make a sound.</summary>

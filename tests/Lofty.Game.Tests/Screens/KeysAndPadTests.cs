@@ -26,9 +26,9 @@ public sealed class KeysAndPadTests
         var selected = () => h.Host.Runtime.EventSystem.CurrentSelected;
         var menu = h.UI.UIMainMenu!;
 
-        // The first arrow shows the focus, on the menu's first control.
-        h.Tap(Key.Down);
+        // The menu opens with its first control focused, unseen until keys are used.
         Assert.Same(h.Control<Button>(menu, "Play Button"), selected());
+        Assert.NotEqual(SelectionState.Selected, selected()!.CurrentState);
         h.Tap(Key.Down);
         Assert.Same(h.Control<Button>(menu, "Options Button"), selected());
         Assert.Equal(SelectionState.Selected, selected()!.CurrentState);
@@ -94,7 +94,6 @@ public sealed class KeysAndPadTests
         var selected = () => h.Host.Runtime.EventSystem.CurrentSelected;
         var menu = h.UI.UIMainMenu!;
 
-        h.Press(GamepadButton.DPadDown);
         Assert.Same(h.Control<Button>(menu, "Play Button"), selected());
         h.Press(GamepadButton.DPadDown);
         h.Press(GamepadButton.DPadDown);
