@@ -1,4 +1,7 @@
 using Lofty.Engine.Desktop;
+using Lofty.Engine.Hosting;
+using Lofty.Game.Persistence;
+using Lofty.Game.Privacy;
 using Lofty.Game.Scenes;
 
 namespace Lofty.Desktop.Tests;
@@ -18,6 +21,19 @@ public sealed class GameStartWindowTests : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>A player who has been through the age gate before: the game opens on the main menu over the room.</summary>
+    private void SeedReturningPlayer()
+    {
+        using var host = new HeadlessHost(dataFolder: _dataFolder);
+        SaveGameController? save = null;
+        host.Runtime.Scenes.Register("Seed", s => save = s.CreateObject("Save").AddComponent(new SaveGameController()));
+        host.Runtime.Scenes.LoadScene("Seed");
+        host.Step();
+        save!.SaveGameData.AgeRangeType = AgeRangeType.EighteenAndOlder;
+        save.SaveGame();
+        host.Step();
     }
 
     private sealed record Capture(int Frame, BackBufferImage Image, string Scene, float LogoAlpha);
@@ -61,6 +77,7 @@ public sealed class GameStartWindowTests : IDisposable
     [Fact]
     public void The_logo_fades_in_on_the_first_frames_and_the_room_follows_after_the_minimum_time()
     {
+        SeedReturningPlayer();
         var captures = RunGame(640, 360, 320, 1, 30, 310);
         var first = captures.Single(c => c.Frame == 1);
         var fading = captures.Single(c => c.Frame == 30);
@@ -77,10 +94,10 @@ public sealed class GameStartWindowTests : IDisposable
         Assert.InRange(fading.LogoAlpha, 0.2f, 0.95f);
         Assert.False(Near(At(fading.Image, 0.44, 0.444), backdrop, 6), "the logo ring should be showing");
 
-        // After 4.1 s the play scene is up: warm wall near the top, wooden floor at the bottom.
+        // After 4.1 s the play scene is up: warm wall near the top, wooden floor at the bottom (right of the menu).
         Assert.Equal(GameSceneBuilder.SceneName, room.Scene);
-        var wall = At(room.Image, 0.02, 0.03);
-        var floor = At(room.Image, 0.02, 0.995);
+        var wall = At(room.Image, 0.6, 0.04);
+        var floor = At(room.Image, 0.6, 0.995);
         Assert.True(wall.R > 200 && wall.G > 180 && wall.B > 140, $"wall {wall}");
         Assert.True(floor.R is > 90 and < 200 && floor.B < 100, $"floor {floor}");
     }
@@ -88,6 +105,7 @@ public sealed class GameStartWindowTests : IDisposable
     [Fact]
     public void A_tall_window_shows_the_whole_room_with_more_wall_and_floor()
     {
+        SeedReturningPlayer();
         var captures = RunGame(270, 480, 300, 290);
         var room = captures.Single();
         Assert.Equal(GameSceneBuilder.SceneName, room.Scene);

@@ -38,6 +38,7 @@ public static class PlayerControlsBuilder
         rect.SizeDelta = new Vector2(ButtonSize, ButtonSize);
         rect.AnchoredPosition = offset;
         var image = o.AddComponent(new Image { Sprite = new Sprite(art, new Vector2(ButtonSize, ButtonSize)), Color = new Color(1f, 1f, 1f, 0.85f) });
-        o.AddComponent(new PlayerControlButton { ControlType = type, TargetGraphic = image });
+        // Touch controls only: keys and the pad drive the character directly, so focus navigation skips these.
+        o.AddComponent(new PlayerControlButton { ControlType = type, TargetGraphic = image, Navigable = false });
     }
 }

@@ -69,7 +69,7 @@ public static class PrivacyBuilder
     private static PrivacyLayoutParts BuildLayout(RectTransform root, string name, bool portrait)
     {
         var container = UIFactory.CreateStretched(root, name);
-        UIFactory.AddImage(container, "UI/DimBackground", Color.White);
+        UIFactory.AddImage(container, "UI/DimBackground", new Color(1, 1, 1, 0.6f));
         var cardSize = portrait ? new Vector2(600, 740) : new Vector2(1000, 640);
         var card = ScreenWidgets.Card(container, "UI/DialogLarge", cardSize, Vector2.Zero);
         var top = cardSize.Y / 2;

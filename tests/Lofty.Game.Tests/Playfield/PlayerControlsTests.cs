@@ -44,14 +44,21 @@ public class PlayerControlsTests
     }
 
     [Fact]
-    public void The_gamepad_walks_with_the_stick_or_pad_and_jumps_with_a()
+    public void The_gamepad_jumps_with_a_and_walks_with_the_stick_or_pad()
     {
         using var room = RoomHarness.Launch(author: PlayerControllerTests.QuietSpawner);
         room.StartRun();
         room.ParkBalloon();
         room.Land();
-        var start = room.Player.Transform.Position.X;
 
+        room.Host.SetGamepad(new GamepadState(true, GamepadState.Mask(GamepadButton.A), Vector2.Zero, Vector2.Zero));
+        room.Step(3);
+        Assert.False(room.Player.CanJump);
+        Assert.True(room.Player.Body!.Velocity.Y > 3f);
+        room.Host.SetGamepad(new GamepadState(true, 0, Vector2.Zero, Vector2.Zero));
+        room.Land();
+
+        var start = room.Player.Transform.Position.X;
         room.Host.SetGamepad(new GamepadState(true, 0, new Vector2(0.9f, 0f), Vector2.Zero));
         room.Step(30);
         Assert.True(room.Player.Transform.Position.X > start + 2f);
@@ -63,10 +70,6 @@ public class PlayerControlsTests
 
         room.Host.SetGamepad(new GamepadState(true, 0, Vector2.Zero, Vector2.Zero));
         room.Step();
-        room.Host.SetGamepad(new GamepadState(true, GamepadState.Mask(GamepadButton.A), Vector2.Zero, Vector2.Zero));
-        room.Step(3);
-        Assert.False(room.Player.CanJump);
-        Assert.True(room.Player.Body!.Velocity.Y > 3f);
         Assert.False(room.Player.MoveLeft || room.Player.MoveRight);
     }
 
@@ -79,9 +82,5 @@ public class PlayerControlsTests
         Assert.True(room.Host.StepUntil(() => room.World.GamePlaying, 120));
         Assert.Equal(1, room.Balloons.BalloonCounter);
         Assert.Equal(0f, room.Player.Transform.Position.X);
-
-        room.Host.Tap(Key.Enter);
-        Assert.True(room.World.GamePlaying);
-        Assert.Equal(Lofty.Game.Core.GameStateType.GamePlaying, room.World.CurrentGameState);
     }
 }

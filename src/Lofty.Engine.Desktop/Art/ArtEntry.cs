@@ -1,0 +1,40 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lofty.Engine.Desktop.Art;
+
+/// <summary>
+/// One rasterization of one art: the texture it lives in and the part of it that is the art, as texture
+/// coordinates (u0, v0, u1, v1). Art packed on an atlas page shares the page's texture with other art.
+/// </summary>
+internal sealed class ArtEntry
+{
+    public ArtEntry(ArtKey key, Texture2D texture, Vector4 uv, AtlasPage? page)
+    {
+        Key = key;
+        Texture = texture;
+        Uv = uv;
+        Page = page;
+    }
+
+    public ArtKey Key { get; }
+
+    public Texture2D Texture { get; }
+
+    public Vector4 Uv { get; }
+
+    /// <summary>The atlas page the art is packed on; null when it has a texture of its own.</summary>
+    public AtlasPage? Page { get; }
+
+    /// <summary>The frame it was last drawn in, so stale sizes can be let go.</summary>
+    public long LastUsedFrame { get; private set; }
+
+    /// <summary>Set once the entry's space was given back; it must not be drawn any more.</summary>
+    public bool IsEvicted { get; set; }
+
+    public void Touch(long frame)
+    {
+        LastUsedFrame = frame;
+        Page?.Touch(frame);
+    }
+}
