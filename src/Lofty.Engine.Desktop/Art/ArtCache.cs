@@ -5,13 +5,16 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Lofty.Engine.Desktop.Art;
 
 /// <summary>
-/// Textures of the vector art, one per (art, size bucket). Sizes snap up to the next 1.25× step, so art stays crisp
-/// at any drawn size while a growing or shrinking sprite only re-rasterizes a few times. Parsing and rasterizing may
-/// run on worker threads; textures are only made and used on the main thread.
+/// Rasterized vector art, one entry per (art, size bucket), packed onto shared atlas pages (see <see cref="ArtAtlas"/>).
+/// Sizes snap up to the next 1.25× step, so art stays crisp at any drawn size while a growing or shrinking sprite only
+/// re-rasterizes a few times. When a new size of an art arrives, its other sizes not drawn for
+/// <see cref="StaleFrames"/> frames are let go, so resizing the window does not fill the atlas with sizes nobody draws.
+/// Parsing and rasterizing may run on worker threads; textures are only made, filled and used on the main thread.
 /// </summary>
 internal sealed class ArtCache : IDisposable
 {
     public const int MaxSize = 4096;
+    public const int StaleFrames = 300;
     private const int MinSize = 8;
 
     private static readonly int[] Buckets = MakeBuckets();
@@ -19,7 +22,7 @@ internal sealed class ArtCache : IDisposable
     private readonly string _root;
     private readonly EngineLog _log;
     private readonly ConcurrentDictionary<string, Lazy<(SvgArt? Art, string? Error)>> _art = new();
-    private readonly Dictionary<ArtKey, Texture2D?> _textures = [];
+    private readonly Dictionary<ArtKey, ArtEntry?> _textures = [];
     private readonly ConcurrentQueue<RasterResult> _ready = new();
     private readonly HashSet<string> _warned = [];
 
@@ -27,14 +30,20 @@ internal sealed class ArtCache : IDisposable
     private readonly ConcurrentDictionary<ArtKey, byte> _inFlight = new();
     private readonly ConcurrentDictionary<string, byte> _namesInFlight = new();
 
-    // Every texture made of each art, so a frame can draw a neighbouring size while the right one is made.
-    private readonly Dictionary<string, List<(ArtKey Key, Texture2D Texture)>> _byName = [];
+    // Every size made of each art, so a frame can draw a neighbouring size while the right one is made.
+    private readonly Dictionary<string, List<ArtEntry>> _byName = [];
 
     public ArtCache(string root, EngineLog log)
     {
         _root = root;
         _log = log;
+        Atlas = new ArtAtlas(Forget);
     }
+
+    public ArtAtlas Atlas { get; }
+
+    /// <summary>Counts drawn frames; entries remember the last one they were drawn in.</summary>
+    public long Frame { get; private set; }
 
     public int TextureCount => _textures.Count;
 
@@ -72,7 +81,21 @@ internal sealed class ArtCache : IDisposable
     /// rasterizes the right one (no frame ever stalls on a resize); art that a worker is already preparing is left
     /// out for the frame or two it takes; only art never seen before is rasterized at once. Null when it cannot be drawn.
     /// </summary>
-    public Texture2D? GetTexture(GraphicsDevice device, in ArtKey key)
+    public ArtEntry? GetEntry(GraphicsDevice device, in ArtKey key)
+    {
+        var entry = Find(device, key);
+        entry?.Touch(Frame);
+        return entry;
+    }
+
+    /// <summary>Starts a frame: later draws count as this frame's use.</summary>
+    public void BeginFrame()
+    {
+        Frame++;
+        Atlas.Frame = Frame;
+    }
+
+    private ArtEntry? Find(GraphicsDevice device, in ArtKey key)
     {
         if (_textures.TryGetValue(key, out var texture))
         {
@@ -99,7 +122,7 @@ internal sealed class ArtCache : IDisposable
 
         try
         {
-            texture = art is null ? null : Upload(device, key, art.Rasterize(key.Width, key.Height));
+            texture = art is null ? null : Atlas.Add(device, key, art.Rasterize(key.Width, key.Height));
         }
         catch (Exception ex)
         {
@@ -184,18 +207,22 @@ internal sealed class ArtCache : IDisposable
                 continue;
             }
 
-            Store(result.Key, Upload(device, result.Key, result.Pixels));
+            Store(result.Key, Atlas.Add(device, result.Key, result.Pixels));
         }
     }
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var entry in _textures.Values)
         {
-            texture?.Dispose();
+            if (entry is { Page: null })
+            {
+                entry.Texture.Dispose();
+            }
         }
 
         _textures.Clear();
+        Atlas.Dispose();
         _byName.Clear();
         foreach (var entry in _art.Values)
         {
@@ -208,31 +235,58 @@ internal sealed class ArtCache : IDisposable
         _art.Clear();
     }
 
-    private void Store(in ArtKey key, Texture2D? texture)
+    private void Store(in ArtKey key, ArtEntry? entry)
     {
-        _textures[key] = texture;
-        if (texture is null)
+        _textures[key] = entry;
+        if (entry is null)
         {
             return;
         }
 
+        // Fresh entries count as drawn now, or art made ahead for a scene would look stale before it shows.
+        entry.Touch(Frame);
         if (!_byName.TryGetValue(key.Name, out var list))
         {
             list = [];
             _byName[key.Name] = list;
         }
 
-        list.Add((key, texture));
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (Frame - list[i].LastUsedFrame > StaleFrames)
+            {
+                var stale = list[i];
+                list.RemoveAt(i);
+                _textures.Remove(stale.Key);
+                Atlas.Release(stale);
+            }
+        }
+
+        list.Add(entry);
     }
 
-    private Texture2D? Nearest(in ArtKey key)
+    /// <summary>The atlas emptied a page: its entries are made again when next drawn.</summary>
+    private void Forget(ArtEntry entry)
+    {
+        if (_textures.TryGetValue(entry.Key, out var stored) && ReferenceEquals(stored, entry))
+        {
+            _textures.Remove(entry.Key);
+        }
+
+        if (_byName.TryGetValue(entry.Key.Name, out var list))
+        {
+            list.Remove(entry);
+        }
+    }
+
+    private ArtEntry? Nearest(in ArtKey key)
     {
         if (!_byName.TryGetValue(key.Name, out var list))
         {
             return null;
         }
 
-        Texture2D? best = null;
+        ArtEntry? best = null;
         var bestDistance = int.MaxValue;
         for (var i = 0; i < list.Count; i++)
         {
@@ -240,7 +294,7 @@ internal sealed class ArtCache : IDisposable
             if (distance < bestDistance)
             {
                 bestDistance = distance;
-                best = list[i].Texture;
+                best = list[i];
             }
         }
 
@@ -261,13 +315,6 @@ internal sealed class ArtCache : IDisposable
                 FinishedInFlight(key);
             }
         });
-    }
-
-    private static Texture2D Upload(GraphicsDevice device, in ArtKey key, byte[] pixels)
-    {
-        var texture = new Texture2D(device, key.Width, key.Height, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
-        return texture;
     }
 
     private static int[] MakeBuckets()

@@ -12,7 +12,7 @@ public sealed class WorldUIImageAndTextAnimator : Component
 {
     private RectTransform? _rectTransform;
     private Image? _image;
-    private Graphic? _text;
+    private Label? _text;
     private WorldUIAnimationRecipe _recipe = new();
     private WorldUIAnimationRun? _run;
     private bool _animating;
@@ -37,10 +37,14 @@ public sealed class WorldUIImageAndTextAnimator : Component
 
     public bool Animating => _animating;
 
-    /// <summary>The text last given; shown by the label once the UI toolkit draws labels.</summary>
+    /// <summary>The text last given to the pop-up's label.</summary>
     public string TextContent => _textContent;
 
     public RectTransform? RectTransform => _rectTransform;
+
+    public Image? Image => _image;
+
+    public Label? Text => _text;
 
     public WorldUIAnimationRun? Run => _run;
 
@@ -53,6 +57,11 @@ public sealed class WorldUIImageAndTextAnimator : Component
         }
 
         _textContent = textContent;
+        if (_text is not null)
+        {
+            _text.Text = textContent;
+        }
+
         _started = true;
         _animating = true;
         _animationRoutine = StartCoroutine(_run.Animate(_recipe, _end!));
@@ -77,7 +86,7 @@ public sealed class WorldUIImageAndTextAnimator : Component
     {
         _rectTransform = Transform as RectTransform;
         _image = GetComponentInChildren<Image>(true);
-        _text = PopUpLabel.Find(SceneObject);
+        _text = GetComponentInChildren<Label>(true);
         _run = new WorldUIAnimationRun(Transform, _image, _text);
         _end = StopAnimationAndPool;
     }

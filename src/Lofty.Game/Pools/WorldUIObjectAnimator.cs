@@ -12,7 +12,7 @@ public sealed class WorldUIObjectAnimator : Component
 {
     private RectTransform? _rectTransform;
     private Image? _image;
-    private Graphic? _text;
+    private Label? _text;
     private PoolType _returnPoolType = PoolType.WorldUIObject;
     private WorldUIAnimationRecipe _recipe = new();
     private WorldUIAnimationRun? _run;
@@ -38,6 +38,10 @@ public sealed class WorldUIObjectAnimator : Component
     public PoolType ReturnPoolType => _returnPoolType;
 
     public RectTransform? RectTransform => _rectTransform;
+
+    public Image? Image => _image;
+
+    public Label? Text => _text;
 
     public WorldUIAnimationRun? Run => _run;
 
@@ -74,7 +78,7 @@ public sealed class WorldUIObjectAnimator : Component
     {
         _rectTransform = Transform as RectTransform;
         _image = GetComponentInChildren<Image>(true);
-        _text = PopUpLabel.Find(SceneObject);
+        _text = GetComponentInChildren<Label>(true);
         _run = new WorldUIAnimationRun(Transform, _image, _text);
         _end = StopAnimationAndPool;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lofty.Engine.Physics;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
+using Lofty.Engine.Text;
 using Lofty.Engine.Tweening;
 using Lofty.Engine.UI;
 using Lofty.Game.Playfield;
@@ -24,6 +25,9 @@ public static class RoomPoolTemplates
         Color.FromBytes(0xB8, 0x26, 0x2E),
         Color.FromBytes(0xFF, 0xF4, 0xE6),
     ];
+
+    /// <summary>The "+1" text: the coin's gold, a shade deeper so it reads on the pale wall.</summary>
+    public static readonly Color PopUpGold = Color.FromBytes(0xE8, 0x9A, 0x12);
 
     public static void Register(PoolController pools)
     {
@@ -88,9 +92,34 @@ public static class RoomPoolTemplates
     public static SceneObject PlusOne()
     {
         var o = RectTransform.CreateObject("Plus One");
-        var rect = (RectTransform)o.Transform;
-        rect.SizeDelta = new Vector2(0.9f, 0.68f);
-        o.AddComponent(new Image { Sprite = new Sprite("Props/PlusOne", new Vector2(0.9f, 0.68f)), RaycastTarget = false });
+        ((RectTransform)o.Transform).SizeDelta = new Vector2(1.3f, 0.6f);
+
+        var icon = RectTransform.CreateObject("Coin Icon");
+        o.AddChild(icon);
+        var iconRect = (RectTransform)icon.Transform;
+        iconRect.AnchorMin = new Vector2(0f, 0.5f);
+        iconRect.AnchorMax = new Vector2(0f, 0.5f);
+        iconRect.Pivot = new Vector2(0f, 0.5f);
+        iconRect.SizeDelta = new Vector2(0.46f, 0.46f);
+        icon.AddComponent(new Image { Sprite = new Sprite("Props/Coin", new Vector2(0.46f, 0.46f)), RaycastTarget = false });
+
+        var text = RectTransform.CreateObject("Text");
+        o.AddChild(text);
+        var textRect = (RectTransform)text.Transform;
+        textRect.AnchorMin = new Vector2(0f, 0f);
+        textRect.AnchorMax = new Vector2(1f, 1f);
+        textRect.OffsetMin = new Vector2(0.52f, 0f);
+        textRect.OffsetMax = Vector2.Zero;
+        text.AddComponent(new Label
+        {
+            Text = "+1",
+            FontSize = 0.5f,
+            Bold = true,
+            Color = PopUpGold,
+            VerticalAlignment = VerticalTextAlignment.Middle,
+            RaycastTarget = false,
+        });
+
         var recipe = new WorldUIAnimationRecipe
         {
             TotalDuration = 0.9f,

@@ -65,7 +65,10 @@ public sealed class UIViewCoin : Component
     private void Finish(int target)
     {
         _coinAmount = target;
-        SetText(ScoreTime.Count(target));
+        if (_coinText is not null)
+        {
+            SetText(ScoreTime.Count(target));
+        }
     }
 
     private void SetText(string text)

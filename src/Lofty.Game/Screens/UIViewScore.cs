@@ -70,7 +70,10 @@ public sealed class UIViewScore : Component
     private void Finish(int target)
     {
         _scoreAmount = target;
-        SetText(ScoreTime.Format(target) + "s");
+        if (_scoreText is not null)
+        {
+            SetText(ScoreTime.Format(target) + "s");
+        }
     }
 
     private void SetText(string text)

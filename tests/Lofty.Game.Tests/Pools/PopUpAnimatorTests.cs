@@ -20,6 +20,7 @@ public class PopUpAnimatorTests
         var popUp = Take(pools, parent, new Vector3(2f, 3f, 0f));
         popUp.StartAnimation("+1");
         Assert.Equal("+1", popUp.TextContent);
+        Assert.Equal("+1", popUp.Text!.Text);
 
         host.StepSeconds(0.7);
         Assert.True(popUp.SceneObject.ActiveSelf);
@@ -129,16 +130,20 @@ public class PopUpAnimatorTests
         using var host = Launch(recipe, out var pools, out var parent);
         var popUp = Take(pools, parent, Vector3.Zero);
         var image = popUp.SceneObject.GetComponent<Image>()!;
+        var label = popUp.Text!;
+        var labelColor = label.Color;
         popUp.StartAnimation("+1");
         host.StepSeconds(1);
         Assert.NotEqual(Vector3.One, popUp.Transform.LocalScale);
         Assert.NotEqual(Color.White, image.Color);
+        Assert.NotEqual(labelColor, label.Color);
 
         pools.ReturnAllPooledObjects(PoolType.WorldUIImageAndText);
         Assert.False(popUp.SceneObject.ActiveSelf);
         Assert.Equal(Vector3.One, popUp.Transform.LocalScale);
         Assert.Equal(0f, popUp.Transform.LocalEulerAngles.Z, 0.001f);
         Assert.Equal(Color.White, image.Color);
+        Assert.Equal(labelColor, label.Color);
         Assert.InRange(popUp.Transform.Position.Y, 1f, 3f);
 
         // Used again from a new spot, it starts there and plays the whole recipe.
@@ -212,9 +217,12 @@ public class PopUpAnimatorTests
     private static SceneObject PopUp(WorldUIAnimationRecipe recipe, bool text)
     {
         var o = RectTransform.CreateObject("Pop-up");
-        o.AddComponent(new Image { Sprite = new Sprite("Props/PlusOne", new Vector2(1f, 1f)) });
+        o.AddComponent(new Image { Sprite = new Sprite("Props/Coin", new Vector2(1f, 1f)) });
         if (text)
         {
+            var label = RectTransform.CreateObject("Text");
+            o.AddChild(label);
+            label.AddComponent(new Label { Text = "?", FontSize = 0.5f, Color = new Color(0.9f, 0.6f, 0.1f, 1f) });
             o.AddComponent(new WorldUIImageAndTextAnimator { Recipe = recipe });
         }
         else
