@@ -4,13 +4,13 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 
+# What the real-window tests need on Debian/Ubuntu: Mesa's EGL/GL (software rendering), Xvfb and the X libraries
+# SDL opens, and a window manager for fullscreen. Only the missing ones are installed.
+pkgs=(xvfb xauth libegl1 libegl-mesa0 libgl1 libglx-mesa0 libgles2 libgl1-mesa-dri libglvnd0 libxcursor1 libxi6 libxrandr2 libxss1 openbox)
 need_pkgs=()
-command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
-ldconfig -p 2>/dev/null | grep -q 'libEGL.so.1' || need_pkgs+=(libegl1)
-ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need_pkgs+=(libgl1)
-ldconfig -p 2>/dev/null | grep -q 'libGLESv2.so.2' || need_pkgs+=(libgles2)
-[ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
-command -v openbox >/dev/null 2>&1 || need_pkgs+=(openbox)
+if command -v dpkg >/dev/null 2>&1; then
+  for p in "${pkgs[@]}"; do dpkg -s "$p" >/dev/null 2>&1 || need_pkgs+=("$p"); done
+fi
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   echo "Installing: ${need_pkgs[*]}"
   SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"

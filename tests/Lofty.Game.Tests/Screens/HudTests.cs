@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lofty.Engine.Scenes;
 using Lofty.Game.Progression;
 using Lofty.Game.Screens;
 
@@ -120,5 +121,37 @@ public sealed class HudTests
         Assert.Equal(UIGame.MissionsCompleteText, game.MissionContentText.Text);
         Assert.Equal(string.Empty, game.MissionCurrentCounterText.Text);
         Assert.False(game.MissionCompleteText.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(30, true, 30)]
+    [InlineData(61, false, 0)]
+    public void TheAdvertisementFreeHourHidesItsControlUntilItRunsOut(int minutesAgo, bool stillRunning, int minutesLeft)
+    {
+        SceneObject? control = null;
+        var began = DateTime.Now.AddMinutes(-minutesAgo).ToString("MM/dd/yyyy hh:mm:ss tt", CultureInfo.CurrentCulture);
+        var setup = new ScreensSetup
+        {
+            EditSave = d =>
+            {
+                d.AdsTemporarilyDisabled = true;
+                d.AdsTemporarilyDisabledTimeLeft = began;
+            },
+            Configure = scene =>
+            {
+                var game = scene.FindComponent<UIGame>(true)!;
+                control = new SceneObject("Ad Free Hour Button");
+                scene.Add(control);
+                game.DisplayRewardVasedVideoAdType = DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
+                game.RewardBasedVideoAdAdsTemporarilyDisabledButtonObject = control;
+            },
+        };
+        using var h = ScreensHarness.Launch(setup);
+        h.Step(2);
+        Assert.Equal(stillRunning, h.Data.AdsTemporarilyDisabled);
+        Assert.Equal(minutesLeft, h.UI.UIGame!.AdsDisabledTimeLeftInMinutes);
+
+        // Back on the main menu, the control returns once the hour is over.
+        Assert.Equal(!stillRunning, control!.ActiveSelf);
     }
 }
