@@ -22,10 +22,13 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batch;
     private readonly ArtCache _art;
-    private readonly Texture2D _white;
     private readonly Lazy<TextDrawer?> _text;
     private readonly EngineLog _log;
+    private readonly BatchPlanner _planner = new();
     private bool _textWarned;
+
+    // Where in its texture the command being drawn samples: u0, v0, u1, v1.
+    private Vector4 _uv;
 
     public DrawListRenderer(GraphicsDevice device, ArtCache art, EngineLog log)
     {
@@ -33,8 +36,6 @@ internal sealed class DrawListRenderer : IDisposable
         _art = art;
         _log = log;
         _batch = new QuadBatcher(device);
-        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
-        _white.SetData([XnaColor.White]);
         _text = new Lazy<TextDrawer?>(CreateText);
     }
 
@@ -47,33 +48,25 @@ internal sealed class DrawListRenderer : IDisposable
         _device.BlendState = BlendState.AlphaBlend;
         var clear = list.ClearColor;
         _device.Clear(new XnaColor(clear.R, clear.G, clear.B, 1f));
+        _art.BeginFrame();
         _art.UploadReady(_device);
-        _batch.Begin(width, height);
+
+        // Every texture is made or filled while planning, before any quad is queued.
         var items = list.Items;
+        _planner.Clear();
         for (var i = 0; i < items.Length; i++)
         {
-            ref readonly var command = ref items[i];
-            _batch.SetClip(command.HasClip
-                ? new XnaRectangle((int)MathF.Floor(command.Clip.X), (int)MathF.Floor(command.Clip.Y), (int)MathF.Ceiling(command.Clip.Z), (int)MathF.Ceiling(command.Clip.W))
-                : null);
-            switch (command.Kind)
-            {
-                case DrawKind.Sprite:
-                    DrawSprite(command);
-                    break;
-                case DrawKind.Texture:
-                    if (command.Texture is DesktopTexture picture && picture.GetTexture(_device) is { } texture)
-                    {
-                        DrawShape(texture, command);
-                    }
+            Plan(items[i], i, width, height);
+        }
 
-                    break;
-                case DrawKind.Quad:
-                    DrawShape(_white, command);
-                    break;
-                case DrawKind.Text:
-                    DrawText(command);
-                    break;
+        _batch.Begin(width, height);
+        foreach (ref readonly var batch in _planner.Batches)
+        {
+            for (var i = batch.Head; i >= 0; i = _planner[i].Next)
+            {
+                ref readonly var draw = ref _planner[i];
+                _batch.SetClip(draw.Clip);
+                Emit(items[draw.Source], draw);
             }
         }
 
@@ -83,31 +76,134 @@ internal sealed class DrawListRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
-        _white.Dispose();
         if (_text.IsValueCreated)
         {
             _text.Value?.Dispose();
         }
     }
 
-    private void DrawSprite(in DrawCommand command)
+    private void Plan(in DrawCommand command, int index, int width, int height)
     {
-        if (command.Sprite is not { } sprite)
+        XnaRectangle? clip = command.HasClip
+            ? new XnaRectangle((int)MathF.Floor(command.Clip.X), (int)MathF.Floor(command.Clip.Y), (int)MathF.Ceiling(command.Clip.Z), (int)MathF.Ceiling(command.Clip.W))
+            : null;
+        Texture2D? texture = null;
+        ArtEntry? entry = null;
+        Vector4 box;
+        switch (command.Kind)
+        {
+            case DrawKind.Sprite:
+                entry = command.Sprite is { } sprite ? _art.GetEntry(_device, SpriteKey(command, sprite)) : null;
+                if (entry is null)
+                {
+                    return;
+                }
+
+                texture = entry.Texture;
+                box = QuadBox(command);
+                break;
+            case DrawKind.Texture:
+                texture = command.Texture is DesktopTexture picture ? picture.GetTexture(_device) : null;
+                if (texture is null)
+                {
+                    return;
+                }
+
+                box = QuadBox(command);
+                break;
+            case DrawKind.Quad:
+                texture = _art.Atlas.WhitePage(_device);
+                box = QuadBox(command);
+                break;
+            case DrawKind.Text:
+                if (command.Text is not { } layout || _text.Value is not { } text)
+                {
+                    return;
+                }
+
+                texture = text.ExpectedTexture(layout);
+                box = TextDrawer.Bounds(layout, command.Transform);
+                break;
+            default:
+                return;
+        }
+
+        // Clipped bounds: what can change on screen. Nothing visible, nothing to draw.
+        var screen = clip is { } c ? new Vector4(c.Left, c.Top, c.Right, c.Bottom) : new Vector4(0, 0, width, height);
+        box = new Vector4(MathF.Max(box.X, screen.X), MathF.Max(box.Y, screen.Y), MathF.Min(box.Z, screen.Z), MathF.Min(box.W, screen.W));
+        if (box.X >= box.Z || box.Y >= box.W)
         {
             return;
         }
 
-        if (command.Sliced && command.Fill == FillMethod.None && sprite.Border != Vector4.Zero)
+        _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = box, Entry = entry });
+    }
+
+    private void Emit(in DrawCommand command, in PlannedDraw draw)
+    {
+        _uv = new Vector4(0, 0, 1, 1);
+        switch (command.Kind)
         {
-            DrawSliced(command, sprite);
-            return;
+            case DrawKind.Sprite:
+                _uv = draw.Entry!.Uv;
+                if (IsSliced(command, command.Sprite!))
+                {
+                    DrawSliced(command, command.Sprite!, draw.Texture!);
+                }
+                else
+                {
+                    DrawShape(draw.Texture!, command);
+                }
+
+                break;
+            case DrawKind.Texture:
+                DrawShape(draw.Texture!, command);
+                break;
+            case DrawKind.Quad:
+                _uv = ArtAtlas.WhiteUv;
+                DrawShape(draw.Texture!, command);
+                break;
+            case DrawKind.Text:
+                _text.Value!.Draw(command.Text!, command.Transform, command.TextScale, command.Color);
+                break;
+        }
+    }
+
+    private static bool IsSliced(in DrawCommand command, Sprite sprite) =>
+        command.Sliced && command.Fill == FillMethod.None && sprite.Border != Vector4.Zero;
+
+    /// <summary>The size a sprite is rasterized at: its drawn size, and for nine-slices at least the art's own size.</summary>
+    private ArtKey SpriteKey(in DrawCommand command, Sprite sprite)
+    {
+        if (!IsSliced(command, sprite))
+        {
+            return ArtCache.KeyFor(sprite.ArtName, command.PixelSize);
         }
 
-        var texture = _art.GetTexture(_device, ArtCache.KeyFor(sprite.ArtName, command.PixelSize));
-        if (texture is not null)
-        {
-            DrawShape(texture, command);
-        }
+        // At least the art's own size, so the corners stay sharp when the panel is smaller than the art.
+        return ArtCache.KeyFor(sprite.ArtName, Vector2.Max(SliceSize(command), Natural(command, sprite)));
+    }
+
+    private Vector2 Natural(in DrawCommand command, Sprite sprite)
+    {
+        var art = _art.GetArt(sprite.ArtName, out _);
+        var scale = command.TextScale > 0 ? command.TextScale : 1f;
+        return art is null ? command.PixelSize : new Vector2(art.Width, art.Height) * scale;
+    }
+
+    private static Vector2 SliceSize(in DrawCommand command) =>
+        new(MathF.Max(MathF.Abs(command.PixelSize.X), 1), MathF.Max(MathF.Abs(command.PixelSize.Y), 1));
+
+    private static Vector4 QuadBox(in DrawCommand command)
+    {
+        var m = command.Transform;
+        var a = Vector2.Transform(Vector2.Zero, m);
+        var b = Vector2.Transform(Vector2.UnitX, m);
+        var c = Vector2.Transform(Vector2.UnitY, m);
+        var d = Vector2.Transform(Vector2.One, m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Vector4(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>A whole, horizontally, vertically or radially filled quad.</summary>
@@ -144,20 +240,10 @@ internal sealed class DrawListRenderer : IDisposable
     /// Nine-slice: corners keep the art's own size in pixels (times the command's canvas scale in
     /// <see cref="DrawCommand.TextScale"/>, when set), edges and middle stretch.
     /// </summary>
-    private void DrawSliced(in DrawCommand command, Sprite sprite)
+    private void DrawSliced(in DrawCommand command, Sprite sprite, Texture2D texture)
     {
-        var art = _art.GetArt(sprite.ArtName, out _);
-        var scale = command.TextScale > 0 ? command.TextScale : 1f;
-        var natural = art is null ? command.PixelSize : new Vector2(art.Width, art.Height) * scale;
-        var size = new Vector2(MathF.Max(MathF.Abs(command.PixelSize.X), 1), MathF.Max(MathF.Abs(command.PixelSize.Y), 1));
-
-        // Rasterized at least at the art's own size so the corners stay sharp when the panel is smaller than the art.
-        var texture = _art.GetTexture(_device, ArtCache.KeyFor(sprite.ArtName, Vector2.Max(size, natural)));
-        if (texture is null)
-        {
-            return;
-        }
-
+        var natural = Natural(command, sprite);
+        var size = SliceSize(command);
         var b = sprite.Border;
         float left = b.X * natural.X / size.X, right = b.Z * natural.X / size.X;
         float top = b.W * natural.Y / size.Y, bottom = b.Y * natural.Y / size.Y;
@@ -226,16 +312,21 @@ internal sealed class DrawListRenderer : IDisposable
         _batch.Quad(texture, Vertex(command, color, x0, y0, u0, v0), Vertex(command, color, x1, y0, u1, v0),
             Vertex(command, color, x0, y1, u0, v1), Vertex(command, color, x1, y1, u1, v1));
 
-    private static VertexPositionColorTexture Vertex(in DrawCommand command, XnaColor color, Vector2 unit) =>
+    private VertexPositionColorTexture Vertex(in DrawCommand command, XnaColor color, Vector2 unit) =>
         Vertex(command, color, unit.X, unit.Y, unit.X, unit.Y);
 
-    private static VertexPositionColorTexture Vertex(in DrawCommand command, XnaColor color, float x, float y) =>
+    private VertexPositionColorTexture Vertex(in DrawCommand command, XnaColor color, float x, float y) =>
         Vertex(command, color, x, y, x, y);
 
-    private static VertexPositionColorTexture Vertex(in DrawCommand command, XnaColor color, float x, float y, float u, float v)
+    private VertexPositionColorTexture Vertex(in DrawCommand command, XnaColor color, float x, float y, float u, float v) =>
+        Vertex(command, color, x, y, u, v, _uv);
+
+    private static VertexPositionColorTexture Vertex(in DrawCommand command, XnaColor color, float x, float y, float u, float v, in Vector4 uv)
     {
         var p = Vector2.Transform(new Vector2(x, y), command.Transform);
-        var texture = new XnaVector2(command.FlipX ? 1 - u : u, command.FlipY ? 1 - v : v);
+        u = command.FlipX ? 1 - u : u;
+        v = command.FlipY ? 1 - v : v;
+        var texture = new XnaVector2(uv.X + (u * (uv.Z - uv.X)), uv.Y + (v * (uv.W - uv.Y)));
         return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, texture);
     }
 
@@ -245,19 +336,11 @@ internal sealed class DrawListRenderer : IDisposable
         return new XnaColor(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
     }
 
-    private void DrawText(in DrawCommand command)
-    {
-        if (command.Text is { } layout && _text.Value is { } text)
-        {
-            text.Draw(layout, command.Transform, command.TextScale, command.Color);
-        }
-    }
-
     private TextDrawer? CreateText()
     {
         try
         {
-            return new TextDrawer(_batch, FontLibrary.Shared);
+            return new TextDrawer(_batch, FontLibrary.Shared, _art.Atlas.TextPage(_device, 0), _art.Atlas.TextPage(_device, 1), ArtAtlas.TextBandTop);
         }
         catch (Exception ex) when (!_textWarned)
         {

@@ -1,36 +1,16 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Text.Json;
+using Lofty.Game.Core;
 
 namespace Lofty.Game.Ads;
 
 /// <summary>The advertising part of the shipped settings file; other sections belong to other records.</summary>
 public sealed record AdSettings
 {
-    public const string FileName = "settings.json";
+    public const string FileName = SettingsFile.FileName;
 
     public AdNetworkSettings Ads { get; init; } = new();
 
     /// <summary>Reads the settings from an assets folder; never throws.</summary>
-    public static bool TryLoad(string assetsFolder, [NotNullWhen(true)] out AdSettings? settings, [NotNullWhen(false)] out string? error)
-    {
-        settings = null;
-        try
-        {
-            settings = JsonSerializer.Deserialize(File.ReadAllText(Path.Combine(assetsFolder, FileName)), AdSettingsJsonContext.Default.AdSettings);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
-        {
-            error = $"{FileName}: {ex.Message}";
-            return false;
-        }
-
-        if (settings is null)
-        {
-            error = $"{FileName}: the file holds no settings.";
-            return false;
-        }
-
-        error = null;
-        return true;
-    }
+    public static bool TryLoad(string assetsFolder, [NotNullWhen(true)] out AdSettings? settings, [NotNullWhen(false)] out string? error) =>
+        SettingsFile.TryRead(assetsFolder, AdSettingsJsonContext.Default.AdSettings, out settings, out error);
 }

@@ -6,8 +6,8 @@ using Lofty.Game.Screens;
 namespace Lofty.Game.Playfield;
 
 /// <summary>
-/// Until the menus exist: Enter (or the gamepad's Start) on the play scene starts a run while no run is being
-/// played, as the game screen's display will once it is built.
+/// Enter (or the gamepad's Start) starts a run while no screen is up at all, as on a play scene built without its
+/// menus. Once a screen is showing, starting a run is that screen's business.
 /// </summary>
 public sealed class QuickPlayStarter : Component
 {
@@ -21,13 +21,15 @@ public sealed class QuickPlayStarter : Component
 
         var ui = UIController.Instance;
         var world = WorldController.Instance;
-        if (ui is null || world is null || ui.ActiveUI is not (UIType.Display or UIType.MainMenu or UIType.GameOver))
+        if (ui is not { ActiveUI: UIType.Display } || world is null || world.CurrentGameState is not (GameStateType.GameNotPlaying or GameStateType.GameOver))
         {
             return;
         }
 
-        if (world.CurrentGameState is not (GameStateType.GameNotPlaying or GameStateType.GameOver))
+        // The game screen's display counts the run and starts it; without that screen the run is started directly.
+        if (ui.UIGame is not null)
         {
+            ui.DisplayUIGame();
             return;
         }
 

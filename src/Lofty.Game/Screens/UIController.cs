@@ -33,6 +33,7 @@ public sealed partial class UIController : Component
     private bool _uiHideEnabled = true;
     private bool _hideAllExceptFirstUIOnLaunch = true;
     private FirstUIType _firstUI = FirstUIType.MainMenu;
+    private Privacy.UIPrivacyController? _uiPrivacyController;
     private readonly int[] _soundEffectCounts = new int[Enum.GetValues<SoundEffectType>().Length];
     private readonly List<UIAnimator> _animators = new(32);
 
@@ -109,6 +110,13 @@ public sealed partial class UIController : Component
     public UIConfirm? UIConfirm { get; set; }
 
     public UIInfo? UIInfo { get; set; }
+
+    /// <summary>The age gate's controller (it shows the <see cref="UIType.Privacy"/> screen); its own singleton when not authored.</summary>
+    public Privacy.UIPrivacyController? UIPrivacyController
+    {
+        get => _uiPrivacyController ?? Privacy.UIPrivacyController.Instance;
+        set => _uiPrivacyController = value;
+    }
 
     /// <summary>Stack operation: the given screen becomes the active one.</summary>
     public void PushUI(UIType activeUI)

@@ -81,4 +81,21 @@ public sealed class MenuTests
         h.ClickButton(credits, "Back Button");
         Assert.Equal("Display,MainMenu", h.Stack);
     }
+
+    [Fact]
+    public void TheBackKeyDoesNothingWhileTheBackActionIsDisabled()
+    {
+        using var h = ScreensHarness.Launch();
+        h.ClickButton(h.UI.UIMainMenu!, "Options Button");
+        var clicks = h.Clicks;
+        h.UI.DisableUIHide();
+        h.Tap(Key.Escape);
+        h.Press(Engine.Input.GamepadButton.B);
+        Assert.Equal("Display,Options", h.Stack);
+        Assert.Equal(clicks, h.Clicks);
+
+        h.UI.EnableUIHide();
+        h.Press(Engine.Input.GamepadButton.Back);
+        Assert.Equal("Display,MainMenu", h.Stack);
+    }
 }

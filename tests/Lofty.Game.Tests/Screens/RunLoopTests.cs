@@ -14,6 +14,13 @@ public sealed class RunLoopTests
 
         h.ClickButton(h.UI.UIMainMenu!, "Play Button");
         Assert.Equal("Display,Game", h.Stack);
+        Assert.Equal(1, h.Game.GamePlayCounter);
+        Assert.Contains("UIGame", h.Analytics.SentEventList);
+        Assert.False(h.UI.UIGameContinue!.GameContinueUsed);
+
+        // The coin offer is a menu control: away during the run.
+        var freeCoins = h.UI.UIGame!.RewardBasedVideoAdCurrencyButtonObject!;
+        Assert.False(freeCoins.ActiveSelf);
         h.WaitForPlay();
         h.Step(120);
         var scoreBeforeLoss = h.Data.Score;
@@ -41,6 +48,8 @@ public sealed class RunLoopTests
 
         h.ClickButton(h.UI.UIGameOver, "Play Again Button");
         Assert.Equal("Display,Game,Game", h.Stack);
+        Assert.Equal(2, h.Game.GamePlayCounter);
+        Assert.False(h.UI.UIGameContinue.GameContinueUsed);
         h.WaitForPlay();
         Assert.True(h.Data.Score < 200);
 
@@ -56,6 +65,7 @@ public sealed class RunLoopTests
         h.ClickButton(h.UI.UIGameOver, "Main Menu Button");
         Assert.Equal("Display,Game,MainMenu", h.Stack);
         Assert.Equal(GameStateType.GameNotPlaying, h.World.CurrentGameState);
+        Assert.True(freeCoins.ActiveSelf);
         Assert.Equal(1f, h.Host.Runtime.Time.TimeScale);
     }
 }

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Lofty.Engine.Desktop.Art;
+using Microsoft.Xna.Framework.Graphics;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Lofty.Engine.Desktop.Drawing;
+
+/// <summary>One command of the frame as the planner sees it: what it samples, where it lands, what follows it in its batch.</summary>
+internal struct PlannedDraw
+{
+    /// <summary>Index of the command in the frame's draw list.</summary>
+    public int Source { get; set; }
+
+    /// <summary>The texture it is expected to draw with; null when that is not known (it then never joins a batch).</summary>
+    public Texture2D? Texture { get; set; }
+
+    public XnaRectangle? Clip { get; set; }
+
+    /// <summary>Screen-space bounds in pixels: min x, min y, max x, max y.</summary>
+    public Vector4 Box { get; set; }
+
+    /// <summary>The art it draws, for sprites.</summary>
+    public ArtEntry? Entry { get; set; }
+
+    /// <summary>The next command in the same batch, or −1.</summary>
+    public int Next { get; set; }
+}
