@@ -183,11 +183,11 @@ internal sealed class ArtAtlas : IDisposable
 
     private static void Clear(Texture2D texture, int top, int bottom)
     {
-        const int Rows = 64;
-        var zeros = new byte[texture.Width * Rows * 4];
-        for (var y = top; y < bottom; y += Rows)
+        const int band = 64;
+        var zeros = new byte[texture.Width * band * 4];
+        for (var y = top; y < bottom; y += band)
         {
-            var rows = Math.Min(Rows, bottom - y);
+            var rows = Math.Min(band, bottom - y);
             texture.SetData(0, new XnaRectangle(0, y, texture.Width, rows), zeros, 0, texture.Width * rows * 4);
         }
     }

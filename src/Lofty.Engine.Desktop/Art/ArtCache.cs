@@ -76,6 +76,13 @@ internal sealed class ArtCache : IDisposable
 
     public bool HasTexture(in ArtKey key) => _textures.ContainsKey(key);
 
+    /// <summary>Some size already made of an art, if any.</summary>
+    public bool TryGetAnyEntry(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ArtEntry? entry)
+    {
+        entry = _byName.TryGetValue(name, out var list) && list.Count > 0 ? list[0] : null;
+        return entry is not null;
+    }
+
     /// <summary>
     /// The texture for a key. A size not made yet is drawn from the nearest size already made while a worker
     /// rasterizes the right one (no frame ever stalls on a resize); art that a worker is already preparing is left

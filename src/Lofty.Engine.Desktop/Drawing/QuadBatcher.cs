@@ -103,6 +103,9 @@ internal sealed class QuadBatcher : IDisposable
             _device.RasterizerState = _unclipped;
         }
 
+        // Uploads bind textures behind the device's back (and a texture deleted while bound leaves nothing bound),
+        // so the device's idea of what is bound cannot be trusted: bind afresh for every call.
+        _device.Textures[0] = null;
         _effect.Texture = _texture;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {

@@ -12,20 +12,82 @@ namespace Lofty.Engine.Desktop.Drawing;
 /// <summary>
 /// Draws laid-out text with FontStashSharp, one font system per Inter weight. Glyph quads come back through
 /// <see cref="DrawQuad"/>, where the command's transform is applied, so rotated and scaled labels stay right
-/// and share the sprite batch.
+/// and share the sprite batch. Each weight rasterizes its glyphs into the lower band of an art atlas page, so a label
+/// and the art on that page batch together; only a weight that outgrows its band opens a texture of its own.
 /// </summary>
 internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
 {
     private readonly QuadBatcher _batch;
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
+    private readonly Texture2D _regularPage;
+    private readonly Texture2D _boldPage;
     private Matrix3x2 _toPixels;
 
-    public TextDrawer(QuadBatcher batch, FontLibrary fonts)
+    /// <summary>Glyphs go into the rows from <paramref name="bandTop"/> down of each weight's page.</summary>
+    public TextDrawer(QuadBatcher batch, FontLibrary fonts, Texture2D regularPage, Texture2D boldPage, int bandTop)
     {
         _batch = batch;
-        _regular = Create(fonts.GetFontData(FontWeight.Regular));
-        _bold = Create(fonts.GetFontData(FontWeight.Bold));
+        _regularPage = regularPage;
+        _boldPage = boldPage;
+        _regular = Create(fonts.GetFontData(FontWeight.Regular), regularPage, bandTop);
+        _bold = Create(fonts.GetFontData(FontWeight.Bold), boldPage, bandTop);
+    }
+
+    /// <summary>
+    /// Screen bounds of a layout's glyphs (min x, min y, max x, max y), with room for overhanging glyphs;
+    /// <paramref name="transform"/> maps layout units to pixels.
+    /// </summary>
+    public static Vector4 Bounds(TextLayout layout, in Matrix3x2 transform)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var runs = layout.Runs;
+        for (var i = 0; i < runs.Length; i++)
+        {
+            ref readonly var run = ref runs[i];
+            if (run.Text.IsEmpty || run.Size <= 0)
+            {
+                continue;
+            }
+
+            var margin = run.Size * 0.5f;
+            min = Vector2.Min(min, new Vector2(run.Position.X - margin, MathF.Min(run.Position.Y, run.GlyphTopLeft.Y) - margin));
+            max = Vector2.Max(max, new Vector2(run.Position.X + run.Width + margin, run.Position.Y + run.BaselineOffset + run.Size + margin));
+        }
+
+        if (min.X > max.X)
+        {
+            return default;
+        }
+
+        var a = Vector2.Transform(min, transform);
+        var b = Vector2.Transform(new Vector2(max.X, min.Y), transform);
+        var c = Vector2.Transform(new Vector2(min.X, max.Y), transform);
+        var d = Vector2.Transform(max, transform);
+        var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Vector4(low.X, low.Y, high.X, high.Y);
+    }
+
+    /// <summary>The texture a layout's glyphs will come from, or null when it may be more than one.</summary>
+    public Texture2D? ExpectedTexture(TextLayout layout)
+    {
+        var runs = layout.Runs;
+        var bold = false;
+        var regular = false;
+        for (var i = 0; i < runs.Length; i++)
+        {
+            _ = runs[i].Weight == FontWeight.Bold ? bold = true : regular = true;
+        }
+
+        if (bold == regular)
+        {
+            return null;
+        }
+
+        var system = bold ? _bold : _regular;
+        return system.Atlases.Count <= 1 ? (bold ? _boldPage : _regularPage) : null;
     }
 
     public GraphicsDevice GraphicsDevice => _batch.Device;
@@ -82,9 +144,14 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
         _bold.Dispose();
     }
 
-    private static FontSystem Create(ReadOnlyMemory<byte> data)
+    private static FontSystem Create(ReadOnlyMemory<byte> data, Texture2D page, int bandTop)
     {
-        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+        var system = new FontSystem(new FontSystemSettings
+        {
+            PremultiplyAlpha = true,
+            ExistingTexture = page,
+            ExistingTextureUsedSpace = new Microsoft.Xna.Framework.Rectangle(0, 0, page.Width, bandTop),
+        });
         system.AddFont(MemoryMarshal.TryGetArray(data, out var segment) && segment.Offset == 0 && segment.Count == segment.Array!.Length
             ? segment.Array
             : data.ToArray());

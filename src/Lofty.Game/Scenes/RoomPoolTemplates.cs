@@ -92,7 +92,7 @@ public static class RoomPoolTemplates
     public static SceneObject PlusOne()
     {
         var o = RectTransform.CreateObject("Plus One");
-        ((RectTransform)o.Transform).SizeDelta = new Vector2(1.3f, 0.6f);
+        ((RectTransform)o.Transform).SizeDelta = new Vector2(1.4f, 0.7f);
 
         var icon = RectTransform.CreateObject("Coin Icon");
         o.AddChild(icon);
@@ -100,20 +100,20 @@ public static class RoomPoolTemplates
         iconRect.AnchorMin = new Vector2(0f, 0.5f);
         iconRect.AnchorMax = new Vector2(0f, 0.5f);
         iconRect.Pivot = new Vector2(0f, 0.5f);
-        iconRect.SizeDelta = new Vector2(0.46f, 0.46f);
-        icon.AddComponent(new Image { Sprite = new Sprite("Props/Coin", new Vector2(0.46f, 0.46f)), RaycastTarget = false });
+        iconRect.SizeDelta = new Vector2(0.52f, 0.52f);
+        icon.AddComponent(new Image { Sprite = new Sprite("Props/Coin", new Vector2(0.52f, 0.52f)), RaycastTarget = false });
 
         var text = RectTransform.CreateObject("Text");
         o.AddChild(text);
         var textRect = (RectTransform)text.Transform;
         textRect.AnchorMin = new Vector2(0f, 0f);
         textRect.AnchorMax = new Vector2(1f, 1f);
-        textRect.OffsetMin = new Vector2(0.52f, 0f);
+        textRect.OffsetMin = new Vector2(0.6f, 0f);
         textRect.OffsetMax = Vector2.Zero;
         text.AddComponent(new Label
         {
             Text = "+1",
-            FontSize = 0.5f,
+            FontSize = 0.62f,
             Bold = true,
             Color = PopUpGold,
             VerticalAlignment = VerticalTextAlignment.Middle,

@@ -9,7 +9,8 @@ namespace Lofty.Game.Scenes;
 
 /// <summary>
 /// Authors every screen on one overlay canvas whose root carries the <see cref="UIController"/>, so the controller
-/// wakes before any screen's animator. Screens are built in drawing order: the run's HUD lowest, dialogs on top.
+/// wakes before any screen's animator. Screens are built in drawing order: the run's HUD and the coin balance lowest,
+/// then the menus, the overlays of a run, and the dialogs on top.
 /// </summary>
 public static class ScreensBuilder
 {
@@ -28,6 +29,12 @@ public static class ScreensBuilder
         });
 
         var game = GameScreenBuilder.Build(root, addPlayerControls, out var score, out var scoreContainer);
+
+        // The balance sits with the HUD and the menus, under every overlay's dim background.
+        var wallet = BuildWallet(root, out var coinView, out var coinLabel);
+        var freeCoins = ScreenWidgets.RoundButton(wallet, "Free Coins Button", true, new Vector2(0, 0.5f), new Vector2(-52, 0), "Video", static () => UIController.Instance?.UIConfirm?.RewardBasedVideoAdCurrency());
+        ((RectTransform)freeCoins.Transform).SizeDelta = new Vector2(72, 72);
+        game.RewardBasedVideoAdCurrencyButtonObject = freeCoins.SceneObject;
         var mainMenu = MainMenuBuilder.Build(root);
         var options = OptionsBuilder.Build(root, optionsType);
         var credits = CreditsBuilder.Build(root);
@@ -40,10 +47,6 @@ public static class ScreensBuilder
         ScreenWidgets.Screen(root, "UITutorial", tutorial, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
         var rateGame = new UIRateGame();
         ScreenWidgets.Screen(root, "UIRateGame", rateGame, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
-        var wallet = BuildWallet(root, out var coinView, out var coinLabel);
-        var freeCoins = ScreenWidgets.RoundButton(wallet, "Free Coins Button", true, new Vector2(0, 0.5f), new Vector2(-52, 0), "Video", static () => UIController.Instance?.UIConfirm?.RewardBasedVideoAdCurrency());
-        ((RectTransform)freeCoins.Transform).SizeDelta = new Vector2(72, 72);
-        game.RewardBasedVideoAdCurrencyButtonObject = freeCoins.SceneObject;
         var confirm = ConfirmBuilder.Build(root);
         var info = InfoBuilder.Build(root);
 

@@ -196,6 +196,7 @@ public sealed partial class UIController : Component
             return;
         }
 
+        _animators.Clear();
         scene.FindComponents(_animators);
         for (var i = 0; i < _animators.Count; i++)
         {

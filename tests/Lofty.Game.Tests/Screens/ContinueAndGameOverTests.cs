@@ -23,6 +23,9 @@ public sealed class ContinueAndGameOverTests
 
         // Without a loaded video the continue is skipped silently: nothing of it is shown.
         Assert.Equal(offered ? "Display,Game,GameContinue" : "Display,Game,GameOver", h.Stack);
+        var top = offered ? (Engine.Scenes.Component)h.UI.UIGameContinue! : h.UI.UIGameOver!;
+        Assert.Same(top.SceneObject, h.UI.UIBackgroundObject!.Parent);
+        Assert.Equal(System.Numerics.Vector2.Zero, h.UI.UIBackgroundRectTransform!.AnchoredPosition);
         Assert.Equal(offered, h.Analytics.SentEventList.Contains("UIGameContinue"));
         Assert.True(h.UI.UIGameContinue!.GameContinueUsed);
     }

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Lofty.Engine;
+using Lofty.Engine.Desktop;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Text;
+using SkiaSharp;
+
+namespace Lofty.Desktop.Tests;
+
+/// <summary>Art packed on shared atlas pages, and commands reordered into fewer batches, in a real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AtlasDrawingTests
+{
+    // Scenes load in the background, so their art is made before their first frame (a worker's first SVG takes a while).
+    private const int Frames = 30;
+
+    [Fact]
+    public void Different_arts_side_by_side_come_from_one_page_in_one_draw_call()
+    {
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        var pages = new HashSet<object?>();
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddSprite(scene, "red-square", new Vector2(-1.5f, 5), new Vector2(3, 3));
+            TestScenes.AddSprite(scene, "green-square", new Vector2(1.5f, 5), new Vector2(3, 3));
+            TestScenes.AddSprite(scene, "left-half-blue", new Vector2(6, 5), new Vector2(4, 2)).FlipX = true;
+        }, frames: Frames, eachFrame: host =>
+        {
+            if (host.FrameCount != Frames)
+            {
+                return;
+            }
+
+            foreach (var name in new[] { "red-square", "green-square", "left-half-blue" })
+            {
+                pages.Add(host.Art.TryGetAnyEntry(name, out var entry) ? entry.Page : null);
+            }
+        }, loadAsync: true);
+
+        var image = window.LastFrame!;
+        var seam = camera!.WorldToScreenPoint(new Vector3(0, 5, 0));
+        Pixels.AssertColor(image, seam - new Vector2(1, 0), Color.Red);
+        Pixels.AssertColor(image, seam + new Vector2(1, 0), Color.Green);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(-2.9f, 6.4f, 0)), Color.Red);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(2.9f, 3.6f, 0)), Color.Green);
+
+        // Flipped: the art's blue left half is drawn on the right, sampled only from its own part of the page.
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(7.8f, 5, 0)), Color.Blue);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(4.2f, 5, 0)), TestScenes.Backdrop);
+
+        Assert.NotNull(Assert.Single(pages));
+        Assert.Equal(1, window.Host.Metrics.DrawCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_nine_slice_from_a_page_keeps_its_corners_and_batches_with_other_art(bool sliced)
+    {
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddSprite(scene, "red-square", new Vector2(-7, 8), new Vector2(2, 2));
+            var panel = TestScenes.AddQuad(scene, new Vector2(-6, 2), new Vector2(6, 5), Color.White);
+            panel.Sprite = new Sprite("frame", new Vector2(1, 1), border: new Vector4(0.25f, 0.25f, 0.25f, 0.25f));
+            panel.Sliced = sliced;
+            TestScenes.AddSprite(scene, "green-square", new Vector2(7, 8), new Vector2(2, 2));
+        }, frames: Frames, loadAsync: true);
+
+        // The art's border is 16 of its 64 pixels; the panel is 400 × 100 pixels.
+        var topLeft = camera!.WorldToScreenPoint(new Vector3(-6, 5, 0));
+        var image = window.LastFrame!;
+        Pixels.AssertColor(image, topLeft + new Vector2(2, 2), Color.Red);
+        Pixels.AssertColor(image, topLeft + new Vector2(8, 50), Color.Red);
+        Pixels.AssertColor(image, topLeft + new Vector2(397, 97), Color.Red);
+        Pixels.AssertColor(image, topLeft + new Vector2(200, 50), Color.Green);
+        Pixels.AssertColor(image, topLeft + new Vector2(40, 50), sliced ? Color.Green : Color.Red);
+        Pixels.AssertColor(image, topLeft - new Vector2(3, 3), TestScenes.Backdrop);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(7, 8, 0)), Color.Green);
+        Assert.Equal(1, window.Host.Metrics.DrawCount);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Vertical, 0.5f, 0.5f, 0.95f, 0.5f, 0.6f, 0.5f, 0.25f)]
+    [InlineData(FillMethod.Horizontal, 0.5f, 0.05f, 0.5f, 0.4f, 0.5f, 0.75f, 0.5f)]
+    [InlineData(FillMethod.Radial360, 0.25f, 0.95f, 0.05f, 0.6f, 0.4f, 0.25f, 0.25f)]
+    public void Fills_of_packed_art_sample_only_their_own_part_of_the_page(FillMethod fill, float amount,
+        float borderX, float borderY, float middleX, float middleY, float outX, float outY)
+    {
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddSprite(scene, "green-square", new Vector2(7, 8), new Vector2(2, 2));
+            var quad = TestScenes.AddQuad(scene, new Vector2(-4, 1), new Vector2(4, 9), Color.White, fill, amount);
+            quad.Sprite = new Sprite("frame", new Vector2(1, 1));
+        }, frames: Frames, loadAsync: true);
+
+        // Points in the quad's own unit square, y down from its top-left at (-4, 9); the frame's border is red, its middle green.
+        Vector2 At(float x, float y) => camera!.WorldToScreenPoint(new Vector3(-4 + (8 * x), 9 - (8 * y), 0));
+        Pixels.AssertColor(window.LastFrame!, At(borderX, borderY), Color.Red);
+        Pixels.AssertColor(window.LastFrame!, At(middleX, middleY), Color.Green);
+        Pixels.AssertColor(window.LastFrame!, At(outX, outY), TestScenes.Backdrop);
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 2)]
+    public void Art_moves_into_an_earlier_batch_only_past_what_it_does_not_cover(bool overlapping, int drawCalls)
+    {
+        var picture = YellowPicture();
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddSprite(scene, "red-square", new Vector2(-6, 5), new Vector2(3, 3));
+            TestScenes.AddQuad(scene, new Vector2(-1, 3), new Vector2(3, 7), Color.White).Texture = picture;
+            TestScenes.AddSprite(scene, "green-square", new Vector2(overlapping ? 2.5f : 6.5f, 5), new Vector2(3, 3));
+        }, frames: Frames, loadAsync: true);
+
+        var image = window.LastFrame!;
+        Pixels.AssertColor(image, camera!.WorldToScreenPoint(new Vector3(-6, 5, 0)), Color.Red);
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(0, 5, 0)), new Color(1, 1, 0));
+
+        // Where the green square covers the picture it was drawn later, and must stay on top.
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(2, 5, 0)), overlapping ? Color.Green : new Color(1, 1, 0));
+        Pixels.AssertColor(image, camera.WorldToScreenPoint(new Vector3(overlapping ? 3.5f : 6.5f, 5, 0)), Color.Green);
+        Assert.Equal(drawCalls, window.Host.Metrics.DrawCount);
+    }
+
+    [Fact]
+    public void Rows_of_alternating_images_and_labels_draw_in_a_few_calls()
+    {
+        const int rows = 8;
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        var labels = new List<TextRenderer>();
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            for (var row = 0; row < rows; row++)
+            {
+                TestScenes.AddSprite(scene, "red-square", new Vector2(-6, 9 - (row * 1.2f)), new Vector2(1, 1));
+                var label = scene.CreateObject("Label").AddComponent<TextRenderer>();
+                label.TopLeft = new Vector2(360, 10 + (row * 40));
+                label.Layout.Update($"<b>Row {row}</b>", new TextStyle { FontSize = 20, BoxWidth = 200, BoxHeight = 30 });
+                labels.Add(label);
+            }
+        }, frames: Frames, loadAsync: true);
+
+        var image = window.LastFrame!;
+        Pixels.AssertColor(image, camera!.WorldToScreenPoint(new Vector3(-6, 9 - (5 * 1.2f), 0)), Color.Red);
+        var bright = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 340; x < image.Width; x++)
+            {
+                bright += image.GetPixel(x, y).R > 128 ? 1 : 0;
+            }
+        }
+
+        Assert.True(bright > 300, $"only {bright} bright pixels where the labels are");
+
+        // Painter's order alternates art and glyph textures sixteen times; as nothing overlaps, one batch of each is left.
+        Assert.Equal(2, window.Host.Metrics.DrawCount);
+        Assert.DoesNotContain(window.Messages, m => m.Type is EngineLogType.Exception or EngineLogType.Error);
+    }
+
+    private static DesktopTexture YellowPicture()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        bitmap.Erase(new SKColor(255, 255, 0, 255));
+        using var png = SKImage.FromBitmap(bitmap).Encode(SKEncodedImageFormat.Png, 100);
+        return DesktopTextures.FromBytes(png.ToArray());
+    }
+}

@@ -1,0 +1,297 @@
+using System.Text.Json;
+using Lofty.Engine;
+using Lofty.Engine.Desktop;
+using Lofty.Engine.Hosting;
+using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
+using Lofty.Game.Ads;
+using Lofty.Game.Persistence;
+using Lofty.Game.Privacy;
+using Lofty.Game.Scenes;
+using Lofty.Game.Screens;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Lofty.Desktop.Tests;
+
+/// <summary>
+/// The shipped start-up walked as a player would in a real window: through the age gate on a first launch, a
+/// rewarded video watched for coins, and the interstitial a game over brings. Input goes in at the window pixels of
+/// the controls the player sees; the back buffer shows that the gate, the ad and the menu reach the screen.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class StartupWindowTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 360;
+
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "lofty-startup-test-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(EngineLogType Type, string Message)> _messages = [];
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dataFolder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void A_first_launch_passes_the_gate_with_an_adults_birth_date_and_opens_the_main_menu()
+    {
+        var walk = new WindowWalk();
+        UIPrivacyController? gate = null;
+        var gateFloor = 0f;
+        walk
+            .Then("the gate opens after the loading screen", _ => UIController.Instance is { ActiveUI: UIType.Privacy } && UIPrivacyController.Instance is not null, h =>
+            {
+                gate = UIPrivacyController.Instance!;
+                Assert.True(gate.LandscapeContainer!.ActiveInHierarchy, "the landscape form should be the one shown in a wide window");
+            })
+            .Then("the gate's month control is in place", h => walk.Settled(h, gate!.LandscapeMonthDropdown), h =>
+            {
+                var image = walk.Shot(h, "1-gate");
+                AssertGateDrawn(image, gate!);
+                gateFloor = ControlPixels.MeanBrightness(image, Height - 12, Height);
+                walk.Click(h, gate!.LandscapeMonthDropdown!);
+            })
+            .Then("the month list opens", h => gate!.LandscapeMonthDropdown!.IsExpanded && walk.Settled(h, gate.LandscapeMonthDropdown.Items[2]), h =>
+            {
+                walk.Shot(h, "1-gate-months");
+                walk.Click(h, gate!.LandscapeMonthDropdown!.Items[2]);
+            })
+            .Then("March is chosen", _ => !gate!.LandscapeMonthDropdown!.IsExpanded, h =>
+            {
+                Assert.Equal("March", gate!.LandscapeMonthText!.Text);
+                walk.Click(h, gate.LandscapeDayInputField!);
+            })
+            .Then("the day field takes the focus", _ => gate!.LandscapeDayInputField!.IsFocused, h => walk.TypeAndEnter(h, "7"))
+            .Then("the day reads 07", _ => gate!.LandscapeDayInputField!.Text == "07", h => walk.Click(h, gate!.LandscapeYearInputField!), 30)
+            .Then("the year field takes the focus", _ => gate!.LandscapeYearInputField!.IsFocused, h => walk.TypeAndEnter(h, "1990"))
+            .Then("the year is in and submit is enabled", _ => gate!.LandscapeYearInputField!.Text == "1990" && gate.LandscapeSubmitButton!.Interactable, h =>
+            {
+                walk.Shot(h, "1-gate-filled");
+                walk.Click(h, gate!.LandscapeSubmitButton!);
+            }, 30)
+            .Then("the main menu comes up", _ => UIController.Instance!.ActiveUI == UIType.MainMenu, null, 240)
+            .Then("the main menu's play control is in place", h => walk.Settled(h, PlayButton()), h =>
+            {
+                var image = walk.Shot(h, "1-main-menu");
+                Assert.False(gate!.LandscapeContainer!.ActiveInHierarchy, "the gate should be gone");
+                Assert.Equal(AgeRangeType.EighteenAndOlder, SaveGameController.Instance!.SaveGameData.AgeRangeType);
+                AssertMainMenuDrawn(image);
+
+                // The gate's light veil over the room is gone: the floor strip is darker than it was behind the gate.
+                var menuFloor = ControlPixels.MeanBrightness(image, Height - 12, Height);
+                Measure($"floor gate {gateFloor:0.0} menu {menuFloor:0.0}");
+                Assert.True(gateFloor > menuFloor + 25, $"the floor strip measured {gateFloor:0} behind the gate and {menuFloor:0} on the menu");
+            });
+
+        Run(walk);
+
+        var lines = File.ReadAllLines(Path.Combine(_dataFolder, JsonLinesAnalyticsService.FileName));
+        var names = lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty(nameof(AnalyticsEventLine.Name)).GetString()).ToList();
+        Assert.Equal(["GameFirstPlay"], names);
+    }
+
+    [Fact]
+    public void A_rewarded_video_watched_to_its_end_from_the_main_menu_pays_its_coins()
+    {
+        SeedReturningAdult(coins: 5);
+        var walk = new WindowWalk();
+        BackBufferImage? menu = null;
+        AdOverlayView? overlay = null;
+        var before = 0;
+        var reward = 0;
+        walk
+            .Then("the main menu comes up", _ => UIController.Instance is { ActiveUI: UIType.MainMenu }, null, 600)
+            .Then("the rewarded video loads and the free-coins control is in place", h => AdController.Instance?.IsRewardBasedVideoAdLoaded() == true && walk.Settled(h, FreeCoinsButton()), h =>
+            {
+                before = Coins();
+                reward = AdController.Instance!.NetworkRewardBasedVideoRewardAmount;
+                Assert.Equal(5, before);
+                menu = walk.Shot(h, "2-main-menu");
+                walk.Click(h, FreeCoinsButton()!);
+            }, 300)
+            .Then("the reward question opens", h => UIController.Instance!.ActiveUI == UIType.Confirm && walk.Settled(h, ConfirmYesButton()), h =>
+            {
+                walk.Shot(h, "2-confirm");
+                Assert.Contains(reward + " ", UIController.Instance!.UIConfirm!.ContentText!.Text, StringComparison.Ordinal);
+                walk.Click(h, ConfirmYesButton()!);
+            })
+            .Then("the rewarded ad covers the screen", _ => Overlay() is { IsPlaying: true }, h =>
+            {
+                overlay = Overlay()!;
+                Assert.True(overlay.IsRewarded, "the coins' video should be the rewarded kind");
+                Assert.Equal(before, Coins());
+                AssertAdCovers(walk.Shot(h, "2-rewarded-ad"), menu!, overlay);
+            }, 60)
+            .Then("the video runs to its end", _ => overlay!.Ended, h => walk.Shot(h, "2-rewarded-ad-end"), 60 * 12)
+            .Then("the close control is in place", h => walk.Settled(h, overlay!.CloseButton), h => walk.Click(h, overlay!.CloseButton!))
+            .Then("the ad closes onto the main menu", _ => !overlay!.IsPlaying && !AdController.Instance!.FullScreenAdDisplaying, h =>
+            {
+                walk.Shot(h, "2-after-reward");
+                Assert.Equal(UIType.MainMenu, UIController.Instance!.ActiveUI);
+                Assert.Equal(before + reward, Coins());
+            }, 60);
+
+        Run(walk);
+    }
+
+    [Fact]
+    public void A_lost_run_refused_a_continue_brings_an_interstitial_over_the_game_over_screen()
+    {
+        SeedReturningAdult(coins: 0);
+        var walk = new WindowWalk();
+        BackBufferImage? gameOver = null;
+        AdOverlayView? overlay = null;
+        walk
+            .Then("the main menu comes up with both full-screen ads loaded", h => UIController.Instance is { ActiveUI: UIType.MainMenu }
+                && AdController.Instance is { } ads && ads.IsRewardBasedVideoAdLoaded() && ads.InterstitialAd?.IsLoaded() == true
+                && walk.Settled(h, PlayButton()), h => walk.Click(h, PlayButton()!), 600)
+            .Then("the run starts", _ => UIController.Instance!.ActiveUI == UIType.Game, h => walk.Shot(h, "3-run"), 60)
+            .Then("the balloon falls and a continue is offered", _ => UIController.Instance!.ActiveUI == UIType.GameContinue, null, 60 * 60)
+            .Then("the refusal control appears after its delay", h => walk.Settled(h, ButtonNamed(UIController.Instance!.UIGameContinue, "No Button")), h =>
+            {
+                walk.Shot(h, "3-continue");
+                Assert.Null(Overlay() is { IsPlaying: true } ? "an ad" : null);
+                walk.Click(h, ButtonNamed(UIController.Instance!.UIGameContinue, "No Button")!);
+            }, 120)
+            .Then("the game over screen opens", _ => UIController.Instance!.ActiveUI == UIType.GameOver, null, 60)
+            .Then("the interstitial covers it", _ => Overlay() is { IsPlaying: true }, h =>
+            {
+                overlay = Overlay()!;
+                Assert.False(overlay.IsRewarded, "a game over shows the interstitial kind");
+                Assert.True(AdController.Instance!.FullScreenAdDisplaying);
+                Assert.False(AdController.Instance.InterstitialReady, "the pacing should now wait before the next one");
+            }, 60)
+            .Then("the game over screen has settled beneath it", h => walk.Settled(h, ButtonNamed(UIController.Instance!.UIGameOver, "Play Again Button")), h =>
+            {
+                gameOver ??= null;
+            }, 120)
+            .Then("the interstitial counts down to its end", _ => overlay!.Ended, h => walk.Shot(h, "3-interstitial"), 60 * 7)
+            .Then("the close control is in place", h => walk.Settled(h, overlay!.CloseButton), h => walk.Click(h, overlay!.CloseButton!))
+            .Then("the ad closes onto the game over screen", h => !overlay!.IsPlaying && walk.Settled(h, ButtonNamed(UIController.Instance!.UIGameOver, "Play Again Button")), h =>
+            {
+                gameOver = walk.Shot(h, "3-game-over");
+                Assert.Equal(UIType.GameOver, UIController.Instance!.ActiveUI);
+                Assert.False(AdController.Instance!.FullScreenAdDisplaying);
+            }, 60);
+
+        Run(walk);
+    }
+
+    private static int Coins() => SaveGameController.Instance!.SaveGameData.Coin;
+
+    private static AdOverlayView? Overlay() => (AdController.Instance?.AdNetwork as DesktopAdNetwork)?.Overlay;
+
+    private static Button? FreeCoinsButton() => UIController.Instance?.UIGame?.RewardBasedVideoAdCurrencyButtonObject?.GetComponent<Button>();
+
+    private static Button? ConfirmYesButton() => ButtonNamed(UIController.Instance?.UIConfirm, "Yes Button");
+
+    /// <summary>
+    /// The ad is what the player sees: its dark scrim dims the whole window against the screen before it, and its
+    /// "Advertisement" tag shows light lettering on a dark plate.
+    /// </summary>
+    private static void AssertAdCovers(BackBufferImage ad, BackBufferImage before, AdOverlayView overlay)
+    {
+        var topBefore = ControlPixels.MeanBrightness(before, 0, 12);
+        var topAd = ControlPixels.MeanBrightness(ad, 0, 12);
+        var bottomBefore = ControlPixels.MeanBrightness(before, Height - 12, Height);
+        var bottomAd = ControlPixels.MeanBrightness(ad, Height - 12, Height);
+        Measure($"ad top {topBefore:0.0}->{topAd:0.0} bottom {bottomBefore:0.0}->{bottomAd:0.0}");
+        Assert.True(topAd < topBefore * 0.5f && bottomAd < bottomBefore * 0.5f, $"the scrim should dim the window: top {topBefore:0}->{topAd:0}, bottom {bottomBefore:0}->{bottomAd:0}");
+
+        var tags = new List<Label>();
+        overlay.SceneObject.GetComponentsInChildren(tags);
+        var tag = tags.Find(l => l.Text == AdOverlayView.AdvertisementMark);
+        Assert.NotNull(tag);
+        var plate = tag.SceneObject.Parent!.GetComponent<Image>()!;
+        var light = ControlPixels.Fraction(ad, plate, p => p.R > 200 && p.G > 200 && p.B > 200);
+        var dark = ControlPixels.Fraction(ad, plate, p => p.R < 90 && p.G < 80 && p.B < 80);
+        Measure($"ad tag light {light:0.000} dark {dark:0.000}");
+        Assert.True(light > 0.05f && dark > 0.3f, $"the Advertisement tag should show: {light:P0} light, {dark:P0} dark");
+    }
+
+    private static Button? PlayButton() => ButtonNamed(UIController.Instance?.UIMainMenu, "Play Button");
+
+    private static Button? ButtonNamed(Component? screen, string name)
+    {
+        if (screen is null)
+        {
+            return null;
+        }
+
+        var buttons = new List<Button>();
+        screen.SceneObject.GetComponentsInChildren(buttons, true);
+        return buttons.Find(b => b.Name == name);
+    }
+
+    private static bool Bright(XnaColor p) => p.R > 225 && p.G > 215 && p.B > 195;
+
+    private static bool Ink(XnaColor p) => p.R + p.G + p.B < 3 * 190;
+
+    private static bool Accent(XnaColor p) => p.R > 200 && p.G < 150 && p.B < 130;
+
+    /// <summary>The form is on screen: the month field is a light box with its caption in ink on it.</summary>
+    private static void AssertGateDrawn(BackBufferImage image, UIPrivacyController gate)
+    {
+        var month = gate.LandscapeMonthDropdown!;
+        var bright = ControlPixels.Fraction(image, month, Bright);
+        var ink = ControlPixels.Fraction(image, month, Ink);
+        Measure($"gate month field bright {bright:0.000} ink {ink:0.000}");
+        Assert.True(bright > 0.5f, $"the month field should be light, only {bright:P0} of it is");
+        Assert.True(ink > 0.01f, $"the month field's caption should show, only {ink:P1} ink");
+    }
+
+    /// <summary>The menu is on screen: the play control is the accent colour with its light caption.</summary>
+    private static void AssertMainMenuDrawn(BackBufferImage image)
+    {
+        var play = PlayButton()!;
+        var accent = ControlPixels.Fraction(image, play, Accent);
+        var light = ControlPixels.Fraction(image, play, Bright);
+        Measure($"menu play accent {accent:0.000} light {light:0.000}");
+        Assert.True(accent > 0.4f, $"the play control should be the accent colour, only {accent:P0} of it is");
+        Assert.True(light > 0.02f, $"the play control's caption should show, only {light:P1} light");
+    }
+
+    private static void Measure(string line) => File.AppendAllText("/tmp/walk7/measure.txt", line + "\n");
+
+    /// <summary>A player who passed the gate before and has seen the tutorial: the game opens on the main menu.</summary>
+    private void SeedReturningAdult(int coins)
+    {
+        using var host = new HeadlessHost(dataFolder: _dataFolder);
+        SaveGameController? save = null;
+        host.Runtime.Scenes.Register("Seed", s => save = s.CreateObject("Save").AddComponent(new SaveGameController()));
+        host.Runtime.Scenes.LoadScene("Seed");
+        host.Step();
+        save!.SaveGameData.AgeRangeType = AgeRangeType.EighteenAndOlder;
+        save.SaveGameData.TutorialEnabled = false;
+        save.SaveGameData.Coin = coins;
+        save.SaveGame();
+        host.Step();
+    }
+
+    // The offscreen video driver's display is small, and a window beyond it draws only partly: stay inside 640×480.
+    private void Run(WindowWalk walk)
+    {
+        NativeEnvironment.PrepareWindowTests();
+        var options = new DesktopHostOptions
+        {
+            DataFolder = _dataFolder,
+            WindowWidth = Width,
+            WindowHeight = Height,
+            FixedFrameSeconds = 1.0 / 60,
+            ExitAfterFrames = walk.FrameBudget,
+            EchoLogToConsole = false,
+        };
+        using var host = new DesktopHost(options);
+        host.Log.MessageLogged += (message, _, type) => _messages.Add((type, message));
+        host.FrameDrawn += walk.OnFrame;
+        host.Run(GameBootstrap.Configure);
+        walk.AssertCompleted();
+        Assert.DoesNotContain(_messages, m => m.Type == EngineLogType.Exception);
+    }
+}
