@@ -7,11 +7,17 @@ using Lofty.Game.Scenes;
 
 // The bench runs each configuration in its own child process (no JIT or cache state shared between them),
 // interleaved over several rounds so machine noise spreads evenly, and reports medians and ratios.
-string[] configs = ["empty", "reference", "loading", "game-idle", "ui-100", UiManagedWork.Config];
+string[] configs = ["empty", "reference", "loading", "game-idle", "run", "ui-100", UiManagedWork.Config];
 
 if (args.Length >= 4 && args[0] == GalleryShots.Command)
 {
     return GalleryShots.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), args[3], args.Length >= 5 && args[4] == "ui-100");
+}
+
+if (args.Length >= 1 && args[0] == "--run-headless")
+{
+    RunHeadless.Run();
+    return 0;
 }
 
 if (args.Length >= 1 && args[0] == "--save")
@@ -42,6 +48,7 @@ for (var round = 0; round < rounds; round++)
 
 Report.Print(results, rounds);
 SaveBench.Run();
+RunHeadless.Run();
 return 0;
 
 static FrameStats? RunInChild(string config, double seconds)
@@ -83,7 +90,7 @@ static FrameStats? RunInChild(string config, double seconds)
 static int RunChild(string config, double seconds)
 {
     // Wall-clock warm-up: at least two seconds, longer where the scene itself needs time to appear.
-    var warmup = config == "game-idle" ? 10.0 : 2.0;
+    var warmup = config is "game-idle" or "run" ? 10.0 : 2.0;
     if (config == UiManagedWork.Config)
     {
         Console.WriteLine("RESULT " + JsonSerializer.Serialize(UiManagedWork.Measure(warmup, seconds), BenchJson.Default.FrameStats));
@@ -99,9 +106,16 @@ static int RunChild(string config, double seconds)
     else
     {
         var options = new DesktopHostOptions { WindowWidth = 1280, WindowHeight = 720, EchoLogToConsole = false, DataFolder = Path.Combine(Path.GetTempPath(), "lofty-bench-" + Environment.ProcessId) };
+        if (config == "run")
+        {
+            ReturningPlayer.Seed(options.DataFolder);
+        }
+
+        var bot = config == "run" ? new RunBot() : null;
         using var host = new DesktopHost(options);
         host.FrameDrawn += h =>
         {
+            bot?.BeforeFrame(h.Runtime);
             // Frames as fast as the device allows: the cost of a frame, not the pacing.
             h.Platform.TargetFrameRate = 1000;
             h.Platform.VSyncCount = 0;

@@ -32,6 +32,13 @@ internal static class Report
         }
 
         PrintUi(results, reference, culture);
+        if (results.TryGetValue("run", out var run) && run.Count > 0 && results["reference"].Count > 0)
+        {
+            var mean = Median(run.Select(s => s.Mean)) / Median(results["reference"].Select(s => s.Mean));
+            var p99 = Median(run.Select(s => s.P99)) / Median(results["reference"].Select(s => s.P99));
+            Console.WriteLine(string.Create(culture, $"run (a scripted player in play): mean {mean:0.00} × the reference frame (at most 1.3), p99 {p99:0.00} × (at most 1.5)"));
+        }
+
         var bareStart = Median(results["empty"].Select(s => s.FirstFrameMilliseconds));
         var gameStart = Median(results["loading"].Select(s => s.FirstFrameMilliseconds));
         Console.WriteLine(string.Create(culture, $"start to first frame: game {gameStart:0} ms, bare window {bareStart:0} ms, ratio {gameStart / bareStart:0.00}"));
