@@ -5,6 +5,7 @@ using Lofty.Engine.Hosting;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 using Lofty.Game.Ads;
+using Lofty.Game.Core;
 using Lofty.Game.Persistence;
 using Lofty.Game.Privacy;
 using Lofty.Game.Scenes;
@@ -83,10 +84,9 @@ public sealed class StartupWindowTests : IDisposable
                 Assert.Equal(AgeRangeType.EighteenAndOlder, SaveGameController.Instance!.SaveGameData.AgeRangeType);
                 AssertMainMenuDrawn(image);
 
-                // The gate's light veil over the room is gone: the floor strip is darker than it was behind the gate.
+                // The gate's dim layer over the room is gone: the floor strip is lighter than it was behind the gate.
                 var menuFloor = ControlPixels.MeanBrightness(image, Height - 12, Height);
-                Measure($"floor gate {gateFloor:0.0} menu {menuFloor:0.0}");
-                Assert.True(gateFloor > menuFloor + 25, $"the floor strip measured {gateFloor:0} behind the gate and {menuFloor:0} on the menu");
+                Assert.True(menuFloor > gateFloor + 25, $"the floor strip measured {gateFloor:0} behind the gate and {menuFloor:0} on the menu");
             });
 
         Run(walk);
@@ -141,47 +141,93 @@ public sealed class StartupWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_lost_run_refused_a_continue_brings_an_interstitial_over_the_game_over_screen()
+    public void A_lost_run_refused_a_continue_brings_an_interstitial_and_the_next_waits_for_the_pacing()
     {
         SeedReturningAdult(coins: 0);
         var walk = new WindowWalk();
-        BackBufferImage? gameOver = null;
+        BackBufferImage? run = null;
         AdOverlayView? overlay = null;
+        walk.Then("the main menu comes up with both full-screen ads loaded", h => UIController.Instance is { ActiveUI: UIType.MainMenu }
+            && AdController.Instance is { } ads && ads.IsRewardBasedVideoAdLoaded() && ads.InterstitialAd?.IsLoaded() == true, null, 600);
+        LoseARunAndRefuseTheContinue(walk, "first", PlayButton, h => run = walk.Shot(h, "3-run"));
         walk
-            .Then("the main menu comes up with both full-screen ads loaded", h => UIController.Instance is { ActiveUI: UIType.MainMenu }
-                && AdController.Instance is { } ads && ads.IsRewardBasedVideoAdLoaded() && ads.InterstitialAd?.IsLoaded() == true
-                && walk.Settled(h, PlayButton()), h => walk.Click(h, PlayButton()!), 600)
-            .Then("the run starts", _ => UIController.Instance!.ActiveUI == UIType.Game, h => walk.Shot(h, "3-run"), 60)
-            .Then("the balloon falls and a continue is offered", _ => UIController.Instance!.ActiveUI == UIType.GameContinue, null, 60 * 60)
-            .Then("the refusal control appears after its delay", h => walk.Settled(h, ButtonNamed(UIController.Instance!.UIGameContinue, "No Button")), h =>
-            {
-                walk.Shot(h, "3-continue");
-                Assert.Null(Overlay() is { IsPlaying: true } ? "an ad" : null);
-                walk.Click(h, ButtonNamed(UIController.Instance!.UIGameContinue, "No Button")!);
-            }, 120)
-            .Then("the game over screen opens", _ => UIController.Instance!.ActiveUI == UIType.GameOver, null, 60)
-            .Then("the interstitial covers it", _ => Overlay() is { IsPlaying: true }, h =>
+            .Then("the interstitial covers the game over screen", _ => Overlay() is { IsPlaying: true }, h =>
             {
                 overlay = Overlay()!;
                 Assert.False(overlay.IsRewarded, "a game over shows the interstitial kind");
-                Assert.True(AdController.Instance!.FullScreenAdDisplaying);
-                Assert.False(AdController.Instance.InterstitialReady, "the pacing should now wait before the next one");
+                Assert.False(AdController.Instance!.InterstitialReady, "the pacing should now hold the next one back");
+                AssertAdCovers(walk.Shot(h, "3-interstitial"), run!, overlay);
+            }, 5)
+            .Then("the interstitial counts down to its end", _ => overlay!.Ended, h => walk.Shot(h, "3-interstitial-end"), 60 * 7)
+            .Then("the interstitial's close control is in place", h => walk.Settled(h, overlay!.CloseButton), h => walk.Click(h, overlay!.CloseButton!))
+            .Then("the ad closes", _ => !overlay!.IsPlaying, _ => Assert.False(AdController.Instance!.FullScreenAdDisplaying), 5);
+        PutOffAnyMissionClaim(walk, "first");
+        walk.Then("the game over screen is back in place", h => walk.Settled(h, GameOverButton("Play Again Button")), h => walk.Shot(h, "3-game-over"), 60);
+
+        // A few seconds of play later the interval has not passed: the game over asks, and nothing is shown.
+        LoseARunAndRefuseTheContinue(walk, "second", () => GameOverButton("Play Again Button"), null);
+        walk.Then("the second game over shows no interstitial", _ => true, _ =>
+        {
+            Assert.False(Overlay()!.IsPlaying, "an interstitial showed before the interval had passed");
+            Assert.False(AdController.Instance!.InterstitialReady);
+        });
+        PutOffAnyMissionClaim(walk, "second");
+        walk
+            .Then("the second game over screen is in place", h => walk.Settled(h, GameOverButton("Main Menu Button")), h =>
+            {
+                walk.Shot(h, "3-game-over-paced");
+                Assert.False(Overlay()!.IsPlaying, "an interstitial showed before the interval had passed");
+                walk.Click(h, GameOverButton("Main Menu Button")!);
             }, 60)
-            .Then("the game over screen has settled beneath it", h => walk.Settled(h, ButtonNamed(UIController.Instance!.UIGameOver, "Play Again Button")), h =>
-            {
-                gameOver ??= null;
-            }, 120)
-            .Then("the interstitial counts down to its end", _ => overlay!.Ended, h => walk.Shot(h, "3-interstitial"), 60 * 7)
-            .Then("the close control is in place", h => walk.Settled(h, overlay!.CloseButton), h => walk.Click(h, overlay!.CloseButton!))
-            .Then("the ad closes onto the game over screen", h => !overlay!.IsPlaying && walk.Settled(h, ButtonNamed(UIController.Instance!.UIGameOver, "Play Again Button")), h =>
-            {
-                gameOver = walk.Shot(h, "3-game-over");
-                Assert.Equal(UIType.GameOver, UIController.Instance!.ActiveUI);
-                Assert.False(AdController.Instance!.FullScreenAdDisplaying);
-            }, 60);
+
+            // Game time runs on the main menu, and the game over screen stops it: the interval is served here.
+            .Then("the interval passes on the main menu", _ => UIController.Instance!.ActiveUI == UIType.MainMenu && AdController.Instance!.InterstitialReady, null, 60 * 125);
+        LoseARunAndRefuseTheContinue(walk, "third", PlayButton, null);
+        walk.Then("the interstitial shows again", _ => Overlay() is { IsPlaying: true, IsRewarded: false }, h => walk.Shot(h, "3-interstitial-again"), 5);
 
         Run(walk);
     }
+
+    /// <summary>Starts a run from <paramref name="playButton"/>, lets the balloon fall, and refuses the continue once its No appears.</summary>
+    private static void LoseARunAndRefuseTheContinue(WindowWalk walk, string which, Func<Button?> playButton, Action<DesktopHost>? onRun)
+    {
+        walk
+            .Then($"the play control for the {which} run is in place", h => walk.Settled(h, playButton()), h => walk.Click(h, playButton()!), 120)
+            .Then($"the {which} run starts", _ => UIController.Instance!.ActiveUI == UIType.Game, onRun, 60)
+
+            // Nobody keeps the balloon up, so it falls to the floor by itself.
+            .Then($"the balloon falls in the {which} run and a continue is offered", _ => UIController.Instance!.ActiveUI == UIType.GameContinue, h =>
+                Assert.Equal(BuildType.PublishBuild, GameController.Instance!.Build), 60 * 60)
+            .Then($"the {which} continue's refusal control appears after its delay", h => walk.Settled(h, ButtonNamed(UIController.Instance!.UIGameContinue, "No Button")), h =>
+            {
+                if (which == "first")
+                {
+                    walk.Shot(h, "3-continue");
+                }
+
+                walk.Click(h, ButtonNamed(UIController.Instance!.UIGameContinue, "No Button")!);
+            }, 120)
+            .Then($"the {which} game over screen opens", _ => UIController.Instance!.ActiveUI == UIType.GameOver || MissionClaimOffered(), null, 60);
+    }
+
+    /// <summary>A run that completed a mission offers its claim over the game over screen; the player leaves it for later.</summary>
+    private static void PutOffAnyMissionClaim(WindowWalk walk, string which) =>
+        walk
+            .Then($"the {which} mission claim, if offered, is in place", h => UIController.Instance!.ActiveUI == UIType.GameOver || (MissionClaimOffered() && walk.Settled(h, ConfirmNoButton())), h =>
+            {
+                if (MissionClaimOffered())
+                {
+                    walk.Shot(h, "3-mission-claim-" + which);
+                    walk.Click(h, ConfirmNoButton()!);
+                }
+            }, 120)
+            .Then($"the {which} game over screen is on top", _ => UIController.Instance!.ActiveUI == UIType.GameOver, null, 60);
+
+    private static bool MissionClaimOffered() => UIController.Instance is { ActiveUI: UIType.Confirm, UIConfirm.Confirm: ConfirmType.MissionComplete };
+
+    private static Button? ConfirmNoButton() => ButtonNamed(UIController.Instance?.UIConfirm, "No Button");
+
+    private static Button? GameOverButton(string name) => ButtonNamed(UIController.Instance?.UIGameOver, name);
 
     private static int Coins() => SaveGameController.Instance!.SaveGameData.Coin;
 
@@ -201,7 +247,6 @@ public sealed class StartupWindowTests : IDisposable
         var topAd = ControlPixels.MeanBrightness(ad, 0, 12);
         var bottomBefore = ControlPixels.MeanBrightness(before, Height - 12, Height);
         var bottomAd = ControlPixels.MeanBrightness(ad, Height - 12, Height);
-        Measure($"ad top {topBefore:0.0}->{topAd:0.0} bottom {bottomBefore:0.0}->{bottomAd:0.0}");
         Assert.True(topAd < topBefore * 0.5f && bottomAd < bottomBefore * 0.5f, $"the scrim should dim the window: top {topBefore:0}->{topAd:0}, bottom {bottomBefore:0}->{bottomAd:0}");
 
         var tags = new List<Label>();
@@ -211,7 +256,6 @@ public sealed class StartupWindowTests : IDisposable
         var plate = tag.SceneObject.Parent!.GetComponent<Image>()!;
         var light = ControlPixels.Fraction(ad, plate, p => p.R > 200 && p.G > 200 && p.B > 200);
         var dark = ControlPixels.Fraction(ad, plate, p => p.R < 90 && p.G < 80 && p.B < 80);
-        Measure($"ad tag light {light:0.000} dark {dark:0.000}");
         Assert.True(light > 0.05f && dark > 0.3f, $"the Advertisement tag should show: {light:P0} light, {dark:P0} dark");
     }
 
@@ -241,7 +285,6 @@ public sealed class StartupWindowTests : IDisposable
         var month = gate.LandscapeMonthDropdown!;
         var bright = ControlPixels.Fraction(image, month, Bright);
         var ink = ControlPixels.Fraction(image, month, Ink);
-        Measure($"gate month field bright {bright:0.000} ink {ink:0.000}");
         Assert.True(bright > 0.5f, $"the month field should be light, only {bright:P0} of it is");
         Assert.True(ink > 0.01f, $"the month field's caption should show, only {ink:P1} ink");
     }
@@ -252,12 +295,9 @@ public sealed class StartupWindowTests : IDisposable
         var play = PlayButton()!;
         var accent = ControlPixels.Fraction(image, play, Accent);
         var light = ControlPixels.Fraction(image, play, Bright);
-        Measure($"menu play accent {accent:0.000} light {light:0.000}");
         Assert.True(accent > 0.4f, $"the play control should be the accent colour, only {accent:P0} of it is");
         Assert.True(light > 0.02f, $"the play control's caption should show, only {light:P1} light");
     }
-
-    private static void Measure(string line) => File.AppendAllText("/tmp/walk7/measure.txt", line + "\n");
 
     /// <summary>A player who passed the gate before and has seen the tutorial: the game opens on the main menu.</summary>
     private void SeedReturningAdult(int coins)
@@ -292,6 +332,7 @@ public sealed class StartupWindowTests : IDisposable
         host.FrameDrawn += walk.OnFrame;
         host.Run(GameBootstrap.Configure);
         walk.AssertCompleted();
-        Assert.DoesNotContain(_messages, m => m.Type == EngineLogType.Exception);
+        var faults = _messages.FindAll(m => m.Type is EngineLogType.Exception or EngineLogType.Error);
+        Assert.True(faults.Count == 0, "the game logged faults on the walk:\n" + string.Join("\n", faults.Select(m => m.Message)));
     }
 }

@@ -16,7 +16,7 @@ internal sealed class WindowWalk
 {
     private readonly List<Step> _steps = [];
     private readonly Queue<Action<InputState>> _nextFrameInput = new();
-    private readonly Dictionary<Component, (Vector2 Centre, int Frames)> _placements = [];
+    private readonly Dictionary<Component, (Vector2 Min, Vector2 Max, int Frame, int StillFrames)> _placements = [];
     private int _index;
     private int _framesInStep;
 
@@ -130,20 +130,25 @@ internal sealed class WindowWalk
     }
 
     /// <summary>
-    /// The control is shown, inside the window and has stopped moving: screens slide and scale in, and a press during
-    /// the animation lands somewhere else.
+    /// The control is shown, inside the window, takes input and has kept its place and size over the last frames:
+    /// screens slide and scale in, and a press during the animation lands somewhere else.
     /// </summary>
     public bool Settled(DesktopHost host, Component? control)
     {
-        if (control is null || !control.SceneObject.ActiveInHierarchy)
+        if (control is null || !control.SceneObject.ActiveInHierarchy || control is Selectable { } selectable && !selectable.IsInteractable())
         {
             return false;
         }
 
-        var centre = CentreOf(control);
+        var (min, max) = ControlPixels.Bounds(control);
+        var centre = (min + max) / 2;
         var inside = centre.X >= 0 && centre.Y >= 0 && centre.X < host.BackBufferWidth && centre.Y < host.BackBufferHeight;
-        var frames = _placements.TryGetValue(control, out var last) && Vector2.DistanceSquared(last.Centre, centre) < 0.01f ? last.Frames + 1 : 0;
-        _placements[control] = (centre, frames);
+
+        // A placement seen on an earlier visit says nothing about now: only frames in a row count.
+        var still = _placements.TryGetValue(control, out var last) && last.Frame == host.FrameCount - 1
+            && Vector2.DistanceSquared(last.Min, min) < 0.01f && Vector2.DistanceSquared(last.Max, max) < 0.01f;
+        var frames = still ? last.StillFrames + 1 : 0;
+        _placements[control] = (min, max, host.FrameCount, frames);
         return inside && frames >= 3;
     }
 

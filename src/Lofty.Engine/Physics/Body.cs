@@ -117,7 +117,7 @@ public sealed class Body : Component
         set
         {
             _isSimulated = value;
-            if (Native is not null)
+            if (Native is not null && IsLive)
             {
                 Native.Enabled = value;
             }
@@ -152,10 +152,10 @@ public sealed class Body : Component
     }
 
     /// <summary>Position of the body in the simulation (the transform's after each step).</summary>
-    public Vector2 Position => Native is null ? new Vector2(Transform.Position.X, Transform.Position.Y) : Native.Position.ToNumerics();
+    public Vector2 Position => !IsLive ? new Vector2(Transform.Position.X, Transform.Position.Y) : Native!.Position.ToNumerics();
 
     /// <summary>True while the body rests and the simulation skips it.</summary>
-    public bool IsSleeping => Native is not null && !Native.Awake;
+    public bool IsSleeping => IsLive && !Native!.Awake;
 
     internal NativeBody? Native { get; private set; }
 
@@ -164,6 +164,9 @@ public sealed class Body : Component
     internal List<Collider> Attached { get; } = new(2);
 
     internal int ListIndex { get; set; } = -1;
+
+    /// <summary>Enabled and in its world's step; a disabled body keeps its native body, switched off.</summary>
+    internal bool IsLive => ListIndex >= 0;
 
     internal int SyncedVersion { get; set; } = int.MinValue;
 
@@ -179,7 +182,7 @@ public sealed class Body : Component
     /// <summary>Applies a force over the next step, or an impulse (mass × velocity change) at once.</summary>
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
-        if (Native is null || _bodyType != BodyType.Dynamic)
+        if (Native is null || !IsLive || _bodyType != BodyType.Dynamic)
         {
             return;
         }
@@ -226,18 +229,28 @@ public sealed class Body : Component
             return;
         }
 
+        if (Native is not null && World != world)
+        {
+            // Kept across a scene load: its native body belongs to the old world.
+            World?.DestroyBody(this);
+            Native = null;
+        }
+
         World = world;
-        var position = Transform.Position;
-        Native = world.Native.CreateBody(new Vector2(position.X, position.Y).ToNative(), Transform.Rotation * NativeMath.DegToRad, ToNative(_bodyType));
-        Native.Tag = this;
-        Native.FixedRotation = _fixedRotation;
+        if (Native is null)
+        {
+            var position = Transform.Position;
+            Native = world.Native.CreateBody(new Vector2(position.X, position.Y).ToNative(), Transform.Rotation * NativeMath.DegToRad, ToNative(_bodyType));
+            Native.Tag = this;
+            Native.FixedRotation = _fixedRotation;
+            Native.LinearDamping = _linearDrag;
+            Native.AngularDamping = _angularDrag;
+            Native.Enabled = _isSimulated;
+            ApplyGravityFlag();
+        }
+
         Native.LinearVelocity = _velocity.ToNative();
         Native.AngularVelocity = _angularVelocity * NativeMath.DegToRad;
-        Native.LinearDamping = _linearDrag;
-        Native.AngularDamping = _angularDrag;
-        Native.Enabled = _isSimulated;
-        ApplyGravityFlag();
-        SyncedVersion = Transform.Version;
         MassDirty = true;
         world.AddBody(this);
     }
@@ -253,7 +266,16 @@ public sealed class Body : Component
         _velocity = Native.LinearVelocity.ToNumerics();
         _angularVelocity = Native.AngularVelocity * NativeMath.RadToDeg;
         World.RemoveBody(this);
-        World.Native.Remove(Native);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (World is null || Native is null)
+        {
+            return;
+        }
+
+        World.DestroyBody(this);
         Native = null;
         World = null;
     }

@@ -11,7 +11,8 @@ namespace Lofty.Engine.Physics;
 /// shape of its own. Sizes scale with the object's world scale. Changing the shape takes effect at the next step.
 /// Disabling, deactivating or destroying a collider ends its contacts as the phone engine does: the partner hears
 /// the end at the next delivery (within the same step when done from a contact handler); the removed side's own
-/// components are inactive by then and hear nothing. Enabling it again begins them anew.
+/// components are inactive by then and hear nothing. Enabling it again begins them anew. A disabled collider
+/// keeps its native fixtures, so pooled objects come and go without allocating; destroying it frees them.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -78,6 +79,9 @@ public abstract class Collider : Component
 
     internal bool NeedsRebuild { get; set; } = true;
 
+    /// <summary>Out of the simulation with its fixtures kept, waiting to be enabled again.</summary>
+    internal bool IsParked { get; set; }
+
     /// <summary>The static body this collider owns when no <see cref="Body"/> carries it.</summary>
     internal NativeBody? OwnBody { get; set; }
 
@@ -97,6 +101,8 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => World?.RemoveCollider(this);
 
+    protected internal override void OnDestroy() => World?.DestroyCollider(this);
+
     /// <summary>Asks the world to rebuild the fixtures before its next step.</summary>
     protected void MarkShapeChanged()
     {
@@ -112,15 +118,24 @@ public abstract class Collider : Component
         Fixtures.Add(fixture);
     }
 
-    internal void RemoveFixtures()
+    /// <summary>Takes the fixtures off their body; <paramref name="keep"/> holds on to them for a later return.</summary>
+    internal void RemoveFixtures(bool keep)
     {
         for (var i = 0; i < Fixtures.Count; i++)
         {
             var f = Fixtures[i];
-            f.Body?.Remove(f);
+
+            // A body already taken out of its world has dropped its fixtures' proxies and contacts with it.
+            if (f.Body?.World is not null)
+            {
+                f.Body.Remove(f);
+            }
         }
 
-        Fixtures.Clear();
+        if (!keep)
+        {
+            Fixtures.Clear();
+        }
     }
 
     /// <summary>A side length or radius kept positive so the library never sees a degenerate shape.</summary>

@@ -19,7 +19,8 @@ public sealed class PhysicsWorld : IPhysicsWorld
     private readonly ContactTracker _contacts = new();
     private SolverIterations _iterations;
     private Lifecycle? _lifecycle;
-    private NativeBody? _lastTeleported;
+    private readonly NativeBody _pairSearch;
+    private bool _pairSearchNeeded;
     private bool _attachDirty;
     private int _nextColliderId = 1;
 
@@ -35,6 +36,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
         Native.ContactManager.BeginContact = _contacts.OnBegin;
         Native.ContactManager.EndContact = _contacts.OnEnd;
         Native.ContactManager.PreSolve = _contacts.OnPreSolve;
+        _pairSearch = Native.CreateBody(default, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
         _iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -109,28 +111,56 @@ public sealed class PhysicsWorld : IPhysicsWorld
 
     internal void MarkAttachDirty() => _attachDirty = true;
 
+    /// <summary>Puts the body into the step; a body coming back keeps its native body, placed where its transform now is.</summary>
     internal void AddBody(Body body)
     {
         _lifecycle ??= body.Runtime.Lifecycle;
         body.ListIndex = _bodies.Count;
         _bodies.Add(body);
         _attachDirty = true;
+        var native = body.Native!;
+
+        // Placed while still switched off, so its proxies are made once, where it now stands.
+        Teleport(native, body.Transform);
+        body.SyncedVersion = body.Transform.Version;
+        native.Enabled = body.IsSimulated;
+        native.Awake = true;
+        _pairSearchNeeded = true;
     }
 
+    /// <summary>Takes the body out of the step; switching its native body off ends its contacts and frees nothing.</summary>
     internal void RemoveBody(Body body)
     {
+        if (body.ListIndex < 0)
+        {
+            return;
+        }
+
+        SwapRemove(_bodies, body.ListIndex);
+        body.ListIndex = -1;
+        body.Native!.Enabled = false;
+
+        // Colliders still enabled on it now stand alone or ride another body: the next attach pass sees to it.
+        _attachDirty = true;
+    }
+
+    internal void DestroyBody(Body body)
+    {
+        RemoveBody(body);
         for (var i = 0; i < body.Attached.Count; i++)
         {
             var c = body.Attached[i];
-            c.RemoveFixtures();
+            c.RemoveFixtures(keep: false);
             c.AttachedBody = null;
             c.NeedsRebuild = true;
         }
 
         body.Attached.Clear();
-        SwapRemove(_bodies, body.ListIndex);
-        body.ListIndex = -1;
-        _attachDirty = true;
+        var native = body.Native!;
+        if (native.World == Native)
+        {
+            Native.Remove(native);
+        }
     }
 
     internal void AddCollider(Collider collider)
@@ -141,8 +171,14 @@ public sealed class PhysicsWorld : IPhysicsWorld
             collider.Id = _nextColliderId++;
         }
 
+        if (collider.World is { } previous && previous != this)
+        {
+            // Kept across a scene load: its parts belong to the old world.
+            ColliderAttachment.Detach(previous, collider);
+            collider.NeedsRebuild = true;
+        }
+
         collider.World = this;
-        collider.NeedsRebuild = true;
         collider.ListIndex = _colliders.Count;
         _colliders.Add(collider);
         _attachDirty = true;
@@ -155,9 +191,15 @@ public sealed class PhysicsWorld : IPhysicsWorld
             return;
         }
 
-        Detach(collider);
+        ColliderAttachment.Park(collider);
         SwapRemove(_colliders, collider.ListIndex);
         collider.ListIndex = -1;
+    }
+
+    internal void DestroyCollider(Collider collider)
+    {
+        RemoveCollider(collider);
+        ColliderAttachment.Detach(this, collider);
         collider.World = null;
     }
 
@@ -173,10 +215,15 @@ public sealed class PhysicsWorld : IPhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            var target = FindCarrier(c);
-            if (c.NeedsRebuild || c.AttachedBody != target || (target is null && c.OwnBody is null))
+            var target = ColliderAttachment.FindCarrier(c);
+            if (ColliderAttachment.CanUnpark(c, target))
             {
-                Build(c, target);
+                ColliderAttachment.Unpark(this, c);
+                _pairSearchNeeded = true;
+            }
+            else if (c.IsParked || c.NeedsRebuild || c.AttachedBody != target || (target is null && c.OwnBody is null))
+            {
+                ColliderAttachment.Build(this, c, target);
             }
         }
 
@@ -189,87 +236,16 @@ public sealed class PhysicsWorld : IPhysicsWorld
         }
     }
 
-    private static Body? FindCarrier(Collider collider)
+    /// <summary>
+    /// Moves a body without the library's per-move search for new pairs; <see cref="FindNewPairs"/> runs it once
+    /// for every move of the step, so contacts still begin in this very step.
+    /// </summary>
+    internal void Teleport(NativeBody native, Transform t)
     {
-        for (var o = collider.SceneObject; o is not null; o = o.Parent)
-        {
-            var components = o.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Body { ListIndex: >= 0 } body)
-                {
-                    return body;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private void Build(Collider c, Body? target)
-    {
-        Detach(c);
-        c.NeedsRebuild = false;
-        NativeBody native;
-        if (target is null)
-        {
-            var p = c.Transform.Position;
-            native = Native.CreateBody(new Vector2(p.X, p.Y).ToNative(), c.Transform.Rotation * NativeMath.DegToRad, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
-            native.Tag = c;
-            c.OwnBody = native;
-            c.BuiltPosition = Vector2.Zero;
-            c.BuiltAngle = 0f;
-        }
-        else
-        {
-            native = target.Native!;
-            c.AttachedBody = target;
-            target.Attached.Add(c);
-            target.MassDirty = true;
-            var (position, angle) = RelativePose(c, target);
-            c.BuiltPosition = position;
-            c.BuiltAngle = angle;
-        }
-
-        var scale = c.Transform.LossyScale;
-        c.BuiltScale = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        c.SyncedVersion = c.Transform.Version;
-        var offset = NativeMath.Rotate(c.Offset * c.BuiltScale, c.BuiltAngle);
-        c.CreateShapes(native, c.BuiltPosition + offset, c.BuiltAngle, c.BuiltScale);
-        native.Awake = true;
-    }
-
-    private void Detach(Collider c)
-    {
-        c.RemoveFixtures();
-        if (c.OwnBody is not null)
-        {
-            Native.Remove(c.OwnBody);
-            c.OwnBody = null;
-        }
-
-        if (c.AttachedBody is not null)
-        {
-            c.AttachedBody.Attached.Remove(c);
-            c.AttachedBody.MassDirty = true;
-            c.AttachedBody = null;
-            _attachDirty = true;
-        }
-    }
-
-    /// <summary>The collider's placement in its body's frame: offset in units, angle in radians.</summary>
-    private static (Vector2 Position, float Angle) RelativePose(Collider c, Body body)
-    {
-        if (c.SceneObject == body.SceneObject)
-        {
-            return (Vector2.Zero, 0f);
-        }
-
-        var bodyPosition = body.Transform.Position;
-        var colliderPosition = c.Transform.Position;
-        var bodyAngle = body.Transform.Rotation * NativeMath.DegToRad;
-        var delta = new Vector2(colliderPosition.X - bodyPosition.X, colliderPosition.Y - bodyPosition.Y);
-        return (NativeMath.Rotate(delta, -bodyAngle), (c.Transform.Rotation * NativeMath.DegToRad) - bodyAngle);
+        var p = t.Position;
+        var position = new Vector2(p.X, p.Y).ToNative();
+        native.SetTransformIgnoreContacts(ref position, t.Rotation * NativeMath.DegToRad);
+        _pairSearchNeeded = true;
     }
 
     private void SyncFromTransforms()
@@ -307,10 +283,10 @@ public sealed class PhysicsWorld : IPhysicsWorld
             }
             else if (c.AttachedBody is { } body && body.SceneObject != c.SceneObject)
             {
-                var (position, angle) = RelativePose(c, body);
+                var (position, angle) = ColliderAttachment.RelativePose(c, body);
                 if (Vector2.DistanceSquared(position, c.BuiltPosition) > 1e-8f || MathF.Abs(angle - c.BuiltAngle) > 1e-5f)
                 {
-                    Build(c, body);
+                    ColliderAttachment.Build(this, c, body);
                     body.ApplyMass();
                 }
                 else
@@ -325,28 +301,17 @@ public sealed class PhysicsWorld : IPhysicsWorld
         }
     }
 
-    /// <summary>
-    /// Moves a body without the library's per-move search for new pairs; <see cref="FindNewPairs"/> runs it once
-    /// for every move of the step, so contacts still begin in this very step.
-    /// </summary>
-    private void Teleport(NativeBody native, Transform t)
-    {
-        var p = t.Position;
-        var position = new Vector2(p.X, p.Y).ToNative();
-        native.SetTransformIgnoreContacts(ref position, t.Rotation * NativeMath.DegToRad);
-        _lastTeleported = native;
-    }
-
     private void FindNewPairs()
     {
-        if (_lastTeleported is null)
+        if (!_pairSearchNeeded)
         {
             return;
         }
 
-        // Setting a placement again is the library's only public way to look for new pairs.
-        _lastTeleported.SetTransform(_lastTeleported.Position, _lastTeleported.Rotation);
-        _lastTeleported = null;
+        // Setting a placement again is the library's only public way to look for new pairs; an empty body of our
+        // own serves, as whatever body was last moved may have left the world since.
+        _pairSearchNeeded = false;
+        _pairSearch.SetTransform(_pairSearch.Position, 0f);
     }
 
     private void RebuildIfScaled(Collider c)
@@ -354,7 +319,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
         var s = c.Transform.LossyScale;
         if (MathF.Abs(MathF.Abs(s.X) - c.BuiltScale.X) > 1e-5f || MathF.Abs(MathF.Abs(s.Y) - c.BuiltScale.Y) > 1e-5f)
         {
-            Build(c, c.AttachedBody);
+            ColliderAttachment.Build(this, c, c.AttachedBody);
             c.AttachedBody?.ApplyMass();
         }
     }

@@ -11,6 +11,9 @@ internal static class ScreenAds
     /// <summary>The custom web advertisement covers the screen; the back key must not act beneath it.</summary>
     public static bool CustomAdDisplaying => AdController.Instance?.CustomAdDisplaying ?? false;
 
+    /// <summary>An interstitial or rewarded video covers the screen; it has its own close control.</summary>
+    public static bool FullScreenAdDisplaying => AdController.Instance?.FullScreenAdDisplaying ?? false;
+
     /// <summary>Coins a rewarded video pays.</summary>
     public static int RewardBasedVideoRewardAmount => AdController.Instance?.NetworkRewardBasedVideoRewardAmount ?? 0;
 

@@ -57,15 +57,19 @@ public sealed class UIControlLook : Component
             _ => 1f,
         };
 
-        // Eased on real time so controls still respond while the game is stopped behind a dialog.
-        var k = 1f - MathF.Exp(-Runtime.Time.UnscaledDeltaTime * 24f);
-        _scale += (target - _scale) * k;
-        if (MathF.Abs(_scale - target) < 0.001f)
+        if (_scale != target)
         {
-            _scale = target;
+            // Eased on real time so controls still respond while the game is stopped behind a dialog.
+            var k = 1f - MathF.Exp(-Runtime.Time.UnscaledDeltaTime * 24f);
+            _scale += (target - _scale) * k;
+            if (MathF.Abs(_scale - target) < 0.001f)
+            {
+                _scale = target;
+            }
+
+            Transform.LocalScale = new Vector3(_scale, _scale, 1f);
         }
 
-        Transform.LocalScale = new Vector3(_scale, _scale, 1f);
         var focused = state == SelectionState.Selected;
         if (_focusRing is not null && _focusRing.ActiveSelf != focused)
         {

@@ -313,6 +313,7 @@ public sealed partial class UIController : Component
             || (input.GetButtonDown(GamepadButton.Start) && _activeUI == UIType.Game);
         if (!backPressed
             || ScreenAds.CustomAdDisplaying
+            || ScreenAds.FullScreenAdDisplaying
             || Runtime.Platform.Kind == PlatformKind.IPhone
             || SaveGameController.Instance is { Hacked: true }
             || _activeUI is >= UIType.Pause and <= UIType.RateGame)

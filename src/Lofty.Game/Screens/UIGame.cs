@@ -38,6 +38,7 @@ public sealed class UIGame : Component, IUIScreen
     private Color _missionCompleteTextSourceColor;
     private RectTransform? _missionCompleteTextRectTransform;
     private int _adsDisabledTimeLeftInMinutes;
+    private int _shownMaxCounter = -1;
     private string? _parsedBeganText;
     private DateTime _parsedBegan;
     private Func<Color>? _getCounterColor;
@@ -155,8 +156,13 @@ public sealed class UIGame : Component, IUIScreen
         else
         {
             SetText(_missionContentText, current.Content);
-            SetText(_missionCurrentCounterText, current.CurrentCounter.ToString(CultureInfo.InvariantCulture));
-            SetText(_missionMaxCounterText, "/" + current.MaxCounter.ToString(CultureInfo.InvariantCulture));
+            SetText(_missionCurrentCounterText, ScoreTime.Plain(current.CurrentCounter));
+            if (_missionMaxCounterText is not null && (_shownMaxCounter != current.MaxCounter || _missionMaxCounterText.Text.Length == 0))
+            {
+                // Rewritten only when the target changes: this runs every frame a score mission counts.
+                _shownMaxCounter = current.MaxCounter;
+                _missionMaxCounterText.Text = "/" + current.MaxCounter.ToString(CultureInfo.InvariantCulture);
+            }
         }
 
         _missionCompleteText?.SceneObject.SetActive(false);

@@ -58,7 +58,14 @@ public sealed class UIViewScore : Component
         Finish(targetAmount);
     }
 
-    protected override void Awake() => _scoreText ??= GetComponent<Label>();
+    protected override void Awake()
+    {
+        _scoreText ??= GetComponent<Label>();
+        if (_scoreText is not null)
+        {
+            ScoreTime.Warm();
+        }
+    }
 
     protected override void Start()
     {
@@ -72,7 +79,7 @@ public sealed class UIViewScore : Component
         _scoreAmount = target;
         if (_scoreText is not null)
         {
-            SetText(ScoreTime.Format(target) + "s");
+            SetText(ScoreTime.FormatWithUnit(target));
         }
     }
 

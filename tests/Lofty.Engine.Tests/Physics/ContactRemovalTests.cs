@@ -60,6 +60,8 @@ public class ContactRemovalTests
         { "deactivate", false },
         { "disable collider", true },
         { "disable collider", false },
+        { "disable body", true },
+        { "disable body", false },
     };
 
     [Theory]
@@ -82,6 +84,10 @@ public class ContactRemovalTests
             case "deactivate":
                 ball.SetActive(false);
                 break;
+            case "disable body":
+                // Its collider is left standing alone as a static shape, which a static floor never touches.
+                ball.GetComponent<Body>()!.Enabled = false;
+                break;
             default:
                 ball.GetComponent<CircleCollider>()!.Enabled = false;
                 break;
@@ -98,6 +104,7 @@ public class ContactRemovalTests
         // Coming back where it was begins the contact again.
         ball.SetActive(true);
         ball.GetComponent<CircleCollider>()!.Enabled = true;
+        ball.GetComponent<Body>()!.Enabled = true;
         room.Step(2);
         Assert.Equal([$"{kind}-enter ball", $"{kind}-exit ball", $"{kind}-enter ball"], PhysicsRoom.Log(floor).Events);
     }

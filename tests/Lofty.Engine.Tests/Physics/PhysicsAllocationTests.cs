@@ -54,6 +54,54 @@ public class PhysicsAllocationTests
         Assert.True(Sum(logs) - eventsBefore > 50, "the measured steps should include contact begins and ends");
     }
 
+    [Fact]
+    public void A_pooled_object_activated_and_deactivated_a_thousand_times_allocates_nothing_and_reports_every_time()
+    {
+        using var room = new PhysicsRoom();
+        var wall = Track([], Wall(room, "wall", 0f));
+        var probe = Track([], room.Mover("probe", new Vector2(-2f, 3f), new CircleCollider { Radius = 0.3f, IsTrigger = true }));
+        probe.SetActive(false);
+        var wallLog = PhysicsRoom.Log(wall);
+        var probeLog = PhysicsRoom.Log(probe);
+
+        // Through the wall and out, back onto it, then returned to the pool while still inside.
+        void Cycle()
+        {
+            probe.Transform.Position = new Vector3(-2f, 3f, 0f);
+            probe.SetActive(true);
+            room.Step();
+            for (var x = -1.75f; x <= 2f; x += 0.25f)
+            {
+                probe.Transform.Position = new Vector3(x, 3f, 0f);
+                room.Step();
+            }
+
+            probe.Transform.Position = new Vector3(0f, 3f, 0f);
+            room.Step();
+            probe.SetActive(false);
+            room.Step();
+        }
+
+        for (var i = 0; i < 100; i++)
+        {
+            Cycle();
+        }
+
+        Assert.Equal(400, wallLog.Count);
+        Assert.Equal(300, probeLog.Count);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            Cycle();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(4400, wallLog.Count);
+        Assert.Equal(3300, probeLog.Count);
+        Assert.Equal(0, room.World.ContactCount);
+    }
+
     private static SceneObject Wall(PhysicsRoom room, string name, float x)
     {
         var wall = room.Create(name, new Vector2(x, 5f));
