@@ -171,7 +171,6 @@ public static class RoomBuilder
             PlayerJumpSprite = new Sprite("Characters/Look01Jump", new Vector2(1f, 1.3f)),
         });
         playerObject.AddComponent(new PlayerDeviceControls());
-        playerObject.AddComponent(new QuickPlayStarter());
         return player;
     }
 

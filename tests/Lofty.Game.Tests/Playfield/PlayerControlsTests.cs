@@ -72,15 +72,4 @@ public class PlayerControlsTests
         room.Step();
         Assert.False(room.Player.MoveLeft || room.Player.MoveRight);
     }
-
-    [Fact]
-    public void Enter_starts_a_run_while_no_run_is_played()
-    {
-        using var room = RoomHarness.Launch(author: PlayerControllerTests.QuietSpawner);
-        Assert.False(room.World.GamePlaying);
-        room.Host.Tap(Key.Enter);
-        Assert.True(room.Host.StepUntil(() => room.World.GamePlaying, 120));
-        Assert.Equal(1, room.Balloons.BalloonCounter);
-        Assert.Equal(0f, room.Player.Transform.Position.X);
-    }
 }
