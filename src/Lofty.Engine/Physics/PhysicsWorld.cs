@@ -11,15 +11,17 @@ namespace Lofty.Engine.Physics;
 /// follow them (and wake), gravity scales and moves are applied, the simulation steps, moving bodies write their
 /// placement back, then contact and trigger begins and ends are delivered to the components of both objects.
 /// Continuous collision is off (it allocates each step): keep speed × step below the thinnest collider.
+/// Deactivated or disabled bodies and colliders keep their native bodies and fixtures, switched off, so pooled
+/// objects come and go without allocating; destroying an object frees them.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsWorld
 {
     private readonly List<Body> _bodies = new(32);
     private readonly List<Collider> _colliders = new(64);
     private readonly ContactTracker _contacts = new();
+    private readonly NativeBody _pairSearch;
     private SolverIterations _iterations;
     private Lifecycle? _lifecycle;
-    private readonly NativeBody _pairSearch;
     private bool _pairSearchNeeded;
     private bool _attachDirty;
     private int _nextColliderId = 1;

@@ -83,7 +83,8 @@ public static class ScreensBuilder
         rect.SizeDelta = new Vector2(400, 400);
         rect.AnchoredPosition = new Vector2(0, -UIAnimator.OffScreen);
         var image = o.AddComponent(new Image { Sprite = new Sprite("UI/DimBackground", Vector2.One), Color = new Color(1, 1, 1, 0.45f) });
-        o.AddComponent(new Button { TargetGraphic = image, UseColorTint = false, Interactable = false });
+        // A tap target around the open screen, never a menu item: keys and pads must not land on it.
+        o.AddComponent(new Button { TargetGraphic = image, UseColorTint = false, Interactable = false, Navigable = false });
         return o;
     }
 
