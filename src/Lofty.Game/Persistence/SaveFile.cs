@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -20,8 +21,12 @@ internal sealed class SaveFile
 
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private readonly Utf8JsonWriter _writer;
+    private const int DigestDigits = SHA256.HashSizeInBytes * 2;
+
+    private static readonly byte[] HexDigits = "0123456789abcdef"u8.ToArray();
+
     private readonly byte[] _lastDigest = new byte[SHA256.HashSizeInBytes];
-    private string? _lastDigestText;
+    private bool _digestBehind;
 
     public SaveFile(string dataFolder)
     {
@@ -52,26 +57,52 @@ internal sealed class SaveFile
 
     public int DiskFlushCount { get; private set; }
 
-    /// <summary>Stores the digest of <paramref name="data"/> in it and gives the file's bytes (valid until the next call).</summary>
+    /// <summary>
+    /// Gives the file's bytes for <paramref name="data"/> with its digest (valid until the next call). The digest's value
+    /// lies after the part it covers and always has 64 digits, so the record is written once with whatever digest it
+    /// holds and the new digits are put over the old ones: a save serializes once and makes no string. The record's own
+    /// <see cref="SaveGameData.HashOfContents"/> catches up when the file is flushed to the disk (<see cref="SyncDigest"/>).
+    /// </summary>
     public ReadOnlySpan<byte> Serialize(SaveGameData data)
     {
+        if (data.HashOfContents.Length != DigestDigits)
+        {
+            data.HashOfContents = new string('0', DigestDigits);
+        }
+
         WriteJson(data);
-        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(HashedPart(_buffer.WrittenSpan), digest);
-        if (_lastDigestText is null || !digest.SequenceEqual(_lastDigest))
+        var text = MemoryMarshal.AsMemory(_buffer.WrittenMemory).Span;
+        var hashed = HashedPart(text);
+        SHA256.HashData(hashed, _lastDigest);
+        var value = text[hashed.Length..];
+        if (value.Length >= DigestDigits + 5 && value.StartsWith("\": \""u8) && value[4 + DigestDigits] == (byte)'"')
         {
-            _lastDigestText = Convert.ToHexStringLower(digest);
-            digest.CopyTo(_lastDigest);
+            var digits = value.Slice(4, DigestDigits);
+            for (var i = 0; i < _lastDigest.Length; i++)
+            {
+                digits[2 * i] = HexDigits[_lastDigest[i] >> 4];
+                digits[(2 * i) + 1] = HexDigits[_lastDigest[i] & 0xF];
+            }
+
+            _digestBehind = true;
+            return _buffer.WrittenSpan;
         }
 
-        // The digest's value lies after the cut, so only the tail changes when it is filled in.
-        if (!string.Equals(data.HashOfContents, _lastDigestText, StringComparison.Ordinal))
-        {
-            data.HashOfContents = _lastDigestText;
-            WriteJson(data);
-        }
-
+        // Not the layout expected (the record's shape changed): fill the field in and write it again.
+        data.HashOfContents = Convert.ToHexStringLower(_lastDigest);
+        _digestBehind = false;
+        WriteJson(data);
         return _buffer.WrittenSpan;
+    }
+
+    /// <summary>Brings the record's digest text up to the last file written (once a second, not every save).</summary>
+    public void SyncDigest(SaveGameData data)
+    {
+        if (_digestBehind)
+        {
+            data.HashOfContents = Convert.ToHexStringLower(_lastDigest);
+            _digestBehind = false;
+        }
     }
 
     /// <summary>

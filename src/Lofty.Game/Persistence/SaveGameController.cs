@@ -44,6 +44,7 @@ public sealed class SaveGameController : Component
             if (flushToDisk)
             {
                 _lastFlushTime = now;
+                File.SyncDigest(_saveGameData);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -186,6 +187,7 @@ public sealed class SaveGameController : Component
         try
         {
             _file.FlushToDisk();
+            _file.SyncDigest(_saveGameData);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
