@@ -99,7 +99,7 @@ internal sealed class WindowWalk
     /// <summary>The walk's outcome once the window has closed; a run that stopped on its frame budget names the step it was on.</summary>
     public void AssertCompleted()
     {
-        var trace = string.Join("\n", Trace);
+        var trace = string.Join("\n", Trace) + "\nScreenshots: " + string.Join(", ", Screenshots);
         Assert.True(Failure is null, $"{Failure}\nSteps done:\n{trace}");
         Assert.True(Finished, $"the window closed on its frame budget while on step '{CurrentStep}'\nSteps done:\n{trace}");
     }

@@ -9,7 +9,7 @@ namespace Lofty.Engine.Desktop.Art;
 /// Policy: art up to <see cref="MaxPackedSize"/> is packed onto 2048² pages with an extruded border (bilinear
 /// sampling at an edge repeats the edge, never a neighbour); bigger art gets a texture of its own. A full atlas
 /// opens another page, up to <see cref="MaxPages"/>; past that, the page drawn longest ago is emptied and packed
-/// afresh (what it held is made again on demand). The first two pages give their lower half to the two text weights.
+/// afresh (what it held is made again on demand). The first two pages give their lower rows to the two text weights.
 /// Main thread only.
 /// </summary>
 internal sealed class ArtAtlas : IDisposable
@@ -19,8 +19,11 @@ internal sealed class ArtAtlas : IDisposable
     public const int Padding = 2;
     public const int MaxPages = 8;
 
-    /// <summary>Pages shared with text keep their rows from here down for glyphs.</summary>
-    public const int TextBandTop = 1024;
+    /// <summary>
+    /// Pages shared with text keep their rows from here down for glyphs: 1.5 M pixels per weight holds every size the
+    /// game's labels use many times over, and the rest of the page stays for art.
+    /// </summary>
+    public const int TextBandTop = 1280;
 
     public const int TextPageCount = 2;
 
