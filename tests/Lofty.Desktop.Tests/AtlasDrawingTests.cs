@@ -134,28 +134,38 @@ public sealed class AtlasDrawingTests
         Assert.Equal(drawCalls, window.Host.Metrics.DrawCount);
     }
 
-    [Fact]
-    public void Rows_of_alternating_images_and_labels_draw_in_a_few_calls()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void Rows_of_alternating_images_and_labels_draw_in_a_few_calls(bool vectorArt, int drawCalls)
     {
         const int rows = 8;
+        var picture = YellowPicture();
         using var window = new TestWindow(640, 360);
         Camera? camera = null;
-        var labels = new List<TextRenderer>();
         window.Run(scene =>
         {
             camera = TestScenes.AddCamera(scene);
             for (var row = 0; row < rows; row++)
             {
-                TestScenes.AddSprite(scene, "red-square", new Vector2(-6, 9 - (row * 1.2f)), new Vector2(1, 1));
+                var y = 9 - (row * 1.2f);
+                if (vectorArt)
+                {
+                    TestScenes.AddSprite(scene, "red-square", new Vector2(-6, y), new Vector2(1, 1));
+                }
+                else
+                {
+                    TestScenes.AddQuad(scene, new Vector2(-6.5f, y - 0.5f), new Vector2(-5.5f, y + 0.5f), Color.White).Texture = picture;
+                }
+
                 var label = scene.CreateObject("Label").AddComponent<TextRenderer>();
                 label.TopLeft = new Vector2(360, 10 + (row * 40));
-                label.Layout.Update($"<b>Row {row}</b>", new TextStyle { FontSize = 20, BoxWidth = 200, BoxHeight = 30 });
-                labels.Add(label);
+                label.Layout.Update(row % 2 == 0 ? $"<b>Row {row}</b>" : $"Row <b>{row}</b>", new TextStyle { FontSize = 20, BoxWidth = 200, BoxHeight = 30 });
             }
         }, frames: Frames, loadAsync: true);
 
         var image = window.LastFrame!;
-        Pixels.AssertColor(image, camera!.WorldToScreenPoint(new Vector3(-6, 9 - (5 * 1.2f), 0)), Color.Red);
+        Pixels.AssertColor(image, camera!.WorldToScreenPoint(new Vector3(-6, 9 - (5 * 1.2f), 0)), vectorArt ? Color.Red : new Color(1, 1, 0));
         var bright = 0;
         for (var y = 0; y < image.Height; y++)
         {
@@ -167,8 +177,10 @@ public sealed class AtlasDrawingTests
 
         Assert.True(bright > 300, $"only {bright} bright pixels where the labels are");
 
-        // Painter's order alternates art and glyph textures sixteen times; as nothing overlaps, one batch of each is left.
-        Assert.Equal(2, window.Host.Metrics.DrawCount);
+        // Painter's order alternates images and labels sixteen times. Art and glyphs of both weights share one atlas
+        // page; a downloaded picture has its own texture, and as nothing overlaps, one batch of pictures and one of
+        // labels are left.
+        Assert.Equal(drawCalls, window.Host.Metrics.DrawCount);
         Assert.DoesNotContain(window.Messages, m => m.Type is EngineLogType.Exception or EngineLogType.Error);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lofty.Engine;
 using Lofty.Engine.Input;
+using Lofty.Game.Ads;
 using Lofty.Game.Core;
 using Lofty.Game.Playfield;
 using Lofty.Game.Screens;
@@ -16,6 +17,7 @@ internal sealed class RunBot
     private bool _left;
     private bool _right;
     private int _framesSinceStart;
+    private UIType _lastScreen;
 
     public int Runs { get; private set; }
 
@@ -28,10 +30,29 @@ internal sealed class RunBot
             return;
         }
 
+        if (Environment.GetEnvironmentVariable("LOFTY_BOT_TRACE") is not null && ui.ActiveUI != _lastScreen)
+        {
+            Console.WriteLine($"bot: {_lastScreen} -> {ui.ActiveUI} ({world.CurrentGameState})");
+            _lastScreen = ui.ActiveUI;
+        }
+
         if (!world.GamePlaying)
         {
             Release(runtime.Input);
             _framesSinceStart++;
+            if (AdController.Instance is { FullScreenAdDisplaying: true })
+            {
+                // An advertisement over the game-over screen: once it has run, its close control has the focus.
+                var overlay = runtime.Scenes.PersistentScene.FindComponent<AdOverlayView>() ?? runtime.Scenes.ActiveScene?.FindComponent<AdOverlayView>();
+                if (overlay is { Ended: true } && _framesSinceStart % 30 == 0)
+                {
+                    runtime.Input.PushKey(Key.Enter, true);
+                    runtime.Input.PushKey(Key.Enter, false);
+                }
+
+                return;
+            }
+
             if (_framesSinceStart > 90 && ui.ActiveUI is UIType.Confirm or UIType.Info or UIType.RateGame or UIType.Tutorial or UIType.GameContinue)
             {
                 // A dialog over the game-over screen (a mission to claim, a rating request) or the continue offer:

@@ -6,26 +6,28 @@ namespace Lofty.Engine.Desktop.Art;
 
 /// <summary>
 /// Shared textures for rasterized art, so sprites of different art batch into one draw call.
-/// Policy: art up to <see cref="MaxPackedSize"/> is packed onto 2048² pages with an extruded border (bilinear
-/// sampling at an edge repeats the edge, never a neighbour); bigger art gets a texture of its own. A full atlas
-/// opens another page, up to <see cref="MaxPages"/>; past that, the page drawn longest ago is emptied and packed
-/// afresh (what it held is made again on demand). The first two pages give their lower rows to the two text weights.
-/// Main thread only.
+/// Policy: art up to <see cref="MaxPackedSize"/> is packed onto pages with an extruded border (bilinear sampling at
+/// an edge repeats the edge, never a neighbour); bigger art gets a texture of its own. The first page is 4096² and
+/// also holds the white block plain quads sample and, in its lower quarter, the glyphs of both text weights, so a
+/// screen of panels, icons and labels is one texture; later pages are 2048². A full atlas opens another page, up to
+/// <see cref="MaxPages"/>; past that, the page drawn longest ago is emptied and packed afresh (what it held is made
+/// again on demand). Main thread only.
 /// </summary>
 internal sealed class ArtAtlas : IDisposable
 {
+    public const int FirstPageSize = 4096;
     public const int PageSize = 2048;
     public const int MaxPackedSize = 1024;
     public const int Padding = 2;
     public const int MaxPages = 8;
 
     /// <summary>
-    /// Pages shared with text keep their rows from here down for glyphs: 1.5 M pixels per weight holds every size the
-    /// game's labels use many times over, and the rest of the page stays for art.
+    /// The first page's rows from here down are glyphs: regular ones down to <see cref="BoldBandTop"/>, bold ones below.
+    /// Two million pixels a weight hold every size the game's labels use many times over.
     /// </summary>
-    public const int TextBandTop = 1280;
+    public const int TextBandTop = 3072;
 
-    public const int TextPageCount = 2;
+    public const int BoldBandTop = 3584;
 
     // The white block plain quads sample, in the top-left corner of the first page (outside its packer).
     private const int WhiteSize = 8;
@@ -46,7 +48,7 @@ internal sealed class ArtAtlas : IDisposable
     {
         get
         {
-            var c = (WhiteSize / 2f) / PageSize;
+            var c = (WhiteSize / 2f) / FirstPageSize;
             return new Vector4(c, c, c, c);
         }
     }
@@ -54,8 +56,8 @@ internal sealed class ArtAtlas : IDisposable
     /// <summary>The first page, where plain quads sample <see cref="WhiteUv"/>.</summary>
     public Texture2D WhitePage(GraphicsDevice device) => Page(device, 0).Texture;
 
-    /// <summary>The page whose glyph band the text weight <paramref name="index"/> (0 or 1) uses.</summary>
-    public Texture2D TextPage(GraphicsDevice device, int index) => Page(device, index).Texture;
+    /// <summary>The page whose lower rows the glyphs use (the first one).</summary>
+    public Texture2D TextPage(GraphicsDevice device) => Page(device, 0).Texture;
 
     /// <summary>Stores premultiplied RGBA <paramref name="pixels"/> of key's size and says where they went.</summary>
     public ArtEntry Add(GraphicsDevice device, in ArtKey key, byte[] pixels)
@@ -79,7 +81,7 @@ internal sealed class ArtAtlas : IDisposable
 
         Extrude(pixels, key.Width, key.Height);
         page.Texture.SetData(0, new XnaRectangle(x, y, w, h), _scratch, 0, w * h * 4);
-        var uv = new Vector4(x + Padding, y + Padding, x + Padding + key.Width, y + Padding + key.Height) / PageSize;
+        var uv = new Vector4(x + Padding, y + Padding, x + Padding + key.Width, y + Padding + key.Height) / page.Texture.Width;
         var entry = new ArtEntry(key, page.Texture, uv, page);
         page.Entries.Add(entry);
         return entry;
@@ -161,24 +163,19 @@ internal sealed class ArtAtlas : IDisposable
         while (_pages.Count <= index)
         {
             var number = _pages.Count;
-            var texture = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
-            var shared = number < TextPageCount;
-
-            // Glyph bands are filled by the font rasterizer, which leaves its unused space as it finds it: start clear.
-            if (shared)
+            var first = number == 0;
+            var size = first ? FirstPageSize : PageSize;
+            var texture = new Texture2D(device, size, size, false, SurfaceFormat.Color);
+            if (first)
             {
-                Clear(texture, TextBandTop, PageSize);
-            }
-
-            var top = number == 0 ? WhiteSize : 0;
-            if (number == 0)
-            {
+                // Glyph bands are filled by the font rasterizer, which leaves its unused space as it finds it: start clear.
+                Clear(texture, TextBandTop, size);
                 var white = new byte[WhiteSize * WhiteSize * 4];
                 Array.Fill(white, (byte)255);
                 texture.SetData(0, new XnaRectangle(0, 0, WhiteSize, WhiteSize), white, 0, white.Length);
             }
 
-            _pages.Add(new AtlasPage(texture, top, shared ? TextBandTop : PageSize));
+            _pages.Add(new AtlasPage(texture, first ? WhiteSize : 0, first ? TextBandTop : size));
         }
 
         return _pages[index];

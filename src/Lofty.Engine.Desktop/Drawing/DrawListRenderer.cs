@@ -340,7 +340,7 @@ internal sealed class DrawListRenderer : IDisposable
     {
         try
         {
-            return new TextDrawer(_batch, FontLibrary.Shared, _art.Atlas.TextPage(_device, 0), _art.Atlas.TextPage(_device, 1), ArtAtlas.TextBandTop);
+            return new TextDrawer(_batch, FontLibrary.Shared, _art.Atlas.TextPage(_device), ArtAtlas.TextBandTop, ArtAtlas.BoldBandTop);
         }
         catch (Exception ex) when (!_textWarned)
         {

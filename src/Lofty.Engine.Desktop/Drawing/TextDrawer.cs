@@ -12,7 +12,7 @@ namespace Lofty.Engine.Desktop.Drawing;
 /// <summary>
 /// Draws laid-out text with FontStashSharp, one font system per Inter weight. Glyph quads come back through
 /// <see cref="DrawQuad"/>, where the command's transform is applied, so rotated and scaled labels stay right
-/// and share the sprite batch. Each weight rasterizes its glyphs into the lower band of an art atlas page, so a label
+/// and share the sprite batch. Both weights rasterize their glyphs into bands of the art atlas's first page, so labels
 /// and the art on that page batch together; only a weight that outgrows its band opens a texture of its own.
 /// </summary>
 internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
@@ -20,18 +20,24 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     private readonly QuadBatcher _batch;
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
-    private readonly Texture2D _regularPage;
-    private readonly Texture2D _boldPage;
+    private readonly Texture2D _page;
     private Matrix3x2 _toPixels;
+    private bool _discard;
 
-    /// <summary>Glyphs go into the rows from <paramref name="bandTop"/> down of each weight's page.</summary>
-    public TextDrawer(QuadBatcher batch, FontLibrary fonts, Texture2D regularPage, Texture2D boldPage, int bandTop)
+    /// <summary>
+    /// Regular glyphs go into rows <paramref name="regularTop"/> to <paramref name="boldTop"/> of
+    /// <paramref name="page"/>, bold ones from <paramref name="boldTop"/> to its bottom.
+    /// </summary>
+    public TextDrawer(QuadBatcher batch, FontLibrary fonts, Texture2D page, int regularTop, int boldTop)
     {
         _batch = batch;
-        _regularPage = regularPage;
-        _boldPage = boldPage;
-        _regular = Create(fonts.GetFontData(FontWeight.Regular), regularPage, bandTop);
-        _bold = Create(fonts.GetFontData(FontWeight.Bold), boldPage, bandTop);
+        _page = page;
+        _regular = Create(fonts.GetFontData(FontWeight.Regular), page, regularTop);
+        _bold = Create(fonts.GetFontData(FontWeight.Bold), page, boldTop);
+
+        // The font rasterizer fills a shared texture from a top row down to the texture's bottom; the regular band
+        // ends where the bold one starts.
+        Confine(_regular, regularTop, boldTop);
     }
 
     /// <summary>
@@ -81,13 +87,18 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
             _ = runs[i].Weight == FontWeight.Bold ? bold = true : regular = true;
         }
 
-        if (bold == regular)
+        if (!bold && !regular)
         {
             return null;
         }
 
-        var system = bold ? _bold : _regular;
-        return system.Atlases.Count <= 1 ? (bold ? _boldPage : _regularPage) : null;
+        // A weight that outgrew its band draws (some) glyphs from a texture of its own.
+        if ((bold && _bold.Atlases.Count > 1) || (regular && _regular.Atlases.Count > 1))
+        {
+            return null;
+        }
+
+        return _page;
     }
 
     public GraphicsDevice GraphicsDevice => _batch.Device;
@@ -131,6 +142,11 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
+        if (_discard)
+        {
+            return;
+        }
+
         Map(ref topLeft);
         Map(ref topRight);
         Map(ref bottomLeft);
@@ -142,6 +158,31 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     {
         _regular.Dispose();
         _bold.Dispose();
+    }
+
+    /// <summary>
+    /// Ends a weight's band at <paramref name="bottom"/>: its first atlas is made now, by one tiny glyph, then cut
+    /// short; the rows that glyph took stay used, so the glyph stays valid.
+    /// </summary>
+    private void Confine(FontSystem system, int top, int bottom)
+    {
+        const int warmRows = 24;
+        _discard = true;
+        try
+        {
+            system.GetFont(8).DrawText(this, ".", XnaVector2.Zero, XnaColor.White);
+        }
+        finally
+        {
+            _discard = false;
+        }
+
+        if (system.Atlases.Count == 1)
+        {
+            var atlas = system.Atlases[0];
+            atlas.Reset(atlas.Width, bottom);
+            atlas.AddSkylineLevel(0, 0, 0, atlas.Width, top + warmRows);
+        }
     }
 
     private static FontSystem Create(ReadOnlyMemory<byte> data, Texture2D page, int bandTop)

@@ -27,6 +27,8 @@ internal sealed class SaveFile
 
     private readonly byte[] _lastDigest = new byte[SHA256.HashSizeInBytes];
     private bool _digestBehind;
+    private byte[]? _nativeTemporaryPath;
+    private byte[]? _nativePath;
 
     public SaveFile(string dataFolder)
     {
@@ -61,7 +63,7 @@ internal sealed class SaveFile
     /// Gives the file's bytes for <paramref name="data"/> with its digest (valid until the next call). The digest's value
     /// lies after the part it covers and always has 64 digits, so the record is written once with whatever digest it
     /// holds and the new digits are put over the old ones: a save serializes once and makes no string. The record's own
-    /// <see cref="SaveGameData.HashOfContents"/> catches up when the file is flushed to the disk (<see cref="SyncDigest"/>).
+    /// <see cref="SaveGameData.HashOfContents"/> catches up when the game is paused or closed (<see cref="SyncDigest"/>).
     /// </summary>
     public ReadOnlySpan<byte> Serialize(SaveGameData data)
     {
@@ -95,7 +97,7 @@ internal sealed class SaveFile
         return _buffer.WrittenSpan;
     }
 
-    /// <summary>Brings the record's digest text up to the last file written (once a second, not every save).</summary>
+    /// <summary>Brings the record's digest text up to the last file written (on pause and quit, not every save).</summary>
     public void SyncDigest(SaveGameData data)
     {
         if (_digestBehind)
@@ -112,7 +114,11 @@ internal sealed class SaveFile
     /// </summary>
     public void Write(ReadOnlySpan<byte> bytes, bool flushToDisk)
     {
-        if (flushToDisk)
+        if (LinuxFile.IsAvailable && LinuxFile.TryWrite(_nativeTemporaryPath ??= LinuxFile.NativePath(TemporaryPath), bytes, flushToDisk))
+        {
+            DiskFlushCount += flushToDisk ? 1 : 0;
+        }
+        else if (flushToDisk)
         {
             using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, 1);
             stream.Write(bytes);
@@ -143,8 +149,12 @@ internal sealed class SaveFile
         }
 
         FlushPending = false;
-        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1);
-        stream.Flush(true);
+        if (!LinuxFile.IsAvailable || !LinuxFile.TryFlush(_nativePath ??= LinuxFile.NativePath(Path)))
+        {
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1);
+            stream.Flush(true);
+        }
+
         DiskFlushCount++;
         MainDurable = true;
     }

@@ -44,7 +44,6 @@ public sealed class SaveGameController : Component
             if (flushToDisk)
             {
                 _lastFlushTime = now;
-                File.SyncDigest(_saveGameData);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -149,6 +148,12 @@ public sealed class SaveGameController : Component
         {
             _lastFlushTime = Runtime.Time.UnscaledTime;
         }
+
+        // The record's own copy of the digest is only needed by whoever reads the record once the game is away.
+        if (paused)
+        {
+            _file?.SyncDigest(_saveGameData);
+        }
     }
 
     protected override void OnDestroy()
@@ -159,6 +164,7 @@ public sealed class SaveGameController : Component
         }
 
         Flush();
+        _file?.SyncDigest(_saveGameData);
         Instance = null;
     }
 
@@ -187,7 +193,6 @@ public sealed class SaveGameController : Component
         try
         {
             _file.FlushToDisk();
-            _file.SyncDigest(_saveGameData);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
