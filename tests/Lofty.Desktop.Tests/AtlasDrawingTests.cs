@@ -184,6 +184,35 @@ public sealed class AtlasDrawingTests
         Assert.DoesNotContain(window.Messages, m => m.Type is EngineLogType.Exception or EngineLogType.Error);
     }
 
+    [Fact]
+    public void Sizes_of_an_art_not_drawn_for_a_while_are_let_go_when_another_size_arrives()
+    {
+        // Three sizes one after another, the third long after the first was last drawn (as when a window is resized).
+        const int third = 360;
+        using var window = new TestWindow(640, 360);
+        SpriteRenderer? sprite = null;
+        var kept = new List<int>();
+        window.Run(scene =>
+        {
+            TestScenes.AddCamera(scene);
+            sprite = TestScenes.AddSprite(scene, "red-square", new Vector2(0, 5), new Vector2(2, 2));
+        }, frames: third + 40, eachFrame: host =>
+        {
+            sprite!.Size = host.FrameCount switch
+            {
+                < 20 => new Vector2(2, 2),
+                < third => new Vector2(4, 4),
+                _ => new Vector2(7, 7),
+            };
+            kept.Add(host.Art.SizeCount("red-square"));
+        });
+
+        // Two sizes while the second is in use; when the third arrives the first, unused for 300 frames, goes.
+        Assert.Equal(2, kept[third - 2]);
+        Assert.Equal(2, kept[^1]);
+        Assert.Contains(3, kept[(third - 1)..]) ;
+    }
+
     private static DesktopTexture YellowPicture()
     {
         using var bitmap = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Unpremul));

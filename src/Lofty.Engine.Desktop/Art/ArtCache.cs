@@ -76,6 +76,9 @@ internal sealed class ArtCache : IDisposable
 
     public bool HasTexture(in ArtKey key) => _textures.ContainsKey(key);
 
+    /// <summary>How many sizes of an art are kept.</summary>
+    public int SizeCount(string name) => _byName.TryGetValue(name, out var list) ? list.Count : 0;
+
     /// <summary>Some size already made of an art, if any.</summary>
     public bool TryGetAnyEntry(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ArtEntry? entry)
     {
