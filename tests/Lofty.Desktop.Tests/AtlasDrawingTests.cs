@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lofty.Engine;
 using Lofty.Engine.Desktop;
+using Lofty.Engine.Desktop.Art;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Text;
 using SkiaSharp;
@@ -191,10 +192,12 @@ public sealed class AtlasDrawingTests
         const int third = 360;
         using var window = new TestWindow(640, 360);
         SpriteRenderer? sprite = null;
+        Camera? camera = null;
         var kept = new List<int>();
+        var last = new bool[3];
         window.Run(scene =>
         {
-            TestScenes.AddCamera(scene);
+            camera = TestScenes.AddCamera(scene);
             sprite = TestScenes.AddSprite(scene, "red-square", new Vector2(0, 5), new Vector2(2, 2));
         }, frames: third + 40, eachFrame: host =>
         {
@@ -205,12 +208,17 @@ public sealed class AtlasDrawingTests
                 _ => new Vector2(7, 7),
             };
             kept.Add(host.Art.SizeCount("red-square"));
+            for (var i = 0; i < 3; i++)
+            {
+                last[i] = host.Art.HasTexture(ArtCache.KeyFor("red-square", new Vector2(new[] { 2f, 4f, 7f }[i] * camera!.PixelsPerUnit)));
+            }
         });
 
-        // Two sizes while the second is in use; when the third arrives the first, unused for 300 frames, goes.
+        // Two sizes while the second is drawn; when the third arrives, the first (unused for 300 frames) goes.
         Assert.Equal(2, kept[third - 2]);
         Assert.Equal(2, kept[^1]);
-        Assert.Contains(3, kept[(third - 1)..]) ;
+        Assert.Equal([false, true, true], last);
+        Pixels.AssertColor(window.LastFrame!, camera!.WorldToScreenPoint(new Vector3(3.3f, 5, 0)), Color.Red);
     }
 
     private static DesktopTexture YellowPicture()

@@ -64,7 +64,8 @@ public static class AdsBuilder
     private static SceneObject BuildOfflineBanner(RectTransform canvas, string url)
     {
         var slot = BannerSlot(canvas, OfflineBannerName, "Ads/OfflineBanner");
-        ScreenWidgets.Text(slot, "Title", "You are offline", Center, new Vector2(40, 12), new Vector2(480, 44), 28, ScreenStyle.Ink, true, HorizontalTextAlignment.Left);
+        // It also fills the slot online when no banner is available, so it speaks of the games, not of the network.
+        ScreenWidgets.Text(slot, "Title", "More from Quorvel", Center, new Vector2(40, 12), new Vector2(480, 44), 28, ScreenStyle.Ink, true, HorizontalTextAlignment.Left);
         ScreenWidgets.Text(slot, "Line", "Tap to see more games from Quorvel.", Center, new Vector2(40, -22), new Vector2(480, 34), 22, ScreenStyle.SoftInk, false, HorizontalTextAlignment.Left);
         var button = slot.SceneObject.AddComponent(new Button { TargetGraphic = slot.SceneObject.GetComponent<Image>(), Colors = ScreenStyle.ControlColors });
         slot.SceneObject.AddComponent(new OfflineBannerView { URL = url, Button = button });
