@@ -38,9 +38,11 @@ public static class RoomBuilder
     /// </summary>
     public static RoomParts Build(Scene scene, PoolController pools)
     {
+        // The view keeps more floor under the room than the play needs: the banner strip at the bottom of the
+        // screen (about a seventh of its height) then lies over bare floor, never over the character's feet.
         var camera = scene.CreateObject("Main Camera").AddComponent(new Camera
         {
-            ViewMin = new Vector2(-9.5f, -0.8f),
+            ViewMin = new Vector2(-9.5f, -1.8f),
             ViewMax = new Vector2(9.5f, 10f),
             BackgroundColor = WallColor,
         });
