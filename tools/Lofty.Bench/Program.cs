@@ -106,6 +106,13 @@ static int RunChild(string config, double seconds)
     else
     {
         var options = new DesktopHostOptions { WindowWidth = 1280, WindowHeight = 720, EchoLogToConsole = false, DataFolder = Path.Combine(Path.GetTempPath(), "lofty-bench-" + Environment.ProcessId) };
+        if (Environment.GetEnvironmentVariable("LOFTY_BENCH_SHOTS") is { Length: > 0 } shots)
+        {
+            // For looking at a configuration: screenshots every two seconds after the warm-up.
+            options.ScreenshotPath = Path.Combine(shots, config + ".png");
+            options.ScreenshotSeconds = [.. Enumerable.Range(0, 6).Select(i => warmup + (2.0 * i))];
+        }
+
         if (config == "run")
         {
             ReturningPlayer.Seed(options.DataFolder);

@@ -4,6 +4,7 @@ using Lofty.Engine.Scenes;
 using Lofty.Engine.Text;
 using Lofty.Engine.UI;
 using Lofty.Game.Screens;
+using Lofty.Game.Widgets;
 
 namespace Lofty.Game.Scenes.Screens;
 
@@ -34,12 +35,16 @@ internal static class GameScreenBuilder
 
         var scorePill = UIFactory.CreateRect(panel, "Score Container", top, new Vector2(0, -60), new Vector2(260, 84));
         UIFactory.AddImage(scorePill, "UI/PillScore", Color.White).RaycastTarget = false;
+        scorePill.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        scorePill.SceneObject.AddComponent(new FadeOverBalloon());
         var scoreLabel = ScreenWidgets.Text(scorePill, "Score", "0.00s", new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(240, 70), 48, ScreenStyle.Ink, true);
         score = scoreLabel.SceneObject.AddComponent(new UIViewScore { ScoreText = scoreLabel });
         scoreContainer = scorePill.SceneObject;
 
         var mission = UIFactory.CreateRect(panel, "Mission", top, new Vector2(0, -138), new Vector2(560, 64));
         UIFactory.AddImage(mission, "UI/PillMission", Color.White).RaycastTarget = false;
+        mission.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        mission.SceneObject.AddComponent(new FadeOverBalloon());
         var left = new Vector2(0, 0.5f);
         game.MissionContentText = ScreenWidgets.Text(mission, "Mission Content", string.Empty, left, new Vector2(210, 3), new Vector2(380, 50), 24, ScreenStyle.Ink, false, HorizontalTextAlignment.Left);
         var right = new Vector2(1, 0.5f);
