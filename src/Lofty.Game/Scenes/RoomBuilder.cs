@@ -87,6 +87,9 @@ public static class RoomBuilder
         var backdrop = room.AddChild("Backdrop");
         AddSprite(backdrop, "Wall", "Room/Wall", new Vector2(40, 24), new Vector2(0.5f, 0f), Vector3.Zero, BackdropLayer, 0);
         AddSprite(backdrop, "Floor", "Room/Floor", new Vector2(40, 12), new Vector2(0.5f, 1f), Vector3.Zero, BackdropLayer, 1);
+
+        // Tall windows see far below the floor's top; the boards go on, plain and dark.
+        AddSprite(backdrop, "Floor Below", "Room/FloorDeep", new Vector2(40, 30), new Vector2(0.5f, 1f), new Vector3(0, -11.95f, 0), BackdropLayer, 1);
         AddSprite(backdrop, "Window", "Room/Window", new Vector2(4.6f, 4.2f), new Vector2(0.5f, 0.5f), new Vector3(-4.5f, 6.4f, 0), BackdropLayer, 2);
     }
 
