@@ -119,10 +119,16 @@ static int RunChild(string config, double seconds)
         }
 
         var bot = config == "run" ? new RunBot() : null;
+        using var trace = Environment.GetEnvironmentVariable("LOFTY_ALLOC_TRACE") is not null ? new AllocationTrace() : null;
         using var host = new DesktopHost(options);
         host.FrameDrawn += h =>
         {
             bot?.BeforeFrame(h.Runtime);
+            if (trace is not null)
+            {
+                trace.Recording = h.FrameCount > 900;
+            }
+
             // Frames as fast as the device allows: the cost of a frame, not the pacing.
             h.Platform.TargetFrameRate = 1000;
             h.Platform.VSyncCount = 0;
@@ -139,6 +145,7 @@ static int RunChild(string config, double seconds)
             "ui-100" => UiScreen.Configure,
             _ => GameBootstrap.Configure,
         });
+        trace?.Print();
         try
         {
             Directory.Delete(options.DataFolder, true);

@@ -101,6 +101,13 @@ public sealed class TextLayout
             return EllipsisText;
         }
 
+        // A run that is the whole text (most labels: a count, a time) is the text itself: nothing to make, even when
+        // the text changes every frame.
+        if (run.SourceStart == 0 && _text is not null && run.Text.Length == _text.Length)
+        {
+            return _text;
+        }
+
         long key = ((long)run.SourceStart << 32) | (uint)run.Text.Length;
         if (!_runStrings.TryGetValue(key, out string? value))
         {

@@ -78,6 +78,37 @@ public static class GameSceneBuilder
         }
 
         var room = RoomBuilder.Build(scene, pools);
+
+        // What the pools make when they wake is not in the scene yet while it loads: name its art, so the host
+        // prepares it with the rest instead of at the first spawn in the middle of a run.
+        var manifest = scene.CreateObject("Art Manifest").AddComponent(new Lofty.Engine.Rendering.ArtManifest());
+        foreach (var pool in pools.PoolDictionary.Values)
+        {
+            if (pool.ObjectTemplate is not null)
+            {
+                manifest.AddFrom(pool.ObjectTemplate);
+            }
+        }
+
+        foreach (var pool in pools.PoolParticleDictionary.Values)
+        {
+            if (pool.ObjectTemplate is not null)
+            {
+                manifest.AddFrom(pool.ObjectTemplate);
+            }
+        }
+
+        if (assets.SpriteAsset is { } hazards)
+        {
+            foreach (var sprite in new[] { hazards.AerialSprite01, hazards.AerialSprite02, hazards.AerialSprite03, hazards.GroundSprite01, hazards.GroundSprite02, hazards.GroundSprite03 })
+            {
+                if (sprite is not null)
+                {
+                    manifest.Add(sprite.ArtName);
+                }
+            }
+        }
+
         var screens = ScreensBuilder.Build(scene, rect => PlayerControlsBuilder.Build(rect.SceneObject));
         gameController.UIViewCoin = screens.UIViewCoin;
         gameController.UIViewScore = screens.UIViewScore;
