@@ -16,6 +16,12 @@ public sealed class CanvasScaler : Component
     /// <summary>0 matches the width, 1 the height; 0.5 makes the factor depend only on the window's area.</summary>
     public float MatchWidthOrHeight { get; set; }
 
+    /// <summary>
+    /// Never let the reference area spill out of the window: when the blended factor would make it wider or taller
+    /// than the window (a tall or a very wide window), the factor shrinks until it fits, so no control is cut off.
+    /// </summary>
+    public bool KeepReferenceInside { get; set; }
+
     /// <summary>The canvas scale factor for a window of the given pixel size.</summary>
     public float ComputeScaleFactor(int width, int height)
     {
@@ -33,6 +39,7 @@ public sealed class CanvasScaler : Component
         var logWidth = MathF.Log2(width / ReferenceResolution.X);
         var logHeight = MathF.Log2(height / ReferenceResolution.Y);
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2, logWidth + ((logHeight - logWidth) * match));
+        var factor = MathF.Pow(2, logWidth + ((logHeight - logWidth) * match));
+        return KeepReferenceInside ? MathF.Min(factor, MathF.Min(width / ReferenceResolution.X, height / ReferenceResolution.Y)) : factor;
     }
 }

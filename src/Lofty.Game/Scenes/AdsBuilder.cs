@@ -38,6 +38,7 @@ public static class AdsBuilder
             UiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
             ReferenceResolution = new Vector2(1280, 720),
             MatchWidthOrHeight = 0.5f,
+            KeepReferenceInside = true,
         });
         var canvas = (RectTransform)canvasObject.Transform;
         var networkBanner = BuildNetworkBanner(canvas);

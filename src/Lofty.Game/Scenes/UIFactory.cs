@@ -19,6 +19,9 @@ internal static class UIFactory
             UiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
             ReferenceResolution = new Vector2(1280, 720),
             MatchWidthOrHeight = 0.5f,
+
+            // The screens are laid out for 16:9; a tall or very wide window shrinks them rather than cutting them off.
+            KeepReferenceInside = true,
         });
         return canvas;
     }

@@ -26,6 +26,26 @@ public class CanvasScalerTests
     }
 
     [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1440, 2f)]
+    [InlineData(600, 1000, 0.46875f)]
+    [InlineData(1900, 500, 0.69444f)]
+    [InlineData(1280, 1440, 1f)]
+    public void Keeping_the_reference_inside_shrinks_the_factor_until_the_whole_area_fits(int width, int height, float expected)
+    {
+        var scaler = new CanvasScaler
+        {
+            UiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
+            ReferenceResolution = new Vector2(1280, 720),
+            MatchWidthOrHeight = 0.5f,
+            KeepReferenceInside = true,
+        };
+        var factor = scaler.ComputeScaleFactor(width, height);
+        Assert.Equal(expected, factor, 4);
+        Assert.True((1280 * factor) <= width + 0.01f && (720 * factor) <= height + 0.01f);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(700, 3000)]
     public void Constant_mode_uses_its_explicit_factor(int width, int height)
