@@ -94,7 +94,13 @@ public sealed class Canvas : Renderer, IOverlayDrawSource
             rt.AnchorMin = Vector2.Zero;
             rt.AnchorMax = Vector2.Zero;
             rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.SizeDelta = new Vector2(width, height) / ScaleFactor;
+            var size = new Vector2(width, height) / ScaleFactor;
+            if (scaler is { Enabled: true, MaximumCanvasSize: { X: > 0, Y: > 0 } limit })
+            {
+                size = Vector2.Min(size, limit);
+            }
+
+            rt.SizeDelta = size;
             rt.AnchoredPosition3D = new Vector3(width / 2f, height / 2f, 0);
 
             // Transform setters always mark the tree moved, so only real changes go through.

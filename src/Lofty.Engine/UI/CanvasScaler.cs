@@ -22,6 +22,12 @@ public sealed class CanvasScaler : Component
     /// </summary>
     public bool KeepReferenceInside { get; set; }
 
+    /// <summary>
+    /// The largest the canvas grows, in canvas units (zero: no limit). Screens that wait off the canvas (panels slid
+    /// a thousand units aside) stay out of sight in a window of any shape; the rest of the window shows the world.
+    /// </summary>
+    public Vector2 MaximumCanvasSize { get; set; }
+
     /// <summary>The canvas scale factor for a window of the given pixel size.</summary>
     public float ComputeScaleFactor(int width, int height)
     {

@@ -39,6 +39,7 @@ public static class AdsBuilder
             ReferenceResolution = new Vector2(1280, 720),
             MatchWidthOrHeight = 0.5f,
             KeepReferenceInside = true,
+            MaximumCanvasSize = UIFactory.MaximumCanvasSize,
         });
         var canvas = (RectTransform)canvasObject.Transform;
         var networkBanner = BuildNetworkBanner(canvas);

@@ -8,6 +8,9 @@ namespace Lofty.Game.Scenes;
 /// <summary>Small shortcuts the scene builders share for making UI objects.</summary>
 internal static class UIFactory
 {
+    /// <summary>Panels wait 1000 units off centre; a canvas up to this size never shows one (nor its shadow).</summary>
+    public static readonly Vector2 MaximumCanvasSize = new(1400, 1000);
+
     /// <summary>A screen-overlay canvas scaled from the 1280×720 reference, balanced between width and height.</summary>
     public static Canvas CreateOverlayCanvas(Scene scene, string name, int sortingOrder)
     {
@@ -20,9 +23,12 @@ internal static class UIFactory
             ReferenceResolution = new Vector2(1280, 720),
             MatchWidthOrHeight = 0.5f,
 
-            // The screens are laid out for 16:9; a tall or very wide window shrinks them rather than cutting them off.
+            // The screens are laid out for 16:9; a tall or very wide window shrinks them rather than cutting them off,
+            // and the canvas stops growing before the panels waiting a thousand units aside come into view.
             KeepReferenceInside = true,
+            MaximumCanvasSize = MaximumCanvasSize,
         });
+        root.AddComponent(new RectMask2D());
         return canvas;
     }
 
