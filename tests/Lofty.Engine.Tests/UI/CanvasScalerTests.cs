@@ -71,4 +71,23 @@ public class CanvasScalerTests
         Assert.Equal(0, bottomLeft.X, 2);
         Assert.Equal(height, bottomLeft.Y, 2);
     }
+
+    [Theory]
+    [InlineData(600, 1000, 1280, 1000)]
+    [InlineData(1900, 500, 1400, 720)]
+    [InlineData(1280, 720, 1280, 720)]
+    public void A_limited_canvas_stops_growing_and_stays_centred_in_the_window(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        using var ui = new UiHost(width, height);
+        var scaler = ui.Canvas.GetComponent<CanvasScaler>()!;
+        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.KeepReferenceInside = true;
+        scaler.MaximumCanvasSize = new Vector2(1400, 1000);
+        ui.Host.Step();
+        Assert.Equal(canvasWidth, ui.CanvasRect.Size.X, 1);
+        Assert.Equal(canvasHeight, ui.CanvasRect.Size.Y, 1);
+        var centre = UiHost.PixelCenter(ui.CanvasRect);
+        Assert.Equal(width / 2f, centre.X, 1);
+        Assert.Equal(height / 2f, centre.Y, 1);
+    }
 }
