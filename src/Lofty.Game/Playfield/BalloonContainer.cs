@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lofty.Engine.Scenes;
+using Lofty.Game.Core;
 using Lofty.Game.Pools;
 using Lofty.Game.Screens;
 
@@ -7,7 +8,8 @@ namespace Lofty.Game.Playfield;
 
 /// <summary>
 /// Holds the balloons in play. A run's only balloon comes from <see cref="StartGame"/>; on every other screen but
-/// the game-over one a balloon is kept bouncing beside the menu.
+/// the game-over one a balloon is kept bouncing beside the menu. A continued run loses its balloon when its start
+/// returns every pooled object, so it gets a fresh one, as a new run does, once it is played.
 /// </summary>
 public sealed class BalloonContainer : Component
 {
@@ -17,6 +19,7 @@ public sealed class BalloonContainer : Component
 
     private Transform? _transform;
     private int _balloonCounter;
+    private GameStateType _seenGameState;
 
     public int BalloonCounter => _balloonCounter;
 
@@ -53,6 +56,18 @@ public sealed class BalloonContainer : Component
     protected override void Update()
     {
         var own = _transform ?? Transform;
+        var state = WorldController.Instance?.CurrentGameState ?? GameStateType.GameNotPlaying;
+        if (state != _seenGameState)
+        {
+            // The continue start passes through in one call, so the state is seen once it is being played.
+            if (state == GameStateType.GameContinuePlaying)
+            {
+                StartGame();
+            }
+
+            _seenGameState = state;
+        }
+
         var top = UIController.Instance?.ActiveUI ?? UIType.Display;
         if (top == UIType.Game)
         {

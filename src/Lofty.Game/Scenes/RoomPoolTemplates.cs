@@ -48,7 +48,9 @@ public static class RoomPoolTemplates
             SortingLayer = RoomBuilder.PlayLayer,
             SortingOrder = 10,
         });
-        o.AddComponent(new Body { GravityScale = 0.12f, Mass = 0.25f, LinearDrag = 0.15f, FixedRotation = true });
+        // Light and draggy: an untouched balloon takes four to five seconds from its launch to the floor, time enough
+        // for a player to walk under it.
+        o.AddComponent(new Body { GravityScale = 0.09f, Mass = 0.25f, LinearDrag = 0.4f, FixedRotation = true });
         o.AddComponent(new CircleCollider { Radius = BalloonRadius, Bounciness = 0.8f, Friction = 0.2f });
         o.AddComponent(new BalloonView { BounceStrength = 1f, MinSpeed = 1.2f, StuckDuration = 3f, ArtTransform = art.Transform });
         return o;

@@ -9,7 +9,8 @@ namespace Lofty.Game.Scenes;
 /// <summary>The room's reacting decoration: the bookshelf and its fifteen books, the cat in its box, the vent and the plants.</summary>
 public static class RoomPropsBuilder
 {
-    public const float ShelfX = 5.6f;
+    // Against the right wall, clear of the menu spot at x 4.5 where the character keeps the balloon up.
+    public const float ShelfX = 7.1f;
     public const float ShelfWidth = 3.6f;
     public const float ShelfHeight = 3.9f;
 
@@ -25,7 +26,8 @@ public static class RoomPropsBuilder
         var books = BuildShelf(room);
         BuildCat(room);
         BuildVent(room);
-        BuildPlant(room, "Floor Plant", new Vector3(8.35f, 0f, 0f), 1f, 5f);
+        // Beside the window, so the left of the room answers the shelf on the right.
+        BuildPlant(room, "Floor Plant", new Vector3(-1.5f, 0f, 0f), 1f, 5f);
         BuildPlant(room, "Shelf Plant", new Vector3(ShelfX + 1.05f, ShelfHeight, 0f), 0.5f, 7f);
         BuildPlant(room, "Window Plant", new Vector3(-3.1f, 4.83f, 0f), 0.42f, 6f);
         return books;

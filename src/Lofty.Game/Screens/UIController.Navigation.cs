@@ -1,4 +1,5 @@
 using Lofty.Game.Audio;
+using Lofty.Game.Core;
 using Lofty.Game.Diagnostics;
 
 namespace Lofty.Game.Screens;
@@ -89,6 +90,18 @@ public sealed partial class UIController
     {
         PlayButtonClick();
         OverGame(UIPause);
+    }
+
+    /// <summary>
+    /// A run left in the background would go on without the player (the balloon falls while the window is away),
+    /// so losing focus mid-run opens the pause screen, and the run waits for the player's resume.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && WorldController.Instance is { GamePlaying: true } && UIPause is { PauseEnabled: true })
+        {
+            DisplayUIPause();
+        }
     }
 
     public void DisplayUIGameContinue()

@@ -154,4 +154,33 @@ public sealed class HudTests
         // Back on the main menu, the control returns once the hour is over.
         Assert.Equal(!stillRunning, control!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AtANewRunsStartTheMissionLineShowsTheCounterAsTheRunsResetLeftIt(bool resetEachRun)
+    {
+        var setup = new ScreensSetup { LastMissionType = MissionType.Mission1, GameStartAnimationTime = 1f };
+        setup.Missions.Add(MissionType.Mission1, new MissionData { Content = "Stay up for an hour", MaxCounter = 216000, RewardAmount = 10 });
+        setup.ScoreMissions.Add(MissionType.Mission1);
+        using var h = ScreensHarness.Launch(setup);
+        if (resetEachRun)
+        {
+            h.Missions.ResetMissionGroupOnGameplayList.Add(MissionType.Mission1);
+        }
+
+        var game = h.UI.UIGame!;
+        h.UI.UIGameContinue!.GameContinueEnabled = false;
+        h.ClickButton(h.UI.UIMainMenu!, "Play Button");
+        h.WaitForPlay();
+        h.Step(100);
+        h.LoseRun();
+        var lastRun = h.Data.Score.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(lastRun, game.MissionCurrentCounterText!.Text);
+
+        // Before the first frame of play, which sets the counter to the new run's score.
+        h.ClickButton(h.UI.UIGameOver!, "Play Again Button");
+        Assert.False(h.World.GamePlaying);
+        Assert.Equal(resetEachRun ? "0" : lastRun, game.MissionCurrentCounterText.Text);
+    }
 }
