@@ -53,7 +53,7 @@ internal sealed class DesktopGame : Game
         Window.Title = "Lofty";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
-        _input = new DeviceInput(_runtime.Input);
+        _input = new DeviceInput(_runtime.Input, host.Log);
         _input.FullscreenToggleRequested += () => _fullScreenRequested = true;
         _input.Attach(Window);
         Window.ClientSizeChanged += (_, _) => _resizeSeen = true;
@@ -156,7 +156,7 @@ internal sealed class DesktopGame : Game
 
         ApplyPolicy(force: false);
         HandleWindowChanges();
-        _input.Poll(Window, IsActive);
+        _input.Poll(Window, IsActive, BackBufferWidth, BackBufferHeight);
         StepRumble(delta);
         var platform = _runtime.Platform;
         platform.ScreenWidth = BackBufferWidth;
@@ -203,6 +203,13 @@ internal sealed class DesktopGame : Game
         }
 
         base.Draw(gameTime);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // Before SDL goes with the window: a watch left behind would point at a freed handle.
+        _input.Dispose();
+        base.Dispose(disposing);
     }
 
     private void ApplyPolicy(bool force)

@@ -8,10 +8,11 @@ using Vector2 = System.Numerics.Vector2;
 namespace Lofty.Engine.Desktop.Input;
 
 /// <summary>
-/// Feeds the window's devices into the engine's input state. Keys and typed text arrive as window events, so a press
-/// shorter than a frame still counts; mouse and gamepads are sampled once a frame (pads may come and go).
+/// Feeds the window's devices into the engine's input state. Keys, typed text and mouse buttons and motion arrive as
+/// events, so a press shorter than a frame still counts; the wheel and gamepads are sampled once a frame (pads may come
+/// and go). Should SDL refuse the event watch, the mouse falls back to sampling, which loses sub-frame clicks.
 /// </summary>
-internal sealed class DeviceInput
+internal sealed class DeviceInput : IDisposable
 {
     private const int PadCount = 4;
 
@@ -26,6 +27,7 @@ internal sealed class DeviceInput
     ];
 
     private readonly InputState _input;
+    private readonly EngineLog? _log;
     private readonly GamepadState[] _lastPads = new GamepadState[PadCount];
     private Vector2 _lastPointer = new(float.NaN);
     private bool _lastButton;
@@ -33,17 +35,38 @@ internal sealed class DeviceInput
     private bool _wheelKnown;
     private bool _leftAlt;
     private bool _rightAlt;
+    private SdlPointerWatch? _pointerWatch;
+    private bool _pointerSeeded;
 
-    public DeviceInput(InputState input) => _input = input;
+    public DeviceInput(InputState input, EngineLog? log = null)
+    {
+        _input = input;
+        _log = log;
+    }
 
     /// <summary>Raised for F11 and Alt+Enter.</summary>
     public event Action? FullscreenToggleRequested;
+
+    /// <summary>True while mouse buttons and motion come from SDL's events rather than from sampling.</summary>
+    public bool PointerFromEvents => _pointerWatch is not null;
 
     public void Attach(GameWindow window)
     {
         window.KeyDown += (_, e) => OnKey(e.Key, true);
         window.KeyUp += (_, e) => OnKey(e.Key, false);
         window.TextInput += (_, e) => OnText(e.Character);
+        _pointerWatch = SdlPointerWatch.TryStart(_input, window);
+        if (_pointerWatch is null)
+        {
+            _log?.Warning($"Mouse is sampled once a frame, so clicks shorter than a frame may be lost: {SdlPointerWatch.LastFailure}");
+        }
+    }
+
+    /// <summary>Unregisters the SDL watch; called before SDL shuts down with the window.</summary>
+    public void Dispose()
+    {
+        _pointerWatch?.Dispose();
+        _pointerWatch = null;
     }
 
     public void OnKey(Keys key, bool down)
@@ -83,9 +106,22 @@ internal sealed class DeviceInput
         }
     }
 
-    /// <summary>Samples mouse and pads; pushes only what changed, so an idle frame costs nothing downstream.</summary>
-    public void Poll(GameWindow window, bool active)
+    /// <summary>
+    /// Samples the wheel and pads (and the mouse, without the watch); pushes only what changed, so an idle frame costs
+    /// nothing downstream. The back-buffer size maps SDL's window points to the engine's pixels.
+    /// </summary>
+    public void Poll(GameWindow window, bool active, int backBufferWidth, int backBufferHeight)
     {
+        if (_pointerWatch is { } watch)
+        {
+            watch.SetScale(backBufferWidth, backBufferHeight);
+            if (watch.Fault is { } fault)
+            {
+                watch.Fault = null;
+                _log?.Exception(fault);
+            }
+        }
+
         if (active)
         {
             PollMouse(window);
@@ -113,6 +149,32 @@ internal sealed class DeviceInput
     private void PollMouse(GameWindow window)
     {
         var mouse = Mouse.GetState(window);
+
+        // Sampling as well as the watch would press twice; the wheel is kept by MonoGame from events, so it is exact.
+        if (_pointerWatch is null)
+        {
+            SampleMouse(mouse);
+        }
+        else if (!_pointerSeeded)
+        {
+            // SDL sends no motion until the cursor moves: start from where it really is (often outside the window),
+            // not from the window's corner, where it would hover whatever sits there.
+            _pointerSeeded = true;
+            _input.PushPointerMove(new Vector2(mouse.X, mouse.Y));
+        }
+
+        if (_wheelKnown && mouse.ScrollWheelValue != _lastWheel)
+        {
+            _input.PushScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
+        }
+
+        _lastWheel = mouse.ScrollWheelValue;
+        _wheelKnown = true;
+    }
+
+    private void SampleMouse(MouseState mouse)
+    {
+        // MonoGame already scales its sampled position to the drawable on a high-DPI window.
         var position = new Vector2(mouse.X, mouse.Y);
         if (position != _lastPointer)
         {
@@ -126,14 +188,6 @@ internal sealed class DeviceInput
             _lastButton = pressed;
             _input.PushPointerButton(pressed, position);
         }
-
-        if (_wheelKnown && mouse.ScrollWheelValue != _lastWheel)
-        {
-            _input.PushScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
-        }
-
-        _lastWheel = mouse.ScrollWheelValue;
-        _wheelKnown = true;
     }
 
     private static GamepadState Sample(int index)
