@@ -6,7 +6,6 @@ using Lofty.Engine.UI;
 using Lofty.Game.Ads;
 using Lofty.Game.Core;
 using Lofty.Game.Persistence;
-using Lofty.Game.Privacy;
 using Lofty.Game.Scenes;
 using Lofty.Game.Screens;
 
@@ -19,19 +18,7 @@ public sealed class FullScreenAdBackKeyTests : IDisposable
 
     public FullScreenAdBackKeyTests()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "lofty-adback-" + Guid.NewGuid().ToString("N"));
-        using (var seed = new HeadlessHost(dataFolder: folder))
-        {
-            SaveGameController? save = null;
-            seed.Runtime.Scenes.Register("Seed", s => save = s.CreateObject("Save").AddComponent(new SaveGameController()));
-            seed.Runtime.Scenes.LoadScene("Seed");
-            seed.Step();
-            save!.SaveGameData.AgeRangeType = AgeRangeType.EighteenAndOlder;
-            save.SaveGameData.TutorialEnabled = false;
-            save.SaveGame();
-            seed.Step();
-        }
-
+        var folder = ReturningPlayer.NewDataFolder("adback");
         _host = new HeadlessHost(dataFolder: folder);
         GameBootstrap.Configure(_host.Runtime);
         Assert.True(_host.StepUntil(() => UIController.Instance is { ActiveUI: UIType.MainMenu }, 60 * 10));

@@ -2,8 +2,6 @@ using System.Numerics;
 using Lofty.Engine.Hosting;
 using Lofty.Engine.UI;
 using Lofty.Game.Core;
-using Lofty.Game.Persistence;
-using Lofty.Game.Privacy;
 using Lofty.Game.Scenes;
 using Lofty.Game.Screens;
 using Lofty.Game.Widgets;
@@ -16,19 +14,7 @@ public sealed class FadeOverBalloonTests : IDisposable
 
     public FadeOverBalloonTests()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "lofty-fade-" + Guid.NewGuid().ToString("N"));
-        using (var seed = new HeadlessHost(dataFolder: folder))
-        {
-            SaveGameController? save = null;
-            seed.Runtime.Scenes.Register("Seed", s => save = s.CreateObject("Save").AddComponent(new SaveGameController()));
-            seed.Runtime.Scenes.LoadScene("Seed");
-            seed.Step();
-            save!.SaveGameData.AgeRangeType = AgeRangeType.EighteenAndOlder;
-            save.SaveGameData.TutorialEnabled = false;
-            save.SaveGame();
-            seed.Step();
-        }
-
+        var folder = ReturningPlayer.NewDataFolder("fade");
         _host = new HeadlessHost(dataFolder: folder);
         GameBootstrap.Configure(_host.Runtime);
         Assert.True(_host.StepUntil(() => UIController.Instance is { ActiveUI: UIType.MainMenu }, 60 * 10));

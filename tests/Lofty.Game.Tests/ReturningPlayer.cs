@@ -1,0 +1,24 @@
+using Lofty.Engine.Hosting;
+using Lofty.Game.Persistence;
+using Lofty.Game.Privacy;
+
+namespace Lofty.Game.Tests;
+
+/// <summary>A data folder holding the save of an adult who has been through the age gate and the tutorial.</summary>
+internal static class ReturningPlayer
+{
+    public static string NewDataFolder(string label)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"lofty-{label}-" + Guid.NewGuid().ToString("N"));
+        using var seed = new HeadlessHost(dataFolder: folder);
+        SaveGameController? save = null;
+        seed.Runtime.Scenes.Register("Seed", s => save = s.CreateObject("Save").AddComponent(new SaveGameController()));
+        seed.Runtime.Scenes.LoadScene("Seed");
+        seed.Step();
+        save!.SaveGameData.AgeRangeType = AgeRangeType.EighteenAndOlder;
+        save.SaveGameData.TutorialEnabled = false;
+        save.SaveGame();
+        seed.Step();
+        return folder;
+    }
+}
