@@ -20,7 +20,7 @@ namespace Lofty.Desktop.Tests;
 /// the controls the player sees; the back buffer shows that the gate, the ad and the menu reach the screen.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class StartupWindowTests : IDisposable
+public sealed partial class StartupWindowTests : IDisposable
 {
     private const int Width = 640;
     private const int Height = 360;
