@@ -90,7 +90,7 @@ static FrameStats? RunInChild(string config, double seconds)
 static int RunChild(string config, double seconds)
 {
     // Wall-clock warm-up: at least two seconds, longer where the scene itself needs time to appear.
-    var warmup = config is "game-idle" or "run" ? 10.0 : 2.0;
+    var warmup = config is "game-idle" or "run" ? 16.0 : 2.0;
     if (config == UiManagedWork.Config)
     {
         Console.WriteLine("RESULT " + JsonSerializer.Serialize(UiManagedWork.Measure(warmup, seconds), BenchJson.Default.FrameStats));
