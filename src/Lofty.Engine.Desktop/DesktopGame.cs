@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lofty.Engine.Desktop.Drawing;
 using Lofty.Engine.Desktop.Input;
+using Lofty.Engine.Desktop.Platform;
 using Lofty.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -125,6 +126,8 @@ internal sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
+        // SDL has loaded the GL libraries by now and may unload them when the window closes: they must be pinned first.
+        GraphicsLibraryPins.Pin();
         _renderer = new DrawListRenderer(GraphicsDevice, _host.Art, _host.Log);
         _host.Preloader.BackBufferSize = new System.Numerics.Vector2(BackBufferWidth, BackBufferHeight);
 
@@ -151,7 +154,8 @@ internal sealed class DesktopGame : Game
 
         _tickedSinceDraw = true;
         var now = Stopwatch.GetTimestamp();
-        var delta = _host.Options.FixedFrameSeconds ?? (_lastTick == 0 ? 1.0 / 60 : Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds);
+        // The first frame shows the game as it starts: no time has passed yet (a fade-in starts from nothing).
+        var delta = _lastTick == 0 ? 0 : _host.Options.FixedFrameSeconds ?? Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds;
         _lastTick = now;
 
         ApplyPolicy(force: false);
@@ -195,6 +199,11 @@ internal sealed class DesktopGame : Game
         _host.Metrics = new FrameMetrics(m.DrawCount, m.TextureCount, m.PrimitiveCount, m.ClearCount);
         DesktopHost.LastFrameMetrics = _host.Metrics;
         _host.FrameCount++;
+        if (_host.FrameCount == 1)
+        {
+            IsFixedTimeStep = true;
+        }
+
         Guard(_takeScreenshots);
         Guard(_raiseFrameDrawn);
         if (_host.Options.ExitAfterFrames is { } frames && _host.FrameCount >= frames)
@@ -222,7 +231,9 @@ internal sealed class DesktopGame : Game
 
         var vsyncChanged = force || policy.VSync != _policy.VSync;
         _policy = policy;
-        IsFixedTimeStep = true;
+
+        // Paced from the second frame on: MonoGame would otherwise hold the first one back by a whole frame time.
+        IsFixedTimeStep = _host.FrameCount > 0;
         TargetElapsedTime = policy.FrameTime;
         if (vsyncChanged)
         {

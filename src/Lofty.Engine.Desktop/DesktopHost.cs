@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopHost(DesktopHostOptions options)
     {
+        StartupWarmUp.Begin();
         Options = options;
         Log = new EngineLog { EchoToConsole = options.EchoLogToConsole };
         Platform = new PlatformServices(Log, options.DataFolder ?? DataFolders.Default(), new ProcessUrlOpener(),
@@ -74,13 +75,12 @@ public sealed class DesktopHost : IDisposable
             throw new InvalidOperationException("A desktop host runs once.");
         }
 
+        _game = new DesktopGame(this);
         if (!DesktopAudio.Available)
         {
             Log.Info("No sound device: the game runs silent.");
         }
 
-        GraphicsLibraryPins.Pin();
-        _game = new DesktopGame(this);
         var hasVoices = MonoGameAudioBackend.TryCreate(out var voices);
         if (hasVoices)
         {

@@ -56,6 +56,31 @@ public sealed class DrawingTests
         }
     }
 
+    // A quad over the whole window turns into the clear; a see-through or partial one is drawn; a clear sprite never is.
+    [Theory]
+    [InlineData(-50f, 1f, 0)]
+    [InlineData(-50f, 0.5f, 1)]
+    [InlineData(-8f, 1f, 1)]
+    public void A_backdrop_over_the_whole_window_is_the_clear_and_nothing_clear_is_drawn(float left, float alpha, int draws)
+    {
+        using var window = new TestWindow(640, 360);
+        Camera? camera = null;
+        var orange = new Color(1f, 0.5f, 0f);
+        window.Run(scene =>
+        {
+            camera = TestScenes.AddCamera(scene);
+            TestScenes.AddQuad(scene, new Vector2(left, -50), new Vector2(50, 50), orange.WithAlpha(alpha));
+            TestScenes.AddSprite(scene, "red-square", new Vector2(0, 5), new Vector2(3, 3)).Color = Color.Red.WithAlpha(0);
+        }, frames: 30, loadAsync: true);
+
+        var image = window.LastFrame!;
+        var inside = Color.Lerp(TestScenes.Backdrop, orange, alpha);
+        Pixels.AssertColor(image, camera!.WorldToScreenPoint(new Vector3(0, 5, 0)), inside);
+        Pixels.AssertColor(image, new Vector2(639, 0), inside);
+        Pixels.AssertColor(image, new Vector2(0, 359), left < -9.5f ? inside : TestScenes.Backdrop);
+        Assert.Equal(draws, window.Host.Metrics.DrawCount);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, 0.5f, 0.25f, 0.5f, 0.75f, 0.5f)]
     [InlineData(FillMethod.Vertical, 0.5f, 0.5f, 0.75f, 0.5f, 0.25f)]

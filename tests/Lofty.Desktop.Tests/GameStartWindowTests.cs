@@ -36,7 +36,7 @@ public sealed class GameStartWindowTests : IDisposable
         host.Step();
     }
 
-    private sealed record Capture(int Frame, BackBufferImage Image, string Scene, float LogoAlpha);
+    private sealed record Capture(int Frame, BackBufferImage Image, string Scene, float LogoAlpha, long DrawCount);
 
     // The offscreen video driver's display is small, and a window beyond it draws only partly: stay inside 640×480.
     private List<Capture> RunGame(int width, int height, int frames, params int[] captureFrames)
@@ -58,7 +58,7 @@ public sealed class GameStartWindowTests : IDisposable
             if (Array.IndexOf(captureFrames, h.FrameCount) >= 0)
             {
                 var logo = Lofty.Game.Core.LoadSceneController.Instance?.QuorvelLogoImage;
-                captures.Add(new Capture(h.FrameCount, h.ReadBackBuffer(), h.Runtime.Scenes.ActiveScene?.Name ?? "", logo?.Color.A ?? -1));
+                captures.Add(new Capture(h.FrameCount, h.ReadBackBuffer(), h.Runtime.Scenes.ActiveScene?.Name ?? "", logo?.Color.A ?? -1, h.Metrics.DrawCount));
             }
         };
         host.Run(GameBootstrap.Configure);
@@ -88,6 +88,11 @@ public sealed class GameStartWindowTests : IDisposable
         Assert.Equal(LoadingSceneBuilder.SceneName, first.Scene);
         Assert.True(Near(At(first.Image, 0.5, 0.45), backdrop), $"first frame centre {At(first.Image, 0.5, 0.45)}");
         Assert.True(Near(At(first.Image, 0.05, 0.05), backdrop));
+
+        // ...and shows it fast: the backdrop is the clear and the clear logo and wordmark are left out, so the first
+        // frame waits for no texture or shader.
+        Assert.Equal(0, first.LogoAlpha);
+        Assert.Equal(0, first.DrawCount);
 
         // Half a second in, the logo is partly there: its centre differs from the backdrop, its alpha between the ends.
         Assert.Equal(LoadingSceneBuilder.SceneName, fading.Scene);

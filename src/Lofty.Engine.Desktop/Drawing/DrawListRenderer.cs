@@ -46,15 +46,24 @@ internal sealed class DrawListRenderer : IDisposable
         _device.ScissorRectangle = new XnaRectangle(0, 0, width, height);
         _device.RasterizerState = RasterizerState.CullNone;
         _device.BlendState = BlendState.AlphaBlend;
+        var items = list.Items;
+        var first = 0;
         var clear = list.ClearColor;
-        _device.Clear(new XnaColor(clear.R, clear.G, clear.B, 1f));
+        if (items.Length > 0 && CoversOpaquely(items[0], width, height))
+        {
+            // A backdrop filling the window is the clear itself: one full-screen fill fewer, and a screen of only a
+            // backdrop (the loading screen's first frame) draws without touching a texture or a shader.
+            clear = items[0].Color;
+            first = 1;
+        }
+
+        _device.Clear(new XnaColor(Math.Clamp(clear.R, 0, 1), Math.Clamp(clear.G, 0, 1), Math.Clamp(clear.B, 0, 1), 1f));
         _art.BeginFrame();
         _art.UploadReady(_device);
 
         // Every texture is made or filled while planning, before any quad is queued.
-        var items = list.Items;
         _planner.Clear();
-        for (var i = 0; i < items.Length; i++)
+        for (var i = first; i < items.Length; i++)
         {
             Plan(items[i], i, width, height);
         }
@@ -82,8 +91,38 @@ internal sealed class DrawListRenderer : IDisposable
         }
     }
 
+    /// <summary>An untextured, unfilled, axis-aligned opaque quad over the whole back buffer, not clipped inside it.</summary>
+    private static bool CoversOpaquely(in DrawCommand command, int width, int height)
+    {
+        if (command.Kind != DrawKind.Quad || command.Fill != FillMethod.None || command.Color.A < 1f)
+        {
+            return false;
+        }
+
+        var clip = command.Clip;
+        if (command.HasClip && (clip.X > 0 || clip.Y > 0 || clip.X + clip.Z < width || clip.Y + clip.W < height))
+        {
+            return false;
+        }
+
+        var m = command.Transform;
+        if (m.M12 != 0 || m.M21 != 0)
+        {
+            return false;
+        }
+
+        var box = QuadBox(command);
+        return box.X <= 0 && box.Y <= 0 && box.Z >= width && box.W >= height;
+    }
+
     private void Plan(in DrawCommand command, int index, int width, int height)
     {
+        // Premultiplied, a colour without alpha adds nothing, whatever the art: nothing to make, nothing to draw.
+        if (command.Color.A <= 0)
+        {
+            return;
+        }
+
         XnaRectangle? clip = command.HasClip
             ? new XnaRectangle((int)MathF.Floor(command.Clip.X), (int)MathF.Floor(command.Clip.Y), (int)MathF.Ceiling(command.Clip.Z), (int)MathF.Ceiling(command.Clip.W))
             : null;
