@@ -261,4 +261,42 @@ public sealed class DrawingTests
         Assert.True(inside > 200, $"only {inside} bright pixels in the text box");
         Assert.Equal(0, outside);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void A_colour_change_inside_a_line_moves_no_glyph(float scale)
+    {
+        // The same words twice, the second time with its last two words in their own (white) run, as dialogs colour
+        // a phrase: every glyph must land on the same pixels, so the space before the coloured run keeps its width.
+        const string words = "Would you like to claim your mission reward now";
+        using var window = new TestWindow(640, 360);
+        window.Run(scene =>
+        {
+            TestScenes.AddCamera(scene);
+            var style = new Lofty.Engine.Text.TextStyle { FontSize = 24, BoxWidth = 600, BoxHeight = 40 };
+            foreach (var (text, top) in new[] { (words, 60), (words.Replace("mission reward", "<#FFFFFFFF>mission reward</color>", StringComparison.Ordinal), 200) })
+            {
+                var label = scene.CreateObject("Label").AddComponent<TextRenderer>();
+                label.TopLeft = new Vector2(10, top);
+                label.Scale = scale;
+                label.Layout.Update(text, style);
+            }
+        });
+
+        var image = window.LastFrame!;
+        int inked = 0, different = 0;
+        for (var y = 0; y < 100; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                int plain = image.GetPixel(x, 50 + y).R, coloured = image.GetPixel(x, 190 + y).R;
+                inked += plain > 128 ? 1 : 0;
+                different += Math.Abs(plain - coloured) > 40 ? 1 : 0;
+            }
+        }
+
+        Assert.True(inked > 500, $"only {inked} bright pixels in the plain line");
+        Assert.True(different == 0, $"{different} pixels differ");
+    }
 }

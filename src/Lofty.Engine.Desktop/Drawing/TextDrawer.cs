@@ -126,16 +126,50 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
             var font = (run.Weight == FontWeight.Bold ? _bold : _regular).GetFont(run.Size * scale);
             var c = run.Color * tintPremultiplied;
             var color = new XnaColor(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
-            var topLeft = run.GlyphTopLeft * scale;
-            var position = new XnaVector2(topLeft.X, topLeft.Y);
-            if (MemoryMarshal.TryGetString(run.Text, out var text, out var start, out var length))
+            if (!MemoryMarshal.TryGetString(run.Text, out var text, out var start, out var length))
             {
-                font.DrawText(this, new StringSegment(text, start, length), position, color);
+                text = run.Text.ToString();
+                (start, length) = (0, text.Length);
             }
-            else
+
+            DrawRun(font, layout.Metrics, run, text, start, length, scale, color);
+        }
+    }
+
+    /// <summary>
+    /// One glyph at a time at the layout's own pen positions: the rasterizer advances by whole pixels, and over a run
+    /// of thirty letters that drifts by a few, enough to swallow the space before the next run (a colour change).
+    /// Each pen position is rounded to a whole pixel of the run's line, so glyphs stay crisp and land where they would
+    /// without the run break.
+    /// </summary>
+    private void DrawRun(SpriteFontBase font, FontMetrics metrics, in GlyphRun run, string text, int start, int length, float scale, XnaColor color)
+    {
+        var topLeft = run.GlyphTopLeft * scale;
+        var pen = 0f;
+        for (var k = 0; k < length; k++)
+        {
+            var ch = text[start + k];
+            if (k > 0)
             {
-                font.DrawText(this, run.Text.ToString(), position, color);
+                pen += metrics.GetKerning(run.Weight, text[start + k - 1], ch, run.Size);
             }
+
+            // A surrogate pair is one glyph to the rasterizer.
+            var count = char.IsHighSurrogate(ch) && k + 1 < length && char.IsLowSurrogate(text[start + k + 1]) ? 2 : 1;
+            if (!char.IsWhiteSpace(ch))
+            {
+                var position = new XnaVector2(MathF.Round(topLeft.X + (pen * scale)), topLeft.Y);
+                font.DrawText(this, new StringSegment(text, start + k, count), position, color);
+            }
+
+            if (count == 2)
+            {
+                pen += metrics.GetAdvance(run.Weight, ch, run.Size) + metrics.GetAdvance(run.Weight, text[start + k + 1], run.Size);
+                k++;
+                continue;
+            }
+
+            pen += metrics.GetAdvance(run.Weight, ch, run.Size);
         }
     }
 

@@ -36,6 +36,9 @@ public sealed class TextLayout
         _metrics = metrics;
     }
 
+    /// <summary>The metrics glyphs were placed with; a renderer places each glyph by them too.</summary>
+    public FontMetrics Metrics => _metrics;
+
     /// <summary>The source text last laid out, tags included.</summary>
     public string Text => _text ?? "";
 
