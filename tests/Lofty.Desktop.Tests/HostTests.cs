@@ -31,11 +31,12 @@ public sealed class HostTests
                 input.OnText('\b');
                 input.OnText('\r');
                 input.OnText('\t');
+                input.OnText('\u0007');
             }
         });
 
         Assert.Equal([Key.D7, Key.Space], probe!.KeysDown.Order());
-        Assert.Equal(['a', '\b', '\r'], probe.Typed);
+        Assert.Equal(['a', '\b', '\r', '\t'], probe.Typed);
     }
 
     [Fact]

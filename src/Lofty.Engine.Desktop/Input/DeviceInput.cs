@@ -99,8 +99,9 @@ internal sealed class DeviceInput : IDisposable
 
     public void OnText(char character)
     {
-        // Control characters other than backspace and enter are never text (tab moves focus as a key).
-        if (character >= ' ' || character == '\b' || character == '\r')
+        // Control characters other than backspace, tab and enter are never text. Tab moves the focus as a key, but
+        // its place among the characters typed in the same frame tells which field each of them was meant for.
+        if (character >= ' ' || character is '\b' or '\t' or '\r')
         {
             _input.PushText(character);
         }

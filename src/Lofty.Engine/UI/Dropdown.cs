@@ -30,7 +30,19 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 
     public Color ListColor { get; set; } = new(0.97f, 0.95f, 0.92f);
 
-    public Color ItemColor { get; set; } = new(1f, 1f, 1f, 0f);
+    /// <summary>
+    /// An item's own colour; opaque by default, so the tints of <see cref="ItemColors"/> show on it (a clear item
+    /// would hide which one the keys or the pointer are on).
+    /// </summary>
+    public Color ItemColor { get; set; } = new(0.97f, 0.95f, 0.92f);
+
+    /// <summary>Tints for the items: the one under the pointer a little darker, the one keys or a pad are on clearly so.</summary>
+    public ColorBlock ItemColors { get; set; } = new(
+        Color.White,
+        new Color(0.95f, 0.95f, 0.95f),
+        new Color(0.82f, 0.82f, 0.82f),
+        new Color(0.86f, 0.86f, 0.86f),
+        new Color(0.78f, 0.78f, 0.78f, 0.5f));
 
     public Color SelectedItemColor { get; set; } = new(0.9f, 0.85f, 0.78f);
 
@@ -187,7 +199,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         var item = content.AddChild("Item " + index);
         item.AddComponent(new LayoutElement { PreferredHeight = ItemHeight });
         var background = item.AddComponent(new Image { Color = index == _value ? SelectedItemColor : ItemColor });
-        var button = item.AddComponent(new Button { TargetGraphic = background });
+        var button = item.AddComponent(new Button { TargetGraphic = background, Colors = ItemColors });
         var labelObject = item.AddChild("Label");
         var labelRect = (RectTransform)labelObject.Transform;
         labelRect.Stretch();

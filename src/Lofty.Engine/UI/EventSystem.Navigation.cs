@@ -100,7 +100,36 @@ public sealed partial class EventSystem
             SetSelected(null);
         }
 
-        if (!NavigationEnabled || CurrentSelected is { CapturesKeyboard: true })
+        if (!NavigationEnabled)
+        {
+            return;
+        }
+
+        // Tab walks the controls in reading order, as on any desktop form, even out of a field being typed in.
+        if (input.GetKeyDown(Key.Tab))
+        {
+            // What was typed before the Tab in this frame belongs to the field being left, the rest to the next one.
+            var typedBeforeTab = CountBeforeTab(input.TypedText);
+            if (CurrentSelected is InputField { IsFocused: true } leaving)
+            {
+                leaving.TakeTyped(typedBeforeTab);
+            }
+
+            var backwards = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            if (NextInReadingOrder(CurrentSelected, backwards) is { } next)
+            {
+                SelectByNavigation(next);
+                if (next is InputField field)
+                {
+                    field.ActivateInputField();
+                    field.SkipTyped(Math.Min(typedBeforeTab + 1, input.TypedText.Count));
+                }
+            }
+
+            return;
+        }
+
+        if (CurrentSelected is { CapturesKeyboard: true })
         {
             return;
         }
@@ -209,6 +238,68 @@ public sealed partial class EventSystem
         {
             SelectByNavigation(first);
         }
+    }
+
+    /// <summary>
+    /// The navigable control after (or before) <paramref name="from"/> in reading order, wrapping round at the ends;
+    /// with nothing selected, the first (or last) one.
+    /// </summary>
+    public Selectable? NextInReadingOrder(Selectable? from, bool backwards)
+    {
+        var hasFrom = from is not null && IsNavigable(from);
+        var origin = hasFrom ? PixelBounds(from!).Center : Vector2.Zero;
+        Selectable? best = null, wrap = null;
+        Vector2 bestCenter = default, wrapCenter = default;
+        for (var i = 0; i < _selectables.Count; i++)
+        {
+            var s = _selectables[i];
+            if (s == from || !IsNavigable(s))
+            {
+                continue;
+            }
+
+            // Forwards: the nearest after the origin, else (wrapping) the first of all; backwards the mirror image.
+            var c = PixelBounds(s).Center;
+            var sign = backwards ? -1 : 1;
+            if (hasFrom && sign * ReadingOrder(c, origin) > 0 && (best is null || sign * ReadingOrder(c, bestCenter) < 0))
+            {
+                best = s;
+                bestCenter = c;
+            }
+
+            if (wrap is null || sign * ReadingOrder(c, wrapCenter) < 0)
+            {
+                wrap = s;
+                wrapCenter = c;
+            }
+        }
+
+        return best ?? wrap;
+    }
+
+    private static int CountBeforeTab(IReadOnlyList<char> typed)
+    {
+        for (var i = 0; i < typed.Count; i++)
+        {
+            if (typed[i] == '\t')
+            {
+                return i;
+            }
+        }
+
+        return typed.Count;
+    }
+
+    // Rows first (centres within a few pixels share a row), then left to right.
+    private static int ReadingOrder(Vector2 a, Vector2 b)
+    {
+        const float sameRow = 8f;
+        if (MathF.Abs(a.Y - b.Y) > sameRow)
+        {
+            return a.Y.CompareTo(b.Y);
+        }
+
+        return a.X.CompareTo(b.X);
     }
 
     private Selectable? FirstNavigable()

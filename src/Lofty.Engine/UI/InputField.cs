@@ -6,7 +6,7 @@ using Lofty.Engine.Text;
 namespace Lofty.Engine.UI;
 
 /// <summary>
-/// A one-line text field: focused by a click (or Enter / A while selected), fed by the engine's typed text
+/// A one-line text field: focused by a click, by Tab, by Enter / A or by typing while selected, fed by the engine's typed text
 /// (backspace '\b', enter '\r' ends the edit), capped by a character limit, optionally integers only; a caret blinks
 /// at the end while focused. Losing focus (Enter, Escape, or a press elsewhere) ends the edit.
 /// </summary>
@@ -16,6 +16,8 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     private Image? _caret;
     private float _blink;
     private long _activatedFrame = -1;
+    private long _skipFrame = -1;
+    private int _skipTyped;
 
     public Label? TextComponent { get; set; }
 
@@ -99,7 +101,13 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     {
         if (!IsFocused)
         {
-            return;
+            // Selected by keys or a pad, the field takes what is typed at it without an Enter first.
+            if (!IsSelected || !HasTypingFor())
+            {
+                return;
+            }
+
+            ActivateInputField();
         }
 
         _blink = (_blink + Runtime.Time.UnscaledDeltaTime) % 1.06f;
@@ -108,7 +116,58 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 
         // The Enter that focused the field must not also end the edit.
         var justActivated = Runtime.Time.FrameCount == _activatedFrame;
-        for (var i = 0; i < typed.Count; i++)
+        var from = Runtime.Time.FrameCount == _skipFrame ? _skipTyped : 0;
+        if (!ApplyTyped(from, typed.Count, justActivated))
+        {
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Backspace) && typed.Count == 0 && _text.Length > 0)
+        {
+            SetText(_text[..^1], true);
+        }
+
+        if (!justActivated && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)))
+        {
+            DeactivateInputField();
+        }
+
+        UpdateCaret();
+    }
+
+    /// <summary>
+    /// Applies this frame's first <paramref name="count"/> typed characters now, and none of them again this frame:
+    /// the focus is moving on, and they were typed before it did.
+    /// </summary>
+    internal void TakeTyped(int count)
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+
+        var frame = Runtime.Time.FrameCount;
+        var from = frame == _skipFrame ? _skipTyped : 0;
+        if (count > from)
+        {
+            ApplyTyped(from, count, frame == _activatedFrame);
+        }
+
+        SkipTyped(count);
+    }
+
+    /// <summary>This frame's first <paramref name="count"/> typed characters are not for this field.</summary>
+    internal void SkipTyped(int count)
+    {
+        _skipFrame = Runtime.Time.FrameCount;
+        _skipTyped = count;
+    }
+
+    /// <summary>Typed characters from..to in order; false when one of them ended the edit.</summary>
+    private bool ApplyTyped(int from, int to, bool justActivated)
+    {
+        var typed = Runtime.Input.TypedText;
+        for (var i = from; i < to; i++)
         {
             var c = typed[i];
             if (c == '\b')
@@ -126,7 +185,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
                 }
 
                 DeactivateInputField();
-                return;
+                return false;
             }
             else if (Accepts(c))
             {
@@ -134,17 +193,21 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
             }
         }
 
-        if (input.GetKeyDown(Key.Backspace) && typed.Count == 0 && _text.Length > 0)
+        return true;
+    }
+
+    private bool HasTypingFor()
+    {
+        var typed = Runtime.Input.TypedText;
+        for (var i = 0; i < typed.Count; i++)
         {
-            SetText(_text[..^1], true);
+            if (typed[i] == '\b' || Accepts(typed[i]))
+            {
+                return true;
+            }
         }
 
-        if (!justActivated && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)))
-        {
-            DeactivateInputField();
-        }
-
-        UpdateCaret();
+        return false;
     }
 
     private bool Accepts(char c)

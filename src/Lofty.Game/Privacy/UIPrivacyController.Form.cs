@@ -153,6 +153,19 @@ public sealed partial class UIPrivacyController
         SetSubmitInteractable(monthChosen && dayText.Length > 0 && yearText.Length > 0 && ValidDay(MonthNumber, dayText, yearText));
     }
 
+    /// <summary>
+    /// While a field is typed in, nothing is corrected yet: submit opens as soon as the texts already are a whole,
+    /// real date (a four-digit year up to this one), and closes again when a digit goes.
+    /// </summary>
+    private void ApplyTypingRule()
+    {
+        var dayText = DayInputField?.Text ?? string.Empty;
+        var yearText = YearInputField?.Text ?? string.Empty;
+        var monthChosen = MonthText is { } caption && caption.Text != MonthCaption;
+        var wholeYear = yearText.Length == 4 && TryReadInt(yearText, out var year) && year >= EarliestBirthYear && year <= _clock.GetLocalNow().Year;
+        SetSubmitInteractable(monthChosen && wholeYear && ValidDay(MonthNumber, dayText, yearText));
+    }
+
     private void SetSubmitInteractable(bool interactable)
     {
         if (_portraitSubmitButton is not null)
@@ -184,6 +197,8 @@ public sealed partial class UIPrivacyController
 
         day?.OnEndEdit.AddListener(_ => DayTextOnValidate());
         year?.OnEndEdit.AddListener(_ => YearTextOnValidate());
+        day?.OnValueChanged.AddListener(_ => ApplyTypingRule());
+        year?.OnValueChanged.AddListener(_ => ApplyTypingRule());
         personalData?.OnValueChanged.AddListener(_ => SwitchCCPACompliance());
         submit?.OnClick.AddListener(SubmitPrivacy);
     }

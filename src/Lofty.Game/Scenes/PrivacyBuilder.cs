@@ -6,6 +6,7 @@ using Lofty.Engine.UI;
 using Lofty.Game.Content;
 using Lofty.Game.Privacy;
 using Lofty.Game.Scenes.Screens;
+using Lofty.Game.Screens;
 
 namespace Lofty.Game.Scenes;
 
@@ -112,6 +113,8 @@ public static class PrivacyBuilder
             dropdown.Options.Add(new OptionData(month.ToString()));
         }
 
+        AddFocusRing(rect, new Vector2(width, 80));
+
         return (dropdown, caption);
     }
 
@@ -121,7 +124,7 @@ public static class PrivacyBuilder
         var background = UIFactory.AddImage(rect, "Privacy/Field", Color.White);
         var hint = ScreenWidgets.Text(rect, "Placeholder", placeholder, Center, Vector2.Zero, new Vector2(width - 30, 70), 30, ScreenStyle.SoftInk.WithAlpha(0.55f));
         var text = ScreenWidgets.Text(rect, "Text", string.Empty, Center, Vector2.Zero, new Vector2(width - 30, 70), 32, ScreenStyle.Ink, true);
-        return rect.SceneObject.AddComponent(new InputField
+        var field = rect.SceneObject.AddComponent(new InputField
         {
             TargetGraphic = background,
             Colors = ScreenStyle.ControlColors,
@@ -131,6 +134,22 @@ public static class PrivacyBuilder
             CharacterLimit = characterLimit,
             CaretColor = ScreenStyle.Ink,
         });
+        AddFocusRing(rect, new Vector2(width, 80));
+        return field;
+    }
+
+    /// <summary>The ring keys and pads show around a form control; a nine-slice, so it fits any control's width.</summary>
+    private static void AddFocusRing(RectTransform control, Vector2 size)
+    {
+        var rect = UIFactory.CreateRect(control, "Focus Ring", Center, Vector2.Zero, size + new Vector2(24, 24));
+        rect.SceneObject.AddComponent(new Image
+        {
+            Sprite = new Sprite("Privacy/FieldRing", Vector2.One, border: new Vector4(0.4f)),
+            Type = ImageType.Sliced,
+            Color = Color.White,
+            RaycastTarget = false,
+        });
+        control.SceneObject.AddComponent(new UIControlLook { FocusRing = rect.SceneObject, Grows = false });
     }
 
     private static Button PolicyLink(RectTransform parent, Vector2 position)
@@ -144,6 +163,8 @@ public static class PrivacyBuilder
             HorizontalAlignment = HorizontalTextAlignment.Center,
             VerticalAlignment = VerticalTextAlignment.Middle,
         });
-        return rect.SceneObject.AddComponent(new Button { TargetGraphic = label, Colors = ScreenStyle.ControlColors });
+        var link = rect.SceneObject.AddComponent(new Button { TargetGraphic = label, Colors = ScreenStyle.ControlColors });
+        AddFocusRing(rect, new Vector2(420, 56));
+        return link;
     }
 }

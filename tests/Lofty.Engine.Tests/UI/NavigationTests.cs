@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lofty.Engine.Input;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 
 namespace Lofty.Engine.Tests.UI;
@@ -152,5 +154,136 @@ public class NavigationTests
         ui.Host.Step();
         ui.Host.SetGamepad(new GamepadState { Connected = true });
         ui.Host.Step();
+    }
+
+    private sealed class Form
+    {
+        public Button TopLeft = null!;
+        public Button TopRight = null!;
+        public InputField Field = null!;
+        public InputField NextField = null!;
+        public Button Bottom = null!;
+        public List<string> EndEdits = [];
+
+        public static SceneObject Widget(SceneObject root, string name, Vector2 position)
+        {
+            var o = root.AddChild(name);
+            var rt = (RectTransform)o.Transform;
+            rt.AnchoredPosition = position;
+            rt.SizeDelta = new Vector2(240, 60);
+            o.AddComponent(new Image { Color = Color.White });
+            return o;
+        }
+    }
+
+    // Rows: two buttons (the right one a little lower, still the same row), two fields, a button.
+    private static (UiHost Ui, Form Form) FormHost()
+    {
+        var form = new Form();
+        var ui = new UiHost(build: (_, root) =>
+        {
+            form.Bottom = Form.Widget(root, "Bottom", new Vector2(0, -150)).AddComponent(new Button());
+            form.TopRight = Form.Widget(root, "Top Right", new Vector2(200, 147)).AddComponent(new Button());
+            form.Field = Form.Widget(root, "Field", new Vector2(0, 0)).AddComponent(new InputField { ContentType = ContentType.IntegerNumber });
+            form.TopLeft = Form.Widget(root, "Top Left", new Vector2(-200, 150)).AddComponent(new Button());
+            form.NextField = Form.Widget(root, "Next Field", new Vector2(300, 2)).AddComponent(new InputField());
+            form.Field.OnEndEdit.AddListener(form.EndEdits.Add);
+        });
+        return (ui, form);
+    }
+
+    private static void ShiftTab(UiHost ui)
+    {
+        ui.Host.KeyDown(Key.LeftShift);
+        ui.Host.Tap(Key.Tab);
+        ui.Host.KeyUp(Key.LeftShift);
+        ui.Host.Step();
+    }
+
+    [Fact]
+    public void Tab_walks_the_controls_in_reading_order_and_shift_tab_walks_back_both_wrapping_round()
+    {
+        var (ui, f) = FormHost();
+        using var _ = ui;
+        var seen = new List<Selectable?>();
+        for (var i = 0; i < 6; i++)
+        {
+            ui.Host.Tap(Key.Tab);
+            seen.Add(ui.Events.CurrentSelected);
+        }
+
+        Assert.Equal<Selectable?>([f.TopLeft, f.TopRight, f.Field, f.NextField, f.Bottom, f.TopLeft], seen);
+        Assert.Equal(SelectionState.Selected, f.TopLeft.CurrentState);
+
+        seen.Clear();
+        for (var i = 0; i < 3; i++)
+        {
+            ShiftTab(ui);
+            seen.Add(ui.Events.CurrentSelected);
+        }
+
+        Assert.Equal<Selectable?>([f.Bottom, f.NextField, f.Field], seen);
+    }
+
+    [Fact]
+    public void Tab_into_a_field_types_into_it_and_tab_out_ends_its_edit()
+    {
+        var (ui, f) = FormHost();
+        using var _ = ui;
+        f.TopRight.Select();
+        ui.Host.Tap(Key.Tab);
+        Assert.True(f.Field.IsFocused);
+
+        ui.Host.TypeText("42");
+        ui.Host.Step();
+        ui.Host.Tap(Key.Tab);
+
+        Assert.False(f.Field.IsFocused);
+        Assert.True(f.NextField.IsFocused);
+        Assert.Equal(["42"], f.EndEdits);
+    }
+
+    [Fact]
+    public void Keys_typed_with_a_tab_in_one_frame_go_to_the_fields_before_and_after_it()
+    {
+        // A quick typist can fit "4", Tab, "2" into one frame; the window reports Tab among the characters too.
+        var (ui, f) = FormHost();
+        using var _ = ui;
+        f.TopRight.Select();
+        ui.Host.Tap(Key.Tab);
+        foreach (var c in "4\t2")
+        {
+            ui.Host.Input.PushText(c);
+        }
+
+        ui.Host.KeyDown(Key.Tab);
+        ui.Host.KeyUp(Key.Tab);
+        ui.Host.Step();
+
+        Assert.Equal(["4"], f.EndEdits);
+        Assert.Equal("4", f.Field.Text);
+        Assert.True(f.NextField.IsFocused);
+        Assert.Equal("2", f.NextField.Text);
+    }
+
+    [Fact]
+    public void A_field_reached_by_the_arrows_starts_its_edit_with_the_first_key_typed_at_it()
+    {
+        var (ui, f) = FormHost();
+        using var _ = ui;
+        f.Bottom.Select();
+        ui.Host.Tap(Key.Up);
+        Assert.Same(f.Field, ui.Events.CurrentSelected);
+        Assert.False(f.Field.IsFocused);
+
+        // A letter is not for a number field and changes nothing; a digit opens the edit and is kept.
+        ui.Host.TypeText("x");
+        ui.Host.Step();
+        Assert.False(f.Field.IsFocused);
+        ui.Host.TypeText("7");
+        ui.Host.Step();
+
+        Assert.True(f.Field.IsFocused);
+        Assert.Equal("7", f.Field.Text);
     }
 }

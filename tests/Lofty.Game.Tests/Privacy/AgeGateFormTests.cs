@@ -139,6 +139,53 @@ public sealed class AgeGateFormTests
     }
 
     [Fact]
+    public void TheWholeFormCanBeFilledInFromTheKeyboard()
+    {
+        using var harness = new AdHarness(new AdSetup { Build = BuildType.PublishBuild, Gate = true });
+        var privacy = harness.Privacy;
+        var layout = Layout(harness);
+        var events = harness.Host.Runtime.EventSystem;
+        void Tap(Key key) => harness.Host.Tap(key);
+        void TypeText(string text)
+        {
+            harness.Host.TypeText(text);
+            harness.Step();
+        }
+
+        // Tab reaches the month first; Enter opens it, the arrows walk the months, Enter picks one.
+        Tap(Key.Tab);
+        Assert.Same(privacy.LandscapeMonthDropdown, events.CurrentSelected);
+        Tap(Key.Enter);
+        Tap(Key.Down);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        Assert.Equal("March", privacy.LandscapeMonthText!.Text);
+
+        // Tab goes into the day and the year ready for typing; Continue opens once the year is whole, before Tab.
+        Tap(Key.Tab);
+        Assert.True(layout.Day.IsFocused);
+        TypeText("7");
+        Tap(Key.Tab);
+        Assert.Equal("07", layout.Day.Text);
+        Assert.True(layout.Year.IsFocused);
+        TypeText("199");
+        Assert.False(layout.Submit.Interactable);
+        TypeText("0");
+        Assert.True(layout.Submit.Interactable);
+
+        // On past the data toggle and the policy link to Continue, which Enter presses.
+        Tap(Key.Tab);
+        Assert.Same(layout.PersonalData, events.CurrentSelected);
+        Tap(Key.Tab);
+        Tap(Key.Tab);
+        Assert.Same(layout.Submit, events.CurrentSelected);
+        Tap(Key.Enter);
+
+        Assert.Equal(AgeRangeType.EighteenAndOlder, harness.Data.AgeRangeType);
+        Assert.Equal(UIType.MainMenu, harness.UI.ActiveUI);
+    }
+
+    [Fact]
     public void APortraitDeviceGetsThePortraitLayoutAndTheSameRules()
     {
         using var harness = new AdHarness(new AdSetup { Build = BuildType.PublishBuild, Gate = true, Orientation = DeviceOrientationType.Portrait });

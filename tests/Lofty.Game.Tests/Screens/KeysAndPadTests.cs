@@ -45,9 +45,11 @@ public sealed class KeysAndPadTests
         h.Tap(Key.Enter);
         Assert.False(h.Data.VibrateEnabled);
 
+        // Closing the options gives the focus back to the button that opened them.
         h.Tap(Key.Escape);
         Assert.Equal("Display,MainMenu", h.Stack);
-        Assert.Same(h.Control<Button>(menu, "Play Button"), selected());
+        Assert.Same(h.Control<Button>(menu, "Options Button"), selected());
+        h.Tap(Key.Up);
         h.Tap(Key.Enter);
         Assert.Equal("Display,Game", h.Stack);
         h.WaitForPlay();
@@ -79,12 +81,15 @@ public sealed class KeysAndPadTests
         h.Tap(Key.Enter);
         Assert.Equal("Display,MainMenu", h.Stack);
 
+        h.Tap(Key.Down);
+        var focused = selected();
         h.Tap(Key.Escape);
         Assert.Equal("Display,MainMenu,Confirm", h.Stack);
         Assert.Same(h.Control<Button>(h.UI.UIConfirm!, "No Button"), selected());
         h.Tap(Key.Enter);
         Assert.Equal("Display,MainMenu", h.Stack);
         Assert.Equal(0, h.Host.QuitCount);
+        Assert.Same(focused, selected());
     }
 
     [Fact]
@@ -102,7 +107,10 @@ public sealed class KeysAndPadTests
         Assert.Equal("Display,Credits", h.Stack);
         h.Press(GamepadButton.B);
         Assert.Equal("Display,MainMenu", h.Stack);
+        Assert.Same(h.Control<Button>(menu, "Credits Button"), selected());
 
+        h.Press(GamepadButton.DPadUp);
+        h.Press(GamepadButton.DPadUp);
         h.Press(GamepadButton.A);
         Assert.Equal("Display,Game", h.Stack);
         h.WaitForPlay();
