@@ -38,7 +38,7 @@ public sealed class AtlasDrawingTests
             {
                 pages.Add(host.Art.TryGetAnyEntry(name, out var entry) ? entry.Page : null);
             }
-        }, loadAsync: true);
+        }, loadAsync: true, reset: pages.Clear);
 
         var image = window.LastFrame!;
         var seam = camera!.WorldToScreenPoint(new Vector3(0, 5, 0));
@@ -114,11 +114,12 @@ public sealed class AtlasDrawingTests
     [InlineData(false, 2)]
     public void Art_moves_into_an_earlier_batch_only_past_what_it_does_not_cover(bool overlapping, int drawCalls)
     {
-        var picture = YellowPicture();
         using var window = new TestWindow(640, 360);
         Camera? camera = null;
         window.Run(scene =>
         {
+            // A picture becomes a texture of the window that first draws it: each window (a run may be repeated) its own.
+            var picture = YellowPicture();
             camera = TestScenes.AddCamera(scene);
             TestScenes.AddSprite(scene, "red-square", new Vector2(-6, 5), new Vector2(3, 3));
             TestScenes.AddQuad(scene, new Vector2(-1, 3), new Vector2(3, 7), Color.White).Texture = picture;
@@ -141,11 +142,11 @@ public sealed class AtlasDrawingTests
     public void Rows_of_alternating_images_and_labels_draw_in_a_few_calls(bool vectorArt, int drawCalls)
     {
         const int rows = 8;
-        var picture = YellowPicture();
         using var window = new TestWindow(640, 360);
         Camera? camera = null;
         window.Run(scene =>
         {
+            var picture = YellowPicture();
             camera = TestScenes.AddCamera(scene);
             for (var row = 0; row < rows; row++)
             {
@@ -212,7 +213,7 @@ public sealed class AtlasDrawingTests
             {
                 last[i] = host.Art.HasTexture(ArtCache.KeyFor("red-square", new Vector2(new[] { 2f, 4f, 7f }[i] * camera!.PixelsPerUnit)));
             }
-        });
+        }, reset: kept.Clear);
 
         // Two sizes while the second is drawn; when the third arrives, the first (unused for 300 frames) goes.
         Assert.Equal(2, kept[third - 2]);

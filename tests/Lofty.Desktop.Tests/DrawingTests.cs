@@ -209,7 +209,8 @@ public sealed class DrawingTests
         }
 
         using var png = SKImage.FromBitmap(bitmap).Encode(SKEncodedImageFormat.Png, 100);
-        var picture = DesktopTextures.FromBytes(png.ToArray());
+        var bytes = png.ToArray();
+        var picture = DesktopTextures.FromBytes(bytes);
         Assert.Equal((16, 16), (picture.Width, picture.Height));
 
         using var window = new TestWindow(640, 360);
@@ -217,7 +218,8 @@ public sealed class DrawingTests
         window.Run(scene =>
         {
             camera = TestScenes.AddCamera(scene);
-            TestScenes.AddQuad(scene, new Vector2(-4, 1), new Vector2(4, 9), Color.White).Texture = picture;
+            // A picture becomes a texture of the window that first draws it: each window (a run may be repeated) its own.
+            TestScenes.AddQuad(scene, new Vector2(-4, 1), new Vector2(4, 9), Color.White).Texture = DesktopTextures.FromBytes(bytes);
         });
 
         Pixels.AssertColor(window.LastFrame!, camera!.WorldToScreenPoint(new Vector3(-2, 5, 0)), new Color(1, 1, 0), tolerance: 12);

@@ -38,8 +38,21 @@ public sealed class GameStartWindowTests : IDisposable
 
     private sealed record Capture(int Frame, BackBufferImage Image, string Scene, float LogoAlpha, long DrawCount);
 
-    // The offscreen video driver's display is small, and a window beyond it draws only partly: stay inside 640×480.
+    // A window that reads back only zeros is the harness failing, not the game (see TestWindow): run it again.
     private List<Capture> RunGame(int width, int height, int frames, params int[] captureFrames)
+    {
+        var captures = RunGameOnce(width, height, frames, captureFrames);
+        for (var attempt = 0; attempt < 3 && captures.Exists(c => Array.TrueForAll(c.Image.Pixels, p => p.A == 0)); attempt++)
+        {
+            SeedReturningPlayer();
+            captures = RunGameOnce(width, height, frames, captureFrames);
+        }
+
+        return captures;
+    }
+
+    // The offscreen video driver's display is small, and a window beyond it draws only partly: stay inside 640×480.
+    private List<Capture> RunGameOnce(int width, int height, int frames, params int[] captureFrames)
     {
         NativeEnvironment.PrepareWindowTests();
         var captures = new List<Capture>();

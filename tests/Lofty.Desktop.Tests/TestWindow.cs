@@ -36,16 +36,21 @@ internal sealed class TestWindow : IDisposable
     /// <summary>The back buffer of the last frame.</summary>
     public BackBufferImage? LastFrame { get; private set; }
 
-    public void Run(Action<Scene> build, int frames = 4, Action<DesktopHost>? eachFrame = null, bool loadAsync = false)
+    /// <summary>
+    /// Runs the scene for <paramref name="frames"/> frames. <paramref name="reset"/> forgets what
+    /// <paramref name="eachFrame"/> recorded, so a run that records can be run again (see below).
+    /// </summary>
+    public void Run(Action<Scene> build, int frames = 4, Action<DesktopHost>? eachFrame = null, bool loadAsync = false, Action? reset = null)
     {
         RunOnce(build, frames, eachFrame, loadAsync);
 
-        // Now and then a window in a process that already had several reads back nothing but zeros after its first
-        // frame (seen offscreen and under Xvfb alike). A drawn frame is never fully transparent, the clear is opaque,
-        // so such a frame is the harness failing, not the drawing: run the scene once more in a fresh window.
-        // Runs that record per-frame state are not repeated, as their records would double.
-        if (eachFrame is null && LastFrame is { } frame && Array.TrueForAll(frame.Pixels, p => p.A == 0))
+        // Now and then an offscreen window reads back nothing but zeros from its second frame on (seen offscreen and
+        // under Xvfb alike, a few windows in a hundred, now and then twice running). A drawn frame is never fully
+        // transparent, the clear is opaque, so such a frame is the harness failing, not the drawing: run the scene
+        // again in a fresh window. A run that records per-frame state is repeated only when it can forget it.
+        for (var attempt = 0; attempt < 3 && (eachFrame is null || reset is not null) && LastFrame is { } frame && Array.TrueForAll(frame.Pixels, p => p.A == 0); attempt++)
         {
+            reset?.Invoke();
             Host = NewHost();
             Messages.Clear();
             RunOnce(build, frames, eachFrame, loadAsync);

@@ -72,9 +72,12 @@ public static class GameSceneBuilder
         {
             LastMissionType = MissionType.Mission50,
         });
+        // Every mission is "reach this score in one run": its progress starts over with each run, so the mission
+        // line of a new run shows 0 rather than the last run's score until the first point.
         foreach (var mission in Enum.GetValues<MissionType>())
         {
             missions.ScoreMissionTypeGroupList.Add(mission);
+            missions.ResetMissionGroupOnGameplayList.Add(mission);
         }
 
         var room = RoomBuilder.Build(scene, pools);
