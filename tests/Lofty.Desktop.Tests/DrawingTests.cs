@@ -301,4 +301,36 @@ public sealed class DrawingTests
         Assert.True(inked > 500, $"only {inked} bright pixels in the plain line");
         Assert.True(different == 0, $"{different} pixels differ");
     }
+
+    [Fact]
+    public void A_label_whose_scale_keeps_changing_rasterizes_a_bounded_set_of_sizes()
+    {
+        // Two passes over the same range of scales, the second a little off the first, as a tween's frames fall:
+        // glyphs are made at whole pixel sizes, so the second pass finds every one of them already made.
+        const int pass = 100;
+        using var window = new TestWindow(640, 360);
+        TextRenderer? label = null;
+        long before = 0, after = 0;
+        window.Run(scene =>
+        {
+            TestScenes.AddCamera(scene);
+            label = scene.CreateObject("Label").AddComponent<TextRenderer>();
+            label.TopLeft = new Vector2(20, 20);
+            label.Layout.Update("+1 Lofty 0123456789", new Lofty.Engine.Text.TextStyle { FontSize = 24, BoxWidth = 400, BoxHeight = 40 });
+        }, frames: 2 * pass, eachFrame: host =>
+        {
+            var f = host.FrameCount;
+            label!.Scale = f <= pass ? 1 + (f * 0.005f) : 1.0025f + ((f - pass) * 0.005f);
+            if (f == pass)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (f == (2 * pass) - 1)
+            {
+                after = GC.GetAllocatedBytesForCurrentThread();
+            }
+        });
+
+        Assert.InRange(after - before, 0, 16 * 1024);
+    }
 }

@@ -111,8 +111,6 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
             scale = 1;
         }
 
-        // Glyphs are rasterized at their pixel size (crisp), then mapped back into layout units and through the transform.
-        _toPixels = Matrix3x2.CreateScale(1 / scale) * transform;
         var tintPremultiplied = tint.Premultiplied();
         var runs = layout.Runs;
         for (var i = 0; i < runs.Length; i++)
@@ -123,7 +121,13 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
                 continue;
             }
 
-            var font = (run.Weight == FontWeight.Bold ? _bold : _regular).GetFont(run.Size * scale);
+            // Glyphs are rasterized at their pixel size rounded up to a whole pixel, then mapped back into layout
+            // units and through the transform. Whole sizes keep the rasterizer's caches bounded: a label whose scale
+            // is tweened would otherwise make a new font and new glyphs on every frame of the tween, without end.
+            var rasterSize = MathF.Max(1, MathF.Ceiling((run.Size * scale) - 0.01f));
+            var rasterScale = rasterSize / run.Size;
+            _toPixels = Matrix3x2.CreateScale(1 / rasterScale) * transform;
+            var font = (run.Weight == FontWeight.Bold ? _bold : _regular).GetFont(rasterSize);
             var c = run.Color * tintPremultiplied;
             var color = new XnaColor(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
             if (!MemoryMarshal.TryGetString(run.Text, out var text, out var start, out var length))
@@ -132,7 +136,7 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
                 (start, length) = (0, text.Length);
             }
 
-            DrawRun(font, layout.Metrics, run, text, start, length, scale, color);
+            DrawRun(font, layout.Metrics, run, text, start, length, rasterScale, color);
         }
     }
 
