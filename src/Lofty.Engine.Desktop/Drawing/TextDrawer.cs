@@ -150,7 +150,7 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     {
         var topLeft = run.GlyphTopLeft * scale;
         var pen = 0f;
-        for (var k = 0; k < length; k++)
+        for (int k = 0, count; k < length; k += count)
         {
             var ch = text[start + k];
             if (k > 0)
@@ -159,21 +159,17 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
             }
 
             // A surrogate pair is one glyph to the rasterizer.
-            var count = char.IsHighSurrogate(ch) && k + 1 < length && char.IsLowSurrogate(text[start + k + 1]) ? 2 : 1;
+            count = char.IsHighSurrogate(ch) && k + 1 < length && char.IsLowSurrogate(text[start + k + 1]) ? 2 : 1;
             if (!char.IsWhiteSpace(ch))
             {
                 var position = new XnaVector2(MathF.Round(topLeft.X + (pen * scale)), topLeft.Y);
                 font.DrawText(this, new StringSegment(text, start + k, count), position, color);
             }
 
-            if (count == 2)
+            for (var j = 0; j < count; j++)
             {
-                pen += metrics.GetAdvance(run.Weight, ch, run.Size) + metrics.GetAdvance(run.Weight, text[start + k + 1], run.Size);
-                k++;
-                continue;
+                pen += metrics.GetAdvance(run.Weight, text[start + k + j], run.Size);
             }
-
-            pen += metrics.GetAdvance(run.Weight, ch, run.Size);
         }
     }
 

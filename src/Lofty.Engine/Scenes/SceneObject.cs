@@ -203,6 +203,20 @@ public sealed class SceneObject
 
     public void AddChild(SceneObject child) => child.Transform.SetParent(Transform, false);
 
+    /// <summary>True when this object is <paramref name="other"/> or one of its ancestors.</summary>
+    public bool IsAncestorOrSelfOf(SceneObject? other)
+    {
+        for (; other is not null; other = other.Parent)
+        {
+            if (other == this)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void RemoveComponentInternal(Component component) => _components.Remove(component);
 
     public override string ToString() => Name;

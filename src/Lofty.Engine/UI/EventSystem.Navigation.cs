@@ -90,7 +90,7 @@ public sealed partial class EventSystem
         }
 
         var hit = Raycast(center);
-        return hit is null || IsAncestorOrSelf(owner, hit.SceneObject);
+        return hit is null || owner.IsAncestorOrSelfOf(hit.SceneObject);
     }
 
     private void ProcessNavigation(InputState input)

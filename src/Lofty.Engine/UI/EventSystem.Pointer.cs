@@ -135,13 +135,13 @@ public sealed partial class EventSystem
             return;
         }
 
-        for (var o = _hovered; o is not null && !IsAncestorOrSelf(o, hit); o = o.Parent)
+        for (var o = _hovered; o is not null && !o.IsAncestorOrSelfOf(hit); o = o.Parent)
         {
             Send<IPointerExitHandler, PointerEventData>(o, _pointer, static (h, e) => h.OnPointerExit(e));
         }
 
         _enterChain.Clear();
-        for (var o = hit; o is not null && !IsAncestorOrSelf(o, _hovered); o = o.Parent)
+        for (var o = hit; o is not null && !o.IsAncestorOrSelfOf(_hovered); o = o.Parent)
         {
             _enterChain.Add(o);
         }
@@ -151,19 +151,5 @@ public sealed partial class EventSystem
         {
             Send<IPointerEnterHandler, PointerEventData>(_enterChain[i], _pointer, static (h, e) => h.OnPointerEnter(e));
         }
-    }
-
-    /// <summary>True when <paramref name="ancestor"/> is <paramref name="o"/> or above it.</summary>
-    private static bool IsAncestorOrSelf(SceneObject ancestor, SceneObject? o)
-    {
-        for (; o is not null; o = o.Parent)
-        {
-            if (o == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

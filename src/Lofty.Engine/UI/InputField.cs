@@ -116,8 +116,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 
         // The Enter that focused the field must not also end the edit.
         var justActivated = Runtime.Time.FrameCount == _activatedFrame;
-        var from = Runtime.Time.FrameCount == _skipFrame ? _skipTyped : 0;
-        if (!ApplyTyped(from, typed.Count, justActivated))
+        if (!ApplyTyped(FirstUnskipped, typed.Count, justActivated))
         {
             return;
         }
@@ -146,11 +145,10 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
             return;
         }
 
-        var frame = Runtime.Time.FrameCount;
-        var from = frame == _skipFrame ? _skipTyped : 0;
+        var from = FirstUnskipped;
         if (count > from)
         {
-            ApplyTyped(from, count, frame == _activatedFrame);
+            ApplyTyped(from, count, Runtime.Time.FrameCount == _activatedFrame);
         }
 
         SkipTyped(count);
@@ -162,6 +160,9 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         _skipFrame = Runtime.Time.FrameCount;
         _skipTyped = count;
     }
+
+    /// <summary>The first of this frame's typed characters meant for this field.</summary>
+    private int FirstUnskipped => Runtime.Time.FrameCount == _skipFrame ? _skipTyped : 0;
 
     /// <summary>Typed characters from..to in order; false when one of them ended the edit.</summary>
     private bool ApplyTyped(int from, int to, bool justActivated)

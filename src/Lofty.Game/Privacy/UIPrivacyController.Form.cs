@@ -145,25 +145,23 @@ public sealed partial class UIPrivacyController
     }
 
     /// <summary>Submit opens exactly when a month is chosen, both texts are filled in and they form a date.</summary>
-    private void ApplyFormRule()
-    {
-        var dayText = DayInputField?.Text ?? string.Empty;
-        var yearText = YearInputField?.Text ?? string.Empty;
-        var monthChosen = MonthText is { } caption && caption.Text != MonthCaption;
-        SetSubmitInteractable(monthChosen && dayText.Length > 0 && yearText.Length > 0 && ValidDay(MonthNumber, dayText, yearText));
-    }
+    private void ApplyFormRule() => SetSubmitInteractable(FormAllowsSubmit(whileTyping: false));
 
     /// <summary>
     /// While a field is typed in, nothing is corrected yet: submit opens as soon as the texts already are a whole,
     /// real date (a four-digit year up to this one), and closes again when a digit goes.
     /// </summary>
-    private void ApplyTypingRule()
+    private void ApplyTypingRule() => SetSubmitInteractable(FormAllowsSubmit(whileTyping: true));
+
+    private bool FormAllowsSubmit(bool whileTyping)
     {
         var dayText = DayInputField?.Text ?? string.Empty;
         var yearText = YearInputField?.Text ?? string.Empty;
         var monthChosen = MonthText is { } caption && caption.Text != MonthCaption;
-        var wholeYear = yearText.Length == 4 && TryReadInt(yearText, out var year) && year >= EarliestBirthYear && year <= _clock.GetLocalNow().Year;
-        SetSubmitInteractable(monthChosen && wholeYear && ValidDay(MonthNumber, dayText, yearText));
+        var yearReady = whileTyping
+            ? yearText.Length == 4 && TryReadInt(yearText, out var year) && year >= EarliestBirthYear && year <= _clock.GetLocalNow().Year
+            : yearText.Length > 0;
+        return monthChosen && dayText.Length > 0 && yearReady && ValidDay(MonthNumber, dayText, yearText);
     }
 
     private void SetSubmitInteractable(bool interactable)

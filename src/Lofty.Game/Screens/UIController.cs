@@ -37,11 +37,7 @@ public sealed partial class UIController : Component
     private readonly int[] _soundEffectCounts = new int[Enum.GetValues<SoundEffectType>().Length];
     private readonly List<UIAnimator> _animators = new(32);
 
-    // For each screen shown, the screen it was opened from and the control that had the keys' focus there, so that
-    // closing it gives the focus back to that control (Options, after the options close), not the first one.
-    private readonly Dictionary<UIType, (UIType Screen, Selectable? Control)> _openedFrom = [];
-    private UIType? _lastHidden;
-    private Selectable? _lastHiddenFocus;
+    private readonly ScreenFocusMemory _focusMemory = new();
 
     public static UIController? Instance => _instance;
 
@@ -127,17 +123,7 @@ public sealed partial class UIController : Component
     /// <summary>Stack operation: the given screen becomes the active one.</summary>
     public void PushUI(UIType activeUI)
     {
-        // Shown in place of a screen just hidden, or over the active one; a way back is not a new way in.
-        // (The way back keeps what was hidden last for the focus to follow.)
-        if (!IsReturnTo(activeUI))
-        {
-            _openedFrom[activeUI] = _lastHidden is { } hidden
-                ? (hidden, _lastHiddenFocus)
-                : (_activeUI, IsAttached ? Runtime.EventSystem.CurrentSelected : null);
-            _lastHidden = null;
-            _lastHiddenFocus = null;
-        }
-
+        _focusMemory.Showing(activeUI, _activeUI, Focused);
         _previousUI = _activeUI;
         _uiStack.Push(activeUI);
         _activeUI = activeUI;
@@ -147,8 +133,7 @@ public sealed partial class UIController : Component
     public void PopUI()
     {
         _previouslyUsedUI = _activeUI;
-        _lastHidden = _activeUI;
-        _lastHiddenFocus = IsAttached ? Runtime.EventSystem.CurrentSelected : null;
+        _focusMemory.Hiding(_activeUI, Focused);
         if (_uiStack.Count > 1)
         {
             _uiStack.Pop();
@@ -274,41 +259,17 @@ public sealed partial class UIController : Component
     public void FocusActiveScreen()
     {
         var screen = ScreenObject(_activeUI);
-        if (IsReturnTo(_activeUI))
+        if (_focusMemory.TryTakeReturn(_activeUI, out var kept) && screen is not null && kept is { IsActiveAndEnabled: true }
+            && kept.IsInteractable() && screen.SceneObject.IsAncestorOrSelfOf(kept.SceneObject))
         {
-            var (_, kept) = _openedFrom[_lastHidden!.Value];
-            _openedFrom.Remove(_lastHidden.Value);
-            _lastHidden = null;
-            _lastHiddenFocus = null;
-            if (screen is not null && kept is { IsActiveAndEnabled: true } && kept.IsInteractable() && IsInside(kept.SceneObject, screen.SceneObject))
-            {
-                Runtime.EventSystem.SetSelected(kept);
-                return;
-            }
+            Runtime.EventSystem.SetSelected(kept);
+            return;
         }
 
         Runtime.EventSystem.SetSelected(screen?.GetComponent<UIDefaultFocus>()?.First);
     }
 
-    /// <summary>
-    /// Whether <paramref name="screen"/> is the one the screen just hidden was opened from.
-    /// The empty bottom of the stack, shown for a moment between one screen and the next, is never returned to.
-    /// </summary>
-    private bool IsReturnTo(UIType screen) =>
-        screen != UIType.Display && _lastHidden is { } hidden && _openedFrom.TryGetValue(hidden, out var from) && from.Screen == screen;
-
-    private static bool IsInside(SceneObject? o, SceneObject root)
-    {
-        for (; o is not null; o = o.Parent)
-        {
-            if (o == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private Selectable? Focused => IsAttached ? Runtime.EventSystem.CurrentSelected : null;
 
     /// <summary>Plays an effect through the audio controller; the screens' one way to make a sound.</summary>
     public void PlaySoundEffect(SoundEffectType soundEffectType)
