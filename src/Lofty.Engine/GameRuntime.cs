@@ -58,6 +58,9 @@ public sealed class GameRuntime : IDisposable
 
     public InputState Input { get; } = new();
 
+    /// <summary>The game's controllers, found by type; one registry per runtime, never process-wide.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     public RenderRegistry Rendering { get; } = new();
 
     /// <summary>UI input: canvases, pointer routing and focus navigation; runs each frame just before Update.</summary>
