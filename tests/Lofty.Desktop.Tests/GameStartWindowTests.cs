@@ -70,7 +70,7 @@ public sealed class GameStartWindowTests : IDisposable
         {
             if (Array.IndexOf(captureFrames, h.FrameCount) >= 0)
             {
-                var logo = Lofty.Game.Core.LoadSceneController.Instance?.QuorvelLogoImage;
+                var logo = h.Runtime.Services.Get<Lofty.Game.Core.LoadSceneController>()?.QuorvelLogoImage;
                 captures.Add(new Capture(h.FrameCount, h.ReadBackBuffer(), h.Runtime.Scenes.ActiveScene?.Name ?? "", logo?.Color.A ?? -1, h.Metrics.DrawCount));
             }
         };

@@ -11,25 +11,23 @@ public sealed partial class StartupWindowTests
     public void A_debug_build_continues_at_once_and_the_loop_goes_round_to_the_main_menu()
     {
         SeedReturningAdult(coins: 0);
-        GameSceneBuilder.BuildKind = BuildType.DebugBuild;
-        try
         {
             var walk = new WindowWalk();
             var waited = 0;
-            walk.Then("the main menu comes up", _ => UIController.Instance is { ActiveUI: UIType.MainMenu }, null, 600)
+            walk.Then("the main menu comes up", _ => Get<UIController>() is { ActiveUI: UIType.MainMenu }, null, 600)
                 .Then("the play control is in place", h => walk.Settled(h, PlayButton()), h => walk.Click(h, PlayButton()!), 120)
-                .Then("the run starts", _ => UIController.Instance!.ActiveUI == UIType.Game, null, 60)
-                .Then("the balloon falls and a continue is offered", _ => UIController.Instance!.ActiveUI == UIType.GameContinue, _ =>
-                    Assert.Equal(BuildType.DebugBuild, GameController.Instance!.Build), 60 * 60)
-                .Then("the continue control is in place", h => walk.Settled(h, ButtonNamed(UIController.Instance!.UIGameContinue, "Yes Button")), h =>
+                .Then("the run starts", _ => Get<UIController>()!.ActiveUI == UIType.Game, null, 60)
+                .Then("the balloon falls and a continue is offered", _ => Get<UIController>()!.ActiveUI == UIType.GameContinue, _ =>
+                    Assert.Equal(BuildType.DebugBuild, Get<GameController>()!.Build), 60 * 60)
+                .Then("the continue control is in place", h => walk.Settled(h, ButtonNamed(Get<UIController>()!.UIGameContinue, "Yes Button")), h =>
                 {
                     walk.Shot(h, "4-continue");
-                    walk.Click(h, ButtonNamed(UIController.Instance!.UIGameContinue, "Yes Button")!);
+                    walk.Click(h, ButtonNamed(Get<UIController>()!.UIGameContinue, "Yes Button")!);
                 }, 120)
-                .Then("the run goes on at once with a balloon of its own", _ => UIController.Instance!.ActiveUI == UIType.Game
-                    && WorldController.Instance is { CurrentGameState: GameStateType.GameContinuePlaying, GamePlaying: true }
-                    && WorldController.Instance.BalloonContainer!.Transform.ChildCount == 1, h => walk.Shot(h, "4-continued"), 120)
-                .Then("the balloon lands again and the game is over", _ => UIController.Instance!.ActiveUI == UIType.GameOver || MissionClaimOffered(), null, 60 * 60)
+                .Then("the run goes on at once with a balloon of its own", _ => Get<UIController>()!.ActiveUI == UIType.Game
+                    && Get<WorldController>() is { CurrentGameState: GameStateType.GameContinuePlaying, GamePlaying: true }
+                    && Get<WorldController>()!.BalloonContainer!.Transform.ChildCount == 1, h => walk.Shot(h, "4-continued"), 120)
+                .Then("the balloon lands again and the game is over", _ => Get<UIController>()!.ActiveUI == UIType.GameOver || MissionClaimOffered(), null, 60 * 60)
 
                 // The game over may bring the launch's first interstitial over everything: watch it out first.
                 .Then("a moment passes for an interstitial to start", _ => ++waited > 30, null, 60)
@@ -46,22 +44,18 @@ public sealed partial class StartupWindowTests
             walk.Then("the game over screen shows the time and the best", h => walk.Settled(h, GameOverButton("Play Again Button")), h =>
                 {
                     walk.Shot(h, "4-game-over");
-                    var data = Lofty.Game.Persistence.SaveGameController.Instance!.SaveGameData;
+                    var data = Get<Lofty.Game.Persistence.SaveGameController>()!.SaveGameData;
                     Assert.True(data.Score > 0 && data.HighScore >= data.Score, $"score {data.Score}, best {data.HighScore}");
                     walk.Click(h, GameOverButton("Play Again Button")!);
                 }, 120)
                 // The pause screen is refused while a run starts; it opens once the run is being played.
-                .Then("play again starts a new run", _ => UIController.Instance!.ActiveUI == UIType.Game
-                    && WorldController.Instance!.CurrentGameState == GameStateType.GamePlaying, null, 180)
-                .Then("the pause control is in place", h => walk.Settled(h, UIController.Instance!.UIGame!.PauseButton), h => walk.Click(h, UIController.Instance!.UIGame!.PauseButton!), 120)
-                .Then("the pause screen's main menu control is in place", h => UIController.Instance!.ActiveUI == UIType.Pause && walk.Settled(h, ButtonNamed(UIController.Instance.UIPause, "Main Menu Button")), h =>
-                    walk.Click(h, ButtonNamed(UIController.Instance!.UIPause, "Main Menu Button")!), 120)
-                .Then("the main menu is back", _ => UIController.Instance!.ActiveUI == UIType.MainMenu, h => walk.Shot(h, "4-main-menu"), 120);
-            Run(walk);
-        }
-        finally
-        {
-            GameSceneBuilder.BuildKind = BuildType.PublishBuild;
+                .Then("play again starts a new run", _ => Get<UIController>()!.ActiveUI == UIType.Game
+                    && Get<WorldController>()!.CurrentGameState == GameStateType.GamePlaying, null, 180)
+                .Then("the pause control is in place", h => walk.Settled(h, Get<UIController>()!.UIGame!.PauseButton), h => walk.Click(h, Get<UIController>()!.UIGame!.PauseButton!), 120)
+                .Then("the pause screen's main menu control is in place", h => Get<UIController>()!.ActiveUI == UIType.Pause && walk.Settled(h, ButtonNamed(Get<UIController>()!.UIPause, "Main Menu Button")), h =>
+                    walk.Click(h, ButtonNamed(Get<UIController>()!.UIPause, "Main Menu Button")!), 120)
+                .Then("the main menu is back", _ => Get<UIController>()!.ActiveUI == UIType.MainMenu, h => walk.Shot(h, "4-main-menu"), 120);
+            Run(walk, new GameOptions { BuildKind = BuildType.DebugBuild });
         }
     }
 }

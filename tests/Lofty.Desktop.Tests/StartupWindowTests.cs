@@ -27,6 +27,7 @@ public sealed partial class StartupWindowTests : IDisposable
 
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "lofty-startup-test-" + Guid.NewGuid().ToString("N"));
     private readonly List<(EngineLogType Type, string Message)> _messages = [];
+    private GameRuntime? _runtime;
 
     public void Dispose()
     {
@@ -46,9 +47,9 @@ public sealed partial class StartupWindowTests : IDisposable
         UIPrivacyController? gate = null;
         var gateFloor = 0f;
         walk
-            .Then("the gate opens after the loading screen", _ => UIController.Instance is { ActiveUI: UIType.Privacy } && UIPrivacyController.Instance is not null, h =>
+            .Then("the gate opens after the loading screen", _ => Get<UIController>() is { ActiveUI: UIType.Privacy } && Get<UIPrivacyController>() is not null, h =>
             {
-                gate = UIPrivacyController.Instance!;
+                gate = Get<UIPrivacyController>()!;
                 Assert.True(gate.LandscapeContainer!.ActiveInHierarchy, "the landscape form should be the one shown in a wide window");
             })
             .Then("the gate's month control is in place", h => walk.Settled(h, gate!.LandscapeMonthDropdown), h =>
@@ -76,12 +77,12 @@ public sealed partial class StartupWindowTests : IDisposable
                 walk.Shot(h, "1-gate-filled");
                 walk.Click(h, gate!.LandscapeSubmitButton!);
             }, 30)
-            .Then("the main menu comes up", _ => UIController.Instance!.ActiveUI == UIType.MainMenu, null, 240)
+            .Then("the main menu comes up", _ => Get<UIController>()!.ActiveUI == UIType.MainMenu, null, 240)
             .Then("the main menu's play control is in place", h => walk.Settled(h, PlayButton()), h =>
             {
                 var image = walk.Shot(h, "1-main-menu");
                 Assert.False(gate!.LandscapeContainer!.ActiveInHierarchy, "the gate should be gone");
-                Assert.Equal(AgeRangeType.EighteenAndOlder, SaveGameController.Instance!.SaveGameData.AgeRangeType);
+                Assert.Equal(AgeRangeType.EighteenAndOlder, Get<SaveGameController>()!.SaveGameData.AgeRangeType);
                 AssertMainMenuDrawn(image);
 
                 // The gate's dim layer over the room is gone: the floor strip is lighter than it was behind the gate.
@@ -106,19 +107,19 @@ public sealed partial class StartupWindowTests : IDisposable
         var before = 0;
         var reward = 0;
         walk
-            .Then("the main menu comes up", _ => UIController.Instance is { ActiveUI: UIType.MainMenu }, null, 600)
-            .Then("the rewarded video loads and the free-coins control is in place", h => AdController.Instance?.IsRewardBasedVideoAdLoaded() == true && walk.Settled(h, FreeCoinsButton()), h =>
+            .Then("the main menu comes up", _ => Get<UIController>() is { ActiveUI: UIType.MainMenu }, null, 600)
+            .Then("the rewarded video loads and the free-coins control is in place", h => Get<AdController>()?.IsRewardBasedVideoAdLoaded() == true && walk.Settled(h, FreeCoinsButton()), h =>
             {
                 before = Coins();
-                reward = AdController.Instance!.NetworkRewardBasedVideoRewardAmount;
+                reward = Get<AdController>()!.NetworkRewardBasedVideoRewardAmount;
                 Assert.Equal(5, before);
                 menu = walk.Shot(h, "2-main-menu");
                 walk.Click(h, FreeCoinsButton()!);
             }, 300)
-            .Then("the reward question opens", h => UIController.Instance!.ActiveUI == UIType.Confirm && walk.Settled(h, ConfirmYesButton()), h =>
+            .Then("the reward question opens", h => Get<UIController>()!.ActiveUI == UIType.Confirm && walk.Settled(h, ConfirmYesButton()), h =>
             {
                 walk.Shot(h, "2-confirm");
-                Assert.Contains(reward + " ", UIController.Instance!.UIConfirm!.ContentText!.Text, StringComparison.Ordinal);
+                Assert.Contains(reward + " ", Get<UIController>()!.UIConfirm!.ContentText!.Text, StringComparison.Ordinal);
                 walk.Click(h, ConfirmYesButton()!);
             })
             .Then("the rewarded ad covers the screen", _ => Overlay() is { IsPlaying: true }, h =>
@@ -130,10 +131,10 @@ public sealed partial class StartupWindowTests : IDisposable
             }, 60)
             .Then("the video runs to its end", _ => overlay!.Ended, h => walk.Shot(h, "2-rewarded-ad-end"), 60 * 12)
             .Then("the close control is in place", h => walk.Settled(h, overlay!.CloseButton), h => walk.Click(h, overlay!.CloseButton!))
-            .Then("the ad closes onto the main menu", _ => !overlay!.IsPlaying && !AdController.Instance!.FullScreenAdDisplaying, h =>
+            .Then("the ad closes onto the main menu", _ => !overlay!.IsPlaying && !Get<AdController>()!.FullScreenAdDisplaying, h =>
             {
                 walk.Shot(h, "2-after-reward");
-                Assert.Equal(UIType.MainMenu, UIController.Instance!.ActiveUI);
+                Assert.Equal(UIType.MainMenu, Get<UIController>()!.ActiveUI);
                 Assert.Equal(before + reward, Coins());
             }, 60);
 
@@ -147,20 +148,20 @@ public sealed partial class StartupWindowTests : IDisposable
         var walk = new WindowWalk();
         BackBufferImage? run = null;
         AdOverlayView? overlay = null;
-        walk.Then("the main menu comes up with both full-screen ads loaded", h => UIController.Instance is { ActiveUI: UIType.MainMenu }
-            && AdController.Instance is { } ads && ads.IsRewardBasedVideoAdLoaded() && ads.InterstitialAd?.IsLoaded() == true, null, 600);
+        walk.Then("the main menu comes up with both full-screen ads loaded", h => Get<UIController>() is { ActiveUI: UIType.MainMenu }
+            && Get<AdController>() is { } ads && ads.IsRewardBasedVideoAdLoaded() && ads.InterstitialAd?.IsLoaded() == true, null, 600);
         LoseARunAndRefuseTheContinue(walk, "first", PlayButton, h => run = walk.Shot(h, "3-run"));
         walk
             .Then("the interstitial covers the game over screen", _ => Overlay() is { IsPlaying: true }, h =>
             {
                 overlay = Overlay()!;
                 Assert.False(overlay.IsRewarded, "a game over shows the interstitial kind");
-                Assert.False(AdController.Instance!.InterstitialReady, "the pacing should now hold the next one back");
+                Assert.False(Get<AdController>()!.InterstitialReady, "the pacing should now hold the next one back");
                 AssertAdCovers(walk.Shot(h, "3-interstitial"), run!, overlay);
             }, 5)
             .Then("the interstitial counts down to its end", _ => overlay!.Ended, h => walk.Shot(h, "3-interstitial-end"), 60 * 7)
             .Then("the interstitial's close control is in place", h => walk.Settled(h, overlay!.CloseButton), h => walk.Click(h, overlay!.CloseButton!))
-            .Then("the ad closes", _ => !overlay!.IsPlaying, _ => Assert.False(AdController.Instance!.FullScreenAdDisplaying), 5);
+            .Then("the ad closes", _ => !overlay!.IsPlaying, _ => Assert.False(Get<AdController>()!.FullScreenAdDisplaying), 5);
         PutOffAnyMissionClaim(walk, "first");
         walk.Then("the game over screen is back in place", h => walk.Settled(h, GameOverButton("Play Again Button")), h => walk.Shot(h, "3-game-over"), 60);
 
@@ -169,7 +170,7 @@ public sealed partial class StartupWindowTests : IDisposable
         walk.Then("the second game over shows no interstitial", _ => true, _ =>
         {
             Assert.False(Overlay()!.IsPlaying, "an interstitial showed before the interval had passed");
-            Assert.False(AdController.Instance!.InterstitialReady);
+            Assert.False(Get<AdController>()!.InterstitialReady);
         });
         PutOffAnyMissionClaim(walk, "second");
         walk
@@ -181,7 +182,7 @@ public sealed partial class StartupWindowTests : IDisposable
             }, 60)
 
             // Game time runs on the main menu, and the game over screen stops it: the interval is served here.
-            .Then("the interval passes on the main menu", _ => UIController.Instance!.ActiveUI == UIType.MainMenu && AdController.Instance!.InterstitialReady, null, 60 * 125);
+            .Then("the interval passes on the main menu", _ => Get<UIController>()!.ActiveUI == UIType.MainMenu && Get<AdController>()!.InterstitialReady, null, 60 * 125);
         LoseARunAndRefuseTheContinue(walk, "third", PlayButton, null);
         walk.Then("the interstitial shows again", _ => Overlay() is { IsPlaying: true, IsRewarded: false }, h => walk.Shot(h, "3-interstitial-again"), 5);
 
@@ -189,31 +190,31 @@ public sealed partial class StartupWindowTests : IDisposable
     }
 
     /// <summary>Starts a run from <paramref name="playButton"/>, lets the balloon fall, and refuses the continue once its No appears.</summary>
-    private static void LoseARunAndRefuseTheContinue(WindowWalk walk, string which, Func<Button?> playButton, Action<DesktopHost>? onRun)
+    private void LoseARunAndRefuseTheContinue(WindowWalk walk, string which, Func<Button?> playButton, Action<DesktopHost>? onRun)
     {
         walk
             .Then($"the play control for the {which} run is in place", h => walk.Settled(h, playButton()), h => walk.Click(h, playButton()!), 120)
-            .Then($"the {which} run starts", _ => UIController.Instance!.ActiveUI == UIType.Game, onRun, 60)
+            .Then($"the {which} run starts", _ => Get<UIController>()!.ActiveUI == UIType.Game, onRun, 60)
 
             // Nobody keeps the balloon up, so it falls to the floor by itself.
-            .Then($"the balloon falls in the {which} run and a continue is offered", _ => UIController.Instance!.ActiveUI == UIType.GameContinue, h =>
-                Assert.Equal(BuildType.PublishBuild, GameController.Instance!.Build), 60 * 60)
-            .Then($"the {which} continue's refusal control appears after its delay", h => walk.Settled(h, ButtonNamed(UIController.Instance!.UIGameContinue, "No Button")), h =>
+            .Then($"the balloon falls in the {which} run and a continue is offered", _ => Get<UIController>()!.ActiveUI == UIType.GameContinue, h =>
+                Assert.Equal(BuildType.PublishBuild, Get<GameController>()!.Build), 60 * 60)
+            .Then($"the {which} continue's refusal control appears after its delay", h => walk.Settled(h, ButtonNamed(Get<UIController>()!.UIGameContinue, "No Button")), h =>
             {
                 if (which == "first")
                 {
                     walk.Shot(h, "3-continue");
                 }
 
-                walk.Click(h, ButtonNamed(UIController.Instance!.UIGameContinue, "No Button")!);
+                walk.Click(h, ButtonNamed(Get<UIController>()!.UIGameContinue, "No Button")!);
             }, 120)
-            .Then($"the {which} game over screen opens", _ => UIController.Instance!.ActiveUI == UIType.GameOver || MissionClaimOffered(), null, 60);
+            .Then($"the {which} game over screen opens", _ => Get<UIController>()!.ActiveUI == UIType.GameOver || MissionClaimOffered(), null, 60);
     }
 
     /// <summary>A run that completed a mission offers its claim over the game over screen; the player leaves it for later.</summary>
-    private static void PutOffAnyMissionClaim(WindowWalk walk, string which) =>
+    private void PutOffAnyMissionClaim(WindowWalk walk, string which) =>
         walk
-            .Then($"the {which} mission claim, if offered, is in place", h => UIController.Instance!.ActiveUI == UIType.GameOver || (MissionClaimOffered() && walk.Settled(h, ConfirmNoButton())), h =>
+            .Then($"the {which} mission claim, if offered, is in place", h => Get<UIController>()!.ActiveUI == UIType.GameOver || (MissionClaimOffered() && walk.Settled(h, ConfirmNoButton())), h =>
             {
                 if (MissionClaimOffered())
                 {
@@ -221,21 +222,21 @@ public sealed partial class StartupWindowTests : IDisposable
                     walk.Click(h, ConfirmNoButton()!);
                 }
             }, 120)
-            .Then($"the {which} game over screen is on top", _ => UIController.Instance!.ActiveUI == UIType.GameOver, null, 60);
+            .Then($"the {which} game over screen is on top", _ => Get<UIController>()!.ActiveUI == UIType.GameOver, null, 60);
 
-    private static bool MissionClaimOffered() => UIController.Instance is { ActiveUI: UIType.Confirm, UIConfirm.Confirm: ConfirmType.MissionComplete };
+    private bool MissionClaimOffered() => Get<UIController>() is { ActiveUI: UIType.Confirm, UIConfirm.Confirm: ConfirmType.MissionComplete };
 
-    private static Button? ConfirmNoButton() => ButtonNamed(UIController.Instance?.UIConfirm, "No Button");
+    private Button? ConfirmNoButton() => ButtonNamed(Get<UIController>()?.UIConfirm, "No Button");
 
-    private static Button? GameOverButton(string name) => ButtonNamed(UIController.Instance?.UIGameOver, name);
+    private Button? GameOverButton(string name) => ButtonNamed(Get<UIController>()?.UIGameOver, name);
 
-    private static int Coins() => SaveGameController.Instance!.SaveGameData.Coin;
+    private int Coins() => Get<SaveGameController>()!.SaveGameData.Coin;
 
-    private static AdOverlayView? Overlay() => (AdController.Instance?.AdNetwork as DesktopAdNetwork)?.Overlay;
+    private AdOverlayView? Overlay() => (Get<AdController>()?.AdNetwork as DesktopAdNetwork)?.Overlay;
 
-    private static Button? FreeCoinsButton() => UIController.Instance?.UIGame?.RewardBasedVideoAdCurrencyButtonObject?.GetComponent<Button>();
+    private Button? FreeCoinsButton() => Get<UIController>()?.UIGame?.RewardBasedVideoAdCurrencyButtonObject?.GetComponent<Button>();
 
-    private static Button? ConfirmYesButton() => ButtonNamed(UIController.Instance?.UIConfirm, "Yes Button");
+    private Button? ConfirmYesButton() => ButtonNamed(Get<UIController>()?.UIConfirm, "Yes Button");
 
     /// <summary>
     /// The ad is what the player sees: its dark scrim dims the whole window against the screen before it, and its
@@ -259,7 +260,7 @@ public sealed partial class StartupWindowTests : IDisposable
         Assert.True(light > 0.05f && dark > 0.3f, $"the Advertisement tag should show: {light:P0} light, {dark:P0} dark");
     }
 
-    private static Button? PlayButton() => ButtonNamed(UIController.Instance?.UIMainMenu, "Play Button");
+    private Button? PlayButton() => ButtonNamed(Get<UIController>()?.UIMainMenu, "Play Button");
 
     private static Button? ButtonNamed(Component? screen, string name)
     {
@@ -290,7 +291,7 @@ public sealed partial class StartupWindowTests : IDisposable
     }
 
     /// <summary>The menu is on screen: the play control is the accent colour with its light caption.</summary>
-    private static void AssertMainMenuDrawn(BackBufferImage image)
+    private void AssertMainMenuDrawn(BackBufferImage image)
     {
         var play = PlayButton()!;
         var accent = ControlPixels.Fraction(image, play, Accent);
@@ -314,8 +315,11 @@ public sealed partial class StartupWindowTests : IDisposable
         host.Step();
     }
 
+    // The running game's controllers, for the walk's conditions.
+    private T? Get<T>() where T : class => _runtime?.Services.Get<T>();
+
     // The offscreen video driver's display is small, and a window beyond it draws only partly: stay inside 640×480.
-    private void Run(WindowWalk walk)
+    private void Run(WindowWalk walk, GameOptions? gameOptions = null)
     {
         NativeEnvironment.PrepareWindowTests();
         var options = new DesktopHostOptions
@@ -330,7 +334,11 @@ public sealed partial class StartupWindowTests : IDisposable
         using var host = new DesktopHost(options);
         host.Log.MessageLogged += (message, _, type) => _messages.Add((type, message));
         host.FrameDrawn += walk.OnFrame;
-        host.Run(GameBootstrap.Configure);
+        host.Run(runtime =>
+        {
+            _runtime = runtime;
+            GameBootstrap.Configure(runtime, gameOptions ?? new GameOptions());
+        });
         walk.AssertCompleted();
         var faults = _messages.FindAll(m => m.Type is EngineLogType.Exception or EngineLogType.Error);
         Assert.True(faults.Count == 0, "the game logged faults on the walk:\n" + string.Join("\n", faults.Select(m => m.Message)));

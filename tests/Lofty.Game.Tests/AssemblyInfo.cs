@@ -1,2 +1,2 @@
-// The game keeps its singletons and other shared state in statics, so its tests must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every game runs in its own runtime with its own controllers, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

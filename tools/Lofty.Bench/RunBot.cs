@@ -23,8 +23,8 @@ internal sealed class RunBot
 
     public void BeforeFrame(GameRuntime runtime)
     {
-        var ui = UIController.Instance;
-        var world = WorldController.Instance;
+        var ui = runtime.Services.Get<UIController>();
+        var world = runtime.Services.Get<WorldController>();
         if (ui is null || world is null)
         {
             return;
@@ -40,7 +40,7 @@ internal sealed class RunBot
         {
             Release(runtime.Input);
             _framesSinceStart++;
-            if (AdController.Instance is { FullScreenAdDisplaying: true })
+            if (runtime.Services.Get<AdController>() is { FullScreenAdDisplaying: true })
             {
                 // An advertisement over the game-over screen: once it has run, its close control has the focus.
                 var overlay = runtime.Scenes.PersistentScene.FindComponent<AdOverlayView>() ?? runtime.Scenes.ActiveScene?.FindComponent<AdOverlayView>();
@@ -74,7 +74,7 @@ internal sealed class RunBot
             return;
         }
 
-        var player = PlayerController.Instance;
+        var player = runtime.Services.Get<PlayerController>();
         var balloons = world.BalloonContainer;
         if (player is null || balloons is null || balloons.Transform.ChildCount == 0)
         {

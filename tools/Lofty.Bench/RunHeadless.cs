@@ -27,7 +27,7 @@ internal static class RunHeadless
             host.Step();
         }
 
-        Console.WriteLine($"after warm-up: scene {host.Runtime.Scenes.ActiveScene?.Name}, screen {Lofty.Game.Screens.UIController.Instance?.ActiveUI}, state {WorldController.Instance?.CurrentGameState}, time scale {host.Runtime.Time.TimeScale}, runs {bot.Runs}");
+        Console.WriteLine($"after warm-up: scene {host.Runtime.Scenes.ActiveScene?.Name}, screen {host.Runtime.Services.Get<Lofty.Game.Screens.UIController>()?.ActiveUI}, state {host.Runtime.Services.Get<WorldController>()?.CurrentGameState}, time scale {host.Runtime.Time.TimeScale}, runs {bot.Runs}");
         var scene = host.Runtime.Scenes.ActiveScene!;
         var timed = new TimedPhysicsWorld(scene.GetService<IPhysicsWorld>()!);
         scene.RegisterService<IPhysicsWorld>(timed);
@@ -46,7 +46,7 @@ internal static class RunHeadless
         for (var i = 0; i < frames; i++)
         {
             bot.BeforeFrame(host.Runtime);
-            var inPlay = WorldController.Instance?.GamePlaying == true;
+            var inPlay = host.Runtime.Services.Get<WorldController>()?.GamePlaying == true;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Step();
@@ -58,7 +58,7 @@ internal static class RunHeadless
             }
         }
 
-        Console.WriteLine($"at the end: screen {Lofty.Game.Screens.UIController.Instance?.ActiveUI}, state {WorldController.Instance?.CurrentGameState}, time scale {host.Runtime.Time.TimeScale}");
+        Console.WriteLine($"at the end: screen {host.Runtime.Services.Get<Lofty.Game.Screens.UIController>()?.ActiveUI}, state {host.Runtime.Services.Get<WorldController>()?.CurrentGameState}, time scale {host.Runtime.Time.TimeScale}");
         Array.Sort(times);
         Console.WriteLine(FormattableString.Invariant(
             $"headless run: {frames} frames ({playing} in play, {bot.Runs} runs started), CPU per frame median {times[frames / 2] * 1000:0} µs, p99 {times[(int)(frames * 0.99)] * 1000:0} µs"));

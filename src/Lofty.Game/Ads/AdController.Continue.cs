@@ -24,7 +24,7 @@ public sealed partial class AdController
 
     private void BeginRewardedShowing()
     {
-        _rewardedForContinue = UIController.Instance?.ActiveUI == UIType.GameContinue;
+        _rewardedForContinue = Runtime.Services.Get<UIController>()?.ActiveUI == UIType.GameContinue;
         _rewardEarned = false;
         _fullScreenAdDisplaying = true;
     }
@@ -41,7 +41,7 @@ public sealed partial class AdController
         }
 
         _rewardedForContinue = false;
-        var ui = UIController.Instance;
+        var ui = Runtime.Services.Get<UIController>();
         if (ui is null || ui.ActiveUI != UIType.GameContinue)
         {
             return;
@@ -51,15 +51,15 @@ public sealed partial class AdController
         {
             ui.UIHide();
             ui.UIGameContinue?.GameContinue();
-            GameController.Instance?.ResumeGame();
+            Runtime.Services.Get<GameController>()?.ResumeGame();
 
             // Nothing else restores the sound the video muted: play goes straight on.
-            AudioController.Instance?.SetAudioToNormalValue();
+            Runtime.Services.Get<AudioController>()?.SetAudioToNormalValue();
             return;
         }
 
         // The continue screen's close does not fail a run once Yes was chosen, so the run is ended here.
         ui.UIHide();
-        WorldController.Instance?.UIGameContinueFailed();
+        Runtime.Services.Get<WorldController>()?.UIGameContinueFailed();
     }
 }

@@ -68,7 +68,7 @@ public sealed partial class AdController
     {
         _fullScreenAdDisplaying = false;
         RequestInterstitial();
-        AudioController.Instance?.SetAudioToNormalValue();
+        Runtime.Services.Get<AudioController>()?.SetAudioToNormalValue();
     }
 
     /// <summary>Pays the authored amount; what the network says the reward is worth is ignored.</summary>
@@ -76,16 +76,16 @@ public sealed partial class AdController
     {
         _ = reward;
         NoteRewardEarned();
-        GameController.Instance?.AddCoin(_networkRewardBasedVideoRewardAmount, RewardCoinDuration);
+        Runtime.Services.Get<GameController>()?.AddCoin(_networkRewardBasedVideoRewardAmount, RewardCoinDuration);
     }
 
     /// <summary>The continue and game-over screens set the sound themselves, so it is restored only elsewhere.</summary>
     public void HandleRewardBasedVideoClosed()
     {
-        var activeUI = UIController.Instance?.ActiveUI;
+        var activeUI = Runtime.Services.Get<UIController>()?.ActiveUI;
         if (activeUI != UIType.GameContinue && activeUI != UIType.GameOver)
         {
-            AudioController.Instance?.SetAudioToNormalValue();
+            Runtime.Services.Get<AudioController>()?.SetAudioToNormalValue();
         }
 
         RequestRewardBasedVideo();
@@ -114,7 +114,7 @@ public sealed partial class AdController
     private AdRequest BuildRequest()
     {
         var builder = new AdRequestBuilder();
-        switch (UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None)
+        switch (Runtime.Services.Get<UIPrivacyController>()?.AgeRange ?? AgeRangeType.None)
         {
             case AgeRangeType.YoungerThanThirteen:
                 _adNetwork?.SetRequestConfiguration(new RequestConfigurationBuilder()

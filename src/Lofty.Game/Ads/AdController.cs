@@ -19,7 +19,6 @@ public sealed partial class AdController : Component
     public const string RewardBasedVideoDisabledError = "AdController Error - Must enable admob reward based video ad.";
     public const float RewardCoinDuration = 0.25f;
 
-    private static AdController? _instance;
 
     private IBannerView? _bannerView;
     private IInterstitialAd? _interstitialAd;
@@ -33,7 +32,6 @@ public sealed partial class AdController : Component
     private bool _networkInitialized;
     private Action? _networkInitializedCallback;
 
-    public static AdController? Instance => _instance;
 
     /// <summary>Authored: the network the ads come from; the desktop's own marked ads when left empty.</summary>
     public IAdNetwork? AdNetwork
@@ -98,7 +96,7 @@ public sealed partial class AdController : Component
     {
         if (!_networkBannerAd)
         {
-            Debug.LogError(BannerDisabledError);
+            Debug.For(Runtime).LogError(BannerDisabledError);
             return;
         }
 
@@ -148,7 +146,7 @@ public sealed partial class AdController : Component
     {
         if (!_networkInterstitialAd)
         {
-            Debug.LogError(InterstitialDisabledError);
+            Debug.For(Runtime).LogError(InterstitialDisabledError);
             return;
         }
 
@@ -160,7 +158,7 @@ public sealed partial class AdController : Component
         StartCoroutine(InterstitialPacing());
         if (_interstitialAd is not null && IsInternetAvailable() && _interstitialAd.IsLoaded())
         {
-            AudioController.Instance?.StopAudio();
+            Runtime.Services.Get<AudioController>()?.StopAudio();
             _fullScreenAdDisplaying = true;
             _interstitialAd.Show();
         }
@@ -170,7 +168,7 @@ public sealed partial class AdController : Component
     {
         if (!_networkInterstitialAd)
         {
-            Debug.LogError(InterstitialDisabledError);
+            Debug.For(Runtime).LogError(InterstitialDisabledError);
         }
     }
 
@@ -179,7 +177,7 @@ public sealed partial class AdController : Component
     {
         if (!_networkRewardBasedVideoAd)
         {
-            Debug.LogError(RewardBasedVideoDisabledError);
+            Debug.For(Runtime).LogError(RewardBasedVideoDisabledError);
             return;
         }
 
@@ -195,7 +193,7 @@ public sealed partial class AdController : Component
             return;
         }
 
-        AudioController.Instance?.StopAudio();
+        Runtime.Services.Get<AudioController>()?.StopAudio();
         BeginRewardedShowing();
         _rewardBasedVideoAd!.Show();
     }
@@ -224,8 +222,8 @@ public sealed partial class AdController : Component
     /// <summary>The custom web banner may run only for an adult who kept the use of personal data on.</summary>
     public void CustomBannerPrivacyCheck()
     {
-        var ageRange = UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None;
-        var optedOut = Persistence.SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false;
+        var ageRange = Runtime.Services.Get<UIPrivacyController>()?.AgeRange ?? AgeRangeType.None;
+        var optedOut = Runtime.Services.Get<Persistence.SaveGameController>()?.SaveGameData.CCPAComplianceEnabled ?? false;
         if (ageRange != AgeRangeType.EighteenAndOlder || optedOut)
         {
             _customAdInitialized = false;
@@ -234,7 +232,7 @@ public sealed partial class AdController : Component
 
     protected override void Awake()
     {
-        if (!SingletonSlot.TryRegister(ref _instance, this))
+        if (!Runtime.Services.TryClaim(this))
         {
             return;
         }
@@ -245,7 +243,7 @@ public sealed partial class AdController : Component
         _adNetwork ??= GetComponent<IAdNetwork>();
         if (_adNetwork is null)
         {
-            Debug.LogError("AdController Error - No ad network is set up.");
+            Debug.For(Runtime).LogError("AdController Error - No ad network is set up.");
             return;
         }
 
@@ -253,16 +251,16 @@ public sealed partial class AdController : Component
         _adNetwork.Initialize(_networkInitializedCallback);
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
-    private static bool IsInternetAvailable() => GameController.Instance?.CheckInternetAvailability() ?? false;
+    private bool IsInternetAvailable() => Runtime.Services.Get<GameController>()?.CheckInternetAvailability() ?? false;
 
-    private static void OpenInfo(InfoType infoType)
+    private void OpenInfo(InfoType infoType)
     {
-        var info = UIController.Instance?.UIInfo;
+        var info = Runtime.Services.Get<UIController>()?.UIInfo;
         if (info is null)
         {
-            Debug.LogWarning("AdController Warning - There is no info dialog to say " + infoType + ".");
+            Debug.For(Runtime).LogWarning("AdController Warning - There is no info dialog to say " + infoType + ".");
             return;
         }
 

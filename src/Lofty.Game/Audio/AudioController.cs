@@ -18,7 +18,6 @@ public sealed class AudioController : Component
     private const double VolumeExponent = 2.718281828459045;
     private const double SilenceFloor = 0.0001;
 
-    private static AudioController? _instance;
 
     private readonly float _waitTimeSinceSceneLoad = 0.01f;
     private readonly List<AudioSource> _backgroundMusicAudioSourceList = [];
@@ -32,7 +31,6 @@ public sealed class AudioController : Component
     private bool _backgroundMusicWaitingForClip;
     private SoundLibrary? _soundLibrary;
 
-    public static AudioController? Instance => _instance;
 
     /// <summary>Authored before the scene starts; the game's standard mixer when left empty.</summary>
     public AudioMixer AudioMixer
@@ -69,10 +67,10 @@ public sealed class AudioController : Component
             return;
         }
 
-        var catalogue = AssetController.Instance?.AudioAsset;
+        var catalogue = Runtime.Services.Get<AssetController>()?.AudioAsset;
         if (catalogue is null || !catalogue.SoundEffectDictionary.TryGetValue(soundEffectType, out var data))
         {
-            Debug.LogWarning("AudioController Warning - No sound effect in the catalogue for " + soundEffectType + ".");
+            Debug.For(Runtime).LogWarning("AudioController Warning - No sound effect in the catalogue for " + soundEffectType + ".");
             return;
         }
 
@@ -180,10 +178,10 @@ public sealed class AudioController : Component
 
     public void SetAudioToNormalValue()
     {
-        var data = SaveGameController.Instance?.SaveGameData;
+        var data = Runtime.Services.Get<SaveGameController>()?.SaveGameData;
         if (data is null)
         {
-            Debug.LogWarning("AudioController Warning - No save record to read the volumes from.");
+            Debug.For(Runtime).LogWarning("AudioController Warning - No save record to read the volumes from.");
             return;
         }
 
@@ -201,10 +199,10 @@ public sealed class AudioController : Component
 
     public void SetupBackgroundMusic()
     {
-        var catalogue = AssetController.Instance?.AudioAsset;
+        var catalogue = Runtime.Services.Get<AssetController>()?.AudioAsset;
         if (catalogue is null || _audioListener is null)
         {
-            Debug.LogError("AudioController Error - The audio catalogue is not loaded.");
+            Debug.For(Runtime).LogError("AudioController Error - The audio catalogue is not loaded.");
             return;
         }
 
@@ -213,7 +211,7 @@ public sealed class AudioController : Component
         {
             if (!map.TryGetValue((BackgroundMusicType)key, out var data))
             {
-                Debug.LogError("AudioController Error - The music catalogue has no entry " + key + ".");
+                Debug.For(Runtime).LogError("AudioController Error - The music catalogue has no entry " + key + ".");
                 break;
             }
 
@@ -246,7 +244,7 @@ public sealed class AudioController : Component
 
     protected override void Awake()
     {
-        if (!SingletonSlot.TryRegister(ref _instance, this))
+        if (!Runtime.Services.TryClaim(this))
         {
             return;
         }
@@ -283,12 +281,12 @@ public sealed class AudioController : Component
         PlayBackgroundMusic((BackgroundMusicType)_playingBackgroundMusicIndex);
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
     // With on/off icons the player has no volume to choose, only on or off; without an options screen, sliders.
-    private static bool OptionsUseIcons() => UIController.Instance?.UIOptions?.CurrentUIOptions == UIOptionsType.Image;
+    private bool OptionsUseIcons() => Runtime.Services.Get<UIController>()?.UIOptions?.CurrentUIOptions == UIOptionsType.Image;
 
-    private static bool IsPrivacyOnTop() => UIController.Instance is { ActiveUI: UIType.Privacy };
+    private bool IsPrivacyOnTop() => Runtime.Services.Get<UIController>() is { ActiveUI: UIType.Privacy };
 
     private AudioSource? MusicSource(BackgroundMusicType type)
     {
@@ -300,7 +298,7 @@ public sealed class AudioController : Component
     // starts it on the first frame its clip is ready instead of stalling the frame.
     private void StartWhenReady(AudioSource source, BackgroundMusicType type)
     {
-        if (source.Clip is null && AssetController.Instance?.AudioAsset.BackgroundMusicDictionary.TryGetValue(type, out var data) == true)
+        if (source.Clip is null && Runtime.Services.Get<AssetController>()?.AudioAsset.BackgroundMusicDictionary.TryGetValue(type, out var data) == true)
         {
             if (!SoundLibrary.TryGetReadyClip(data.AudioClip, out var clip))
             {
@@ -308,11 +306,21 @@ public sealed class AudioController : Component
                 return;
             }
 
+            ReportMissing(data.AudioClip, clip);
             source.Clip = clip;
         }
 
         _backgroundMusicWaitingForClip = false;
         source.Play();
+    }
+
+    // Each clip is looked up once per launch, so a broken recipe is logged once.
+    private void ReportMissing(string name, AudioClip? clip)
+    {
+        if (clip is null && SoundLibrary.ErrorOf(name) is { } error)
+        {
+            Debug.For(Runtime).LogError("SoundLibrary Error - " + error);
+        }
     }
 
     private void PlayOn(AudioSource source, SoundEffectData data)
@@ -321,6 +329,7 @@ public sealed class AudioController : Component
         {
             clip = SoundLibrary.GetClip(data.AudioClip);
             _soundEffectClips[data] = clip;
+            ReportMissing(data.AudioClip, clip);
         }
 
         source.Volume = data.Volume;

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using Lofty.Engine.Audio;
 using Lofty.Engine.Audio.Synthesis;
-using Lofty.Game.Diagnostics;
 
 namespace Lofty.Game.Audio;
 
@@ -17,7 +16,6 @@ public sealed class SoundLibrary
     private static readonly Lazy<SoundLibrary> DefaultLibrary = new(() => new SoundLibrary(Path.Combine(AppContext.BaseDirectory, "Assets", FolderName)));
 
     private readonly ConcurrentDictionary<string, Lazy<ClipResult>> _clips = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Action<Action> _runInBackground;
 
     /// <summary>A library over <paramref name="folder"/>; background synthesis runs on the thread pool unless another runner is given.</summary>
@@ -73,22 +71,12 @@ public sealed class SoundLibrary
         }
     }
 
-    /// <summary>The clip of that recipe, or null (logged once) when it is missing or cannot be read.</summary>
-    public AudioClip? GetClip(string name)
-    {
-        if (string.IsNullOrEmpty(name))
-        {
-            return null;
-        }
+    /// <summary>The clip of that recipe, or null when it is missing or cannot be read (<see cref="ErrorOf"/> says why).</summary>
+    public AudioClip? GetClip(string name) => string.IsNullOrEmpty(name) ? null : Entry(name).Value.Clip;
 
-        var result = Entry(name).Value;
-        if (result.Error is not null && _reported.Add(name))
-        {
-            Debug.LogError("SoundLibrary Error - " + result.Error);
-        }
-
-        return result.Clip;
-    }
+    /// <summary>Why the recipe of that name gave no clip; null when it gave one or has not been made yet.</summary>
+    public string? ErrorOf(string name) =>
+        !string.IsNullOrEmpty(name) && _clips.TryGetValue(name, out var entry) && entry.IsValueCreated ? entry.Value.Error : null;
 
     /// <summary>
     /// The clip when it is ready (null when the recipe cannot be used); false, and synthesis started in the

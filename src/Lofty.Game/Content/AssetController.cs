@@ -5,9 +5,7 @@ namespace Lofty.Game.Content;
 /// <summary>Holds the authored catalogues for the whole launch; every part of the game reads content through it.</summary>
 public sealed class AssetController : Component
 {
-    private static AssetController? _instance;
 
-    public static AssetController? Instance => _instance;
 
     public AudioAsset AudioAsset { get; set; } = new();
 
@@ -30,7 +28,7 @@ public sealed class AssetController : Component
         SpriteAsset = catalogues.SpriteAsset;
     }
 
-    protected override void Awake() => SingletonSlot.TryRegister(ref _instance, this);
+    protected override void Awake() => Runtime.Services.TryClaim(this);
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 }

@@ -47,7 +47,7 @@ public static class GameAuthoringCheck
     {
         if (!GameSettings.TryLoad(assetsFolder, out var settings, out var error))
         {
-            Debug.LogError("GameController Error - The store links could not be made: " + error);
+            LogError(gameController, "GameController Error - The store links could not be made: " + error);
             return false;
         }
 
@@ -79,7 +79,7 @@ public static class GameAuthoringCheck
     {
         if (string.IsNullOrEmpty(gameController.AndroidURL))
         {
-            Debug.LogError("Build Error - Android store page URL not setup properly.\nWill fail android publish build.");
+            LogError(gameController, "Build Error - Android store page URL not setup properly.\nWill fail android publish build.");
             return;
         }
 
@@ -91,7 +91,7 @@ public static class GameAuthoringCheck
     {
         if (string.IsNullOrEmpty(gameController.IOSURL))
         {
-            Debug.LogError("Build Error - iOS store page URL not setup properly.\nWill fail iOS publish build.");
+            LogError(gameController, "Build Error - iOS store page URL not setup properly.\nWill fail iOS publish build.");
             return;
         }
 
@@ -119,5 +119,14 @@ public static class GameAuthoringCheck
 
         gameController.AndroidURL = storeHosts.GooglePlay.TrimEnd('/') + "/store/apps/details?id=com.quorvel." + ProjectSlug(dataFolderPath);
         gameController.IOSURL = storeHosts.AppStore.TrimEnd('/') + "/ca/app/id" + gameController.AppleID.ToString(CultureInfo.InvariantCulture) + "?mt=8";
+    }
+
+    // Outside a running game (the authoring tool) there is no log file to write to, as with no DebugFile in a scene.
+    private static void LogError(GameController gameController, string message)
+    {
+        if (gameController is { IsAttached: true, SceneObject.Scene: { } scene })
+        {
+            Debug.For(scene.Runtime).LogError(message);
+        }
     }
 }

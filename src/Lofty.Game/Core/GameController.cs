@@ -20,7 +20,6 @@ namespace Lofty.Game.Core;
 /// </summary>
 public sealed class GameController : Component
 {
-    private static GameController? _instance;
 
     private UIViewCoin? _uiViewCoin;
     private UIViewScore? _uiViewScore;
@@ -46,7 +45,6 @@ public sealed class GameController : Component
     private bool _shakingCamera;
     private Action? _shakeEnded;
 
-    public static GameController? Instance => _instance;
 
     /// <summary>Authored: the HUD coin counter, told to recount after each balance change.</summary>
     public UIViewCoin? UIViewCoin
@@ -192,7 +190,7 @@ public sealed class GameController : Component
 
     public void Vibrate()
     {
-        if (SaveGameController.Instance?.SaveGameData.VibrateEnabled == true)
+        if (Runtime.Services.Get<SaveGameController>()?.SaveGameData.VibrateEnabled == true)
         {
             Runtime.Platform.Vibrate();
         }
@@ -209,7 +207,7 @@ public sealed class GameController : Component
         var camera = Runtime.Rendering.MainCamera;
         if (camera is null)
         {
-            Debug.LogWarning("GameController Error - There is no main camera to shake.");
+            Debug.For(Runtime).LogWarning("GameController Error - There is no main camera to shake.");
             return;
         }
 
@@ -225,7 +223,7 @@ public sealed class GameController : Component
     /// <summary>Opens the store page to rate the game; the desktop takes the Android store's page.</summary>
     public void RateGame()
     {
-        AudioController.Instance?.PlaySoundEffect(SoundEffectType.ButtonClick);
+        Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.ButtonClick);
         if (Runtime.Platform.Kind == PlatformKind.IPhone)
         {
             Runtime.Platform.OpenUrl(_iOSURL + "&action=write-review");
@@ -259,7 +257,7 @@ public sealed class GameController : Component
 
         data.Score += amount;
         _uiViewScore?.UpdateScoreText(duration);
-        var missions = MissionController.Instance;
+        var missions = Runtime.Services.Get<MissionController>();
         missions?.UpdateMissionGroupCounter(missions.ScoreMissionTypeGroupList, data.Score, MissionCounterType.SetToCounter);
     }
 
@@ -275,7 +273,7 @@ public sealed class GameController : Component
     /// <summary>Lends out a world progress bar placed over the target, under the given parent.</summary>
     public SceneObject? GetWorldUIProgressBarFromPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition)
     {
-        var pooled = PoolController.Instance?.GetPooledObject(poolType);
+        var pooled = Runtime.Services.Get<PoolController>()?.GetPooledObject(poolType);
         if (pooled is null)
         {
             return null;
@@ -290,8 +288,8 @@ public sealed class GameController : Component
     /// <summary>A text pop-up ("+1") that rises over the target from the world pop-up container and goes back to its pool.</summary>
     public void DisplayWorldUIImageAndTextAndPool(Transform targetTransform, Vector3 targetBufferPosition, string textContent)
     {
-        var container = WorldController.Instance?.PoolWorldUIContainerRectTransform;
-        var pooled = PoolController.Instance?.GetPooledObject(PoolType.WorldUIImageAndText);
+        var container = Runtime.Services.Get<WorldController>()?.PoolWorldUIContainerRectTransform;
+        var pooled = Runtime.Services.Get<PoolController>()?.GetPooledObject(PoolType.WorldUIImageAndText);
         if (pooled is null || container is null)
         {
             return;
@@ -310,7 +308,7 @@ public sealed class GameController : Component
     public void DisplayWorldUIObjectAndPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition) =>
         DisplayWorldUIObject(poolType, parentTransformContainer, targetTransform, targetBufferPosition, null);
 
-    protected override void Awake() => SingletonSlot.TryRegister(ref _instance, this);
+    protected override void Awake() => Runtime.Services.TryClaim(this);
 
     /// <summary>Applies the frame-rate policy and the multitouch switch before the first frame.</summary>
     protected override void Start()
@@ -331,13 +329,13 @@ public sealed class GameController : Component
         platform.MultiTouchEnabled = _multiTouchEnabled;
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
-    private static SaveGameData? Data => SaveGameController.Instance?.SaveGameData;
+    private SaveGameData? Data => Runtime.Services.Get<SaveGameController>()?.SaveGameData;
 
-    private static void DisplayWorldUIObject(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition, string? textContent)
+    private void DisplayWorldUIObject(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition, string? textContent)
     {
-        var pooled = PoolController.Instance?.GetPooledObject(poolType);
+        var pooled = Runtime.Services.Get<PoolController>()?.GetPooledObject(poolType);
         if (pooled is null)
         {
             return;
@@ -358,7 +356,7 @@ public sealed class GameController : Component
 
     private void ChangeCoin(int coin, float duration)
     {
-        var controller = SaveGameController.Instance;
+        var controller = Runtime.Services.Get<SaveGameController>();
         if (controller is null)
         {
             return;

@@ -16,13 +16,11 @@ public sealed class LoadSceneController : Component
     private const float MinimumDisplaySeconds = 4.1f;
     private const float ActivationThreshold = 0.9f;
 
-    private static LoadSceneController? _instance;
 
     private Image? _quorvelLogoImage;
     private SceneLoadOperation? _async;
     private bool _timerDone;
 
-    public static LoadSceneController? Instance => _instance;
 
     /// <summary>The logo, set by the scene builder.</summary>
     public Image? QuorvelLogoImage
@@ -35,7 +33,7 @@ public sealed class LoadSceneController : Component
 
     protected override void Awake()
     {
-        if (!SingletonSlot.TryRegister(ref _instance, this))
+        if (!Runtime.Services.TryClaim(this))
         {
             return;
         }
@@ -52,7 +50,7 @@ public sealed class LoadSceneController : Component
         StartCoroutine(TimeScene());
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
     private IEnumerator<object?> SetupScene()
     {

@@ -20,7 +20,6 @@ public sealed class WorldController : Component
     // Seconds of the first visit after which leaving is no longer counted as leaving before getting into the game.
     private const double EngagementSeconds = 60;
 
-    private static WorldController? _instance;
 
     private BalloonContainer? _balloonContainer;
     private SceneObject? _scoreContainer;
@@ -37,7 +36,6 @@ public sealed class WorldController : Component
     private GameStateType _currentGameState = GameStateType.GameNotPlaying;
     private GameStateType _previousGameState = GameStateType.GameNotPlaying;
 
-    public static WorldController? Instance => _instance;
 
     /// <summary>Authored: the container that spawns the run's balloon.</summary>
     public BalloonContainer? BalloonContainer
@@ -96,7 +94,7 @@ public sealed class WorldController : Component
     /// <summary>A run is being played and the game screen is on top.</summary>
     public bool GamePlaying =>
         _currentGameState is GameStateType.GamePlaying or GameStateType.GameContinuePlaying
-        && UIController.Instance is { ActiveUI: UIType.Game };
+        && Runtime.Services.Get<UIController>() is { ActiveUI: UIType.Game };
 
     /// <summary>Starts a run, unless one is already starting.</summary>
     public void StartGame()
@@ -146,12 +144,12 @@ public sealed class WorldController : Component
         }
 
         var pauseAllowed = gameState is not (GameStateType.GameStartAnimation or GameStateType.GameContinueAnimation or GameStateType.GameOverAnimation);
-        UIController.Instance?.UIPause?.SetPause(pauseAllowed);
+        Runtime.Services.Get<UIController>()?.UIPause?.SetPause(pauseAllowed);
 
         switch (gameState)
         {
             case GameStateType.GameNotPlaying:
-                PoolController.Instance?.ReturnEverything();
+                Runtime.Services.Get<PoolController>()?.ReturnEverything();
                 break;
             case GameStateType.GameStartAnimation:
                 ResetPlayField();
@@ -160,8 +158,8 @@ public sealed class WorldController : Component
                 SetGameState(GameStateType.GamePlaying);
                 break;
             case GameStateType.GameContinueAnimation:
-                AnalyticsController.Instance?.CustomEvent("UIGameContinueYes");
-                PoolController.Instance?.ReturnEverything();
+                Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIGameContinueYes");
+                Runtime.Services.Get<PoolController>()?.ReturnEverything();
                 break;
             case GameStateType.GameContinue:
                 SetGameState(GameStateType.GameContinuePlaying);
@@ -174,7 +172,7 @@ public sealed class WorldController : Component
 
     protected override void Awake()
     {
-        if (!SingletonSlot.TryRegister(ref _instance, this))
+        if (!Runtime.Services.TryClaim(this))
         {
             return;
         }
@@ -182,7 +180,7 @@ public sealed class WorldController : Component
         _worldCanvas = _worldCanvasRectTransform?.SceneObject.GetComponent<Canvas>();
         if (_worldCanvasRectTransform is null)
         {
-            Debug.LogWarning("WorldController Error - No world canvas is set; pop-ups are placed under the world controller.");
+            Debug.For(Runtime).LogWarning("WorldController Error - No world canvas is set; pop-ups are placed under the world controller.");
         }
 
         var container = RectTransform.CreateObject("Pool World UI Container");
@@ -195,7 +193,7 @@ public sealed class WorldController : Component
     protected override void Update()
     {
         // The frame a countdown runs out only hands over; play, and with it the score, starts on the next frame.
-        if (UIController.Instance is { ActiveUI: UIType.Game } && CountDownTimedState(Runtime.Time.DeltaTime))
+        if (Runtime.Services.Get<UIController>() is { ActiveUI: UIType.Game } && CountDownTimedState(Runtime.Time.DeltaTime))
         {
             return;
         }
@@ -207,7 +205,7 @@ public sealed class WorldController : Component
                 _scoreContainer.SetActive(true);
             }
 
-            GameController.Instance?.AddScore(1, 0);
+            Runtime.Services.Get<GameController>()?.AddScore(1, 0);
         }
         else if (_scoreContainer is { ActiveInHierarchy: true })
         {
@@ -217,12 +215,12 @@ public sealed class WorldController : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused || SaveGameController.Instance?.SaveGameData.GamePlayCounter != 1)
+        if (!paused || Runtime.Services.Get<SaveGameController>()?.SaveGameData.GamePlayCounter != 1)
         {
             return;
         }
 
-        var analytics = AnalyticsController.Instance;
+        var analytics = Runtime.Services.Get<AnalyticsController>();
         analytics?.CustomEvent("GameQuit");
         if (Runtime.Time.TimeSinceLevelLoad <= EngagementSeconds)
         {
@@ -230,7 +228,7 @@ public sealed class WorldController : Component
         }
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
     /// <summary>Runs the countdown of a timed state; true when it ran out and the state moved on.</summary>
     private bool CountDownTimedState(float delta)
@@ -266,19 +264,19 @@ public sealed class WorldController : Component
 
     private void ResetPlayField()
     {
-        SaveGameController.Instance?.SaveGameData.NewGameReset();
-        GameController.Instance?.SetScore(0, 0);
-        MissionController.Instance?.ResetCurrentMissionCheckOnGameplay();
-        PoolController.Instance?.ReturnEverything();
-        PlayerController.Instance?.StartGame();
-        HazardContainer.Instance?.StartGame();
-        BookContainer.Instance?.StartGame();
+        Runtime.Services.Get<SaveGameController>()?.SaveGameData.NewGameReset();
+        Runtime.Services.Get<GameController>()?.SetScore(0, 0);
+        Runtime.Services.Get<MissionController>()?.ResetCurrentMissionCheckOnGameplay();
+        Runtime.Services.Get<PoolController>()?.ReturnEverything();
+        Runtime.Services.Get<PlayerController>()?.StartGame();
+        Runtime.Services.Get<HazardContainer>()?.StartGame();
+        Runtime.Services.Get<BookContainer>()?.StartGame();
         _balloonContainer?.StartGame();
     }
 
     private void ShowRunEnd()
     {
-        var ui = UIController.Instance;
+        var ui = Runtime.Services.Get<UIController>();
         if (ui is null)
         {
             return;

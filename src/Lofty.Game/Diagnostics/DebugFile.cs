@@ -91,10 +91,10 @@ public sealed class DebugFile : Component
     protected override void Awake()
     {
         _path = Path.Combine(Runtime.Platform.DataFolder, FileName);
-        Debug.Announce(this);
+        Debug.For(Runtime).Announce(this);
     }
 
-    protected override void OnDestroy() => Debug.Withdraw(this);
+    protected override void OnDestroy() => Debug.For(Runtime).Withdraw(this);
 
     private static bool EnsureFile(string path)
     {

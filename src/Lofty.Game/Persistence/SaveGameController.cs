@@ -18,7 +18,8 @@ public sealed class SaveGameController : Component
     private double _lastFlushTime = double.NegativeInfinity;
     private bool _erasing;
 
-    public static SaveGameController? Instance { get; private set; }
+    // Only the copy that holds the game's save slot reads and writes the file; a duplicate only removes itself.
+    private bool _owner;
 
     /// <summary>The loaded file failed its digest check; nothing is written for the rest of the launch.</summary>
     public bool Hacked => _hacked;
@@ -48,7 +49,7 @@ public sealed class SaveGameController : Component
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"SaveGameController Error - Could not write the save file: {ex.Message}");
+            Debug.For(Runtime).LogWarning($"SaveGameController Error - Could not write the save file: {ex.Message}");
         }
     }
 
@@ -71,12 +72,12 @@ public sealed class SaveGameController : Component
             outcome = ReadSafely(File.BackupPath, out data);
             if (outcome is not (SaveFileReadType.Valid or SaveFileReadType.DigestMismatch))
             {
-                Debug.LogWarning("SaveGameController Error - The save file is damaged; starting a new game.");
+                Debug.For(Runtime).LogWarning("SaveGameController Error - The save file is damaged; starting a new game.");
                 EraseGame();
                 return;
             }
 
-            Debug.LogWarning("SaveGameController Error - The save file is damaged; using its backup.");
+            Debug.For(Runtime).LogWarning("SaveGameController Error - The save file is damaged; using its backup.");
             fromBackup = true;
         }
 
@@ -123,15 +124,11 @@ public sealed class SaveGameController : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
+        _owner = Runtime.Services.TryClaim(this);
+        if (_owner)
         {
-            Runtime.Destroy(SceneObject);
-            return;
+            LoadGame();
         }
-
-        Instance = this;
-        Runtime.Scenes.DontDestroyOnLoad(SceneObject);
-        LoadGame();
     }
 
     protected override void Update()
@@ -158,14 +155,14 @@ public sealed class SaveGameController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance != this)
+        if (!_owner)
         {
             return;
         }
 
         Flush();
         _file?.SyncDigest(_saveGameData);
-        Instance = null;
+        Runtime.Services.Release(this);
     }
 
     private static SaveFileReadType ReadSafely(string path, out SaveGameData? data)
@@ -197,7 +194,7 @@ public sealed class SaveGameController : Component
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"SaveGameController Error - Could not flush the save file: {ex.Message}");
+            Debug.For(Runtime).LogWarning($"SaveGameController Error - Could not flush the save file: {ex.Message}");
             return false;
         }
     }

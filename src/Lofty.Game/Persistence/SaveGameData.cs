@@ -5,7 +5,7 @@ namespace Lofty.Game.Persistence;
 
 /// <summary>
 /// Everything the player keeps between launches. Every part of the game reads and changes these fields in place
-/// through <c>SaveGameController.Instance.SaveGameData</c>; the declaration order is the order of the keys in the file.
+/// through the save controller's <c>SaveGameData</c>; the declaration order is the order of the keys in the file.
 /// </summary>
 public sealed class SaveGameData
 {
@@ -73,9 +73,6 @@ public sealed class SaveGameData
         MissionClaimedCounterArray = new int[ArrayLength];
         AdsTemporarilyDisabled = false;
         AdsTemporarilyDisabledTimeLeft = AdsTemporarilyDisabledTimeLeftDefault;
-
-        // The mission chain keeps counters of its own beside the record's; they must start over with it.
-        MissionController.Instance?.ResetAllMissionsAndStartAtFirstMission();
     }
 
     /// <summary>Called at the start of every run; a run carries nothing of its own in the record.</summary>

@@ -34,7 +34,7 @@ public sealed class BalloonContainer : Component
         var own = _transform ?? Transform;
 
         // A scene authored without balloons (a test of the run's states) asks for none rather than logging each frame.
-        var pools = PoolController.Instance;
+        var pools = Runtime.Services.Get<PoolController>();
         var balloon = pools is not null && pools.PoolDictionary.ContainsKey(PoolType.GameBalloon) ? pools.GetPooledObject(PoolType.GameBalloon) : null;
         if (balloon is null)
         {
@@ -56,7 +56,7 @@ public sealed class BalloonContainer : Component
     protected override void Update()
     {
         var own = _transform ?? Transform;
-        var state = WorldController.Instance?.CurrentGameState ?? GameStateType.GameNotPlaying;
+        var state = Runtime.Services.Get<WorldController>()?.CurrentGameState ?? GameStateType.GameNotPlaying;
         if (state != _seenGameState)
         {
             // The continue start passes through in one call, so the state is seen once it is being played.
@@ -68,7 +68,7 @@ public sealed class BalloonContainer : Component
             _seenGameState = state;
         }
 
-        var top = UIController.Instance?.ActiveUI ?? UIType.Display;
+        var top = Runtime.Services.Get<UIController>()?.ActiveUI ?? UIType.Display;
         if (top == UIType.Game)
         {
             if (own.Position.X != GameX)
@@ -96,7 +96,7 @@ public sealed class BalloonContainer : Component
         for (var i = own.ChildCount - 1; i >= 0; i--)
         {
             var child = own.GetChild(i).SceneObject;
-            PoolController.Instance?.ReturnPooledObject(PoolType.GameBalloon, child);
+            Runtime.Services.Get<PoolController>()?.ReturnPooledObject(PoolType.GameBalloon, child);
         }
     }
 }

@@ -6,7 +6,6 @@ using Lofty.Game.Audio;
 using Lofty.Game.Core;
 using Lofty.Game.Pools;
 using Lofty.Game.Screens;
-using Lofty.Game.Util;
 
 namespace Lofty.Game.Playfield;
 
@@ -77,7 +76,7 @@ public sealed class BalloonView : Component
         if (IsGameOnTop())
         {
             _maxSpeed = 8f;
-            var tilt = RandomExtension.Random.Range(-1.5f, 1.5f);
+            var tilt = Runtime.Random.Range(-1.5f, 1.5f);
             _rigidbody2D?.AddForce(Vector2.Normalize(new Vector2(tilt, 1f)) * _bounceStrength, ForceMode.Impulse);
         }
         else
@@ -89,13 +88,13 @@ public sealed class BalloonView : Component
         grown.DOKill();
         grown.LocalScale = Vector3.Zero;
         grown.DOScale(Vector3.One, 0.5f);
-        AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameStart);
+        Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.GameStart);
     }
 
     public void ReturnBalloonToPool()
     {
         _containerView?.UpdateBalloonCounter(false, -1);
-        PoolController.Instance?.ReturnPooledObject(PoolType.GameBalloon, SceneObject);
+        Runtime.Services.Get<PoolController>()?.ReturnPooledObject(PoolType.GameBalloon, SceneObject);
     }
 
     protected override void Awake()
@@ -104,7 +103,7 @@ public sealed class BalloonView : Component
         _rigidbody2D = GetComponent<Body>();
     }
 
-    protected override void Start() => _player = PlayerController.Instance;
+    protected override void Start() => _player = Runtime.Services.Get<PlayerController>();
 
     // A balloon taken from the pool starts still; the body would otherwise carry on with its last flight.
     protected override void OnEnable()
@@ -128,7 +127,7 @@ public sealed class BalloonView : Component
         var velocity = _rigidbody2D.Velocity;
         if (!IsGameOnTop() && _transform.Position.Y < 3f && velocity.Y < 0f)
         {
-            (_player ?? PlayerController.Instance)?.PlayerJump();
+            (_player ?? Runtime.Services.Get<PlayerController>())?.PlayerJump();
         }
 
         _currentSpeed = velocity.Length();
@@ -166,7 +165,7 @@ public sealed class BalloonView : Component
             return;
         }
 
-        AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameHitBalloon);
+        Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.GameHitBalloon);
         if (other.GetComponent<PlayerController>() is { CanJump: true })
         {
             _rigidbody2D?.AddForce(new Vector2(0f, CharacterBoost), ForceMode.Impulse);
@@ -184,20 +183,20 @@ public sealed class BalloonView : Component
         away = away.LengthSquared() > 0f ? Vector2.Normalize(away) : Vector2.UnitY;
         _rigidbody2D.Velocity = Vector2.Zero;
         _rigidbody2D.AddForce(away * _bounceStrength, ForceMode.Impulse);
-        AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameHitBalloon);
+        Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.GameHitBalloon);
     }
 
     private void Burst()
     {
-        AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameOver);
-        PoolController.Instance?.PlayParticleSystemAtLocation(PoolParticleType.GameBalloonPop, Transform.Position);
+        Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.GameOver);
+        Runtime.Services.Get<PoolController>()?.PlayParticleSystemAtLocation(PoolParticleType.GameBalloonPop, Transform.Position);
         var container = _containerView;
         ReturnBalloonToPool();
         if (container is null || container.BalloonCounter == 0)
         {
-            WorldController.Instance?.GameOver();
+            Runtime.Services.Get<WorldController>()?.GameOver();
         }
     }
 
-    private static bool IsGameOnTop() => UIController.Instance is { ActiveUI: UIType.Game };
+    private bool IsGameOnTop() => Runtime.Services.Get<UIController>() is { ActiveUI: UIType.Game };
 }

@@ -12,13 +12,11 @@ public sealed class BookContainer : Component
 {
     public const int BookCount = 15;
 
-    private static BookContainer? _instance;
 
     private readonly List<InteractableView> _bookContainer = [];
     private readonly float[] _bookProbabilityArray = new float[BookCount];
     private bool _hit;
 
-    public static BookContainer? Instance => _instance;
 
     /// <summary>Authored: the fifteen books, in shelf order.</summary>
     public List<InteractableView> Books => _bookContainer;
@@ -37,9 +35,9 @@ public sealed class BookContainer : Component
         }
     }
 
-    protected override void Awake() => SingletonSlot.TryRegister(ref _instance, this, persistent: false);
+    protected override void Awake() => Runtime.Services.TryClaim(this, persistent: false);
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -55,7 +53,7 @@ public sealed class BookContainer : Component
             weights[i] = _bookContainer[i].Chance;
         }
 
-        var index = RandomExtension.FitnessProportionateSelection(weights);
+        var index = Runtime.Random.FitnessProportionateSelection(weights);
         _bookContainer[index].AnimatedInteractable();
         _bookContainer[index].SetBookChance(0f);
         _hit = true;

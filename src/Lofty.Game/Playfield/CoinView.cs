@@ -32,7 +32,7 @@ public sealed class CoinView : Component
         own.DOScale(new Vector3(size, size, size), 0.5f);
     }
 
-    public void ReturnCoinToPool() => PoolController.Instance?.ReturnPooledObject(PoolType.GameCoin, SceneObject);
+    public void ReturnCoinToPool() => Runtime.Services.Get<PoolController>()?.ReturnPooledObject(PoolType.GameCoin, SceneObject);
 
     protected override void Awake() => _transform = Transform;
 }

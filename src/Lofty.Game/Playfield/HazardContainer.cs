@@ -16,7 +16,6 @@ public sealed class HazardContainer : Component
     private const float AerialSpawnX = 10f;
     private const int BlockedAtStart = 3;
 
-    private static HazardContainer? _instance;
 
     private readonly List<float> _groundSpawnPointChanceList = [1f, 1f, 1f, 1f, 1f, 1f, 1f];
     private Transform? _transform;
@@ -29,7 +28,6 @@ public sealed class HazardContainer : Component
     private int _maxGroundHazards = 3;
     private int _groundHazards;
 
-    public static HazardContainer? Instance => _instance;
 
     /// <summary>Authored: seconds to the first spawn; afterwards, to the next one.</summary>
     public float SpawnTimer
@@ -116,7 +114,7 @@ public sealed class HazardContainer : Component
 
     protected override void Awake()
     {
-        if (SingletonSlot.TryRegister(ref _instance, this, persistent: false))
+        if (Runtime.Services.TryClaim(this, persistent: false))
         {
             _transform = Transform;
         }
@@ -124,7 +122,7 @@ public sealed class HazardContainer : Component
 
     protected override void Update()
     {
-        if (WorldController.Instance is not { GamePlaying: true })
+        if (Runtime.Services.Get<WorldController>() is not { GamePlaying: true })
         {
             return;
         }
@@ -137,11 +135,11 @@ public sealed class HazardContainer : Component
         }
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
     private void Spawn()
     {
-        var pools = PoolController.Instance;
+        var pools = Runtime.Services.Get<PoolController>();
         if (pools is null)
         {
             return;
@@ -149,13 +147,13 @@ public sealed class HazardContainer : Component
 
         if (_airHazards < _maxAirHazards && _aerialContainerTransform is not null)
         {
-            var x = RandomExtension.WeightedBool(0.5f) ? AerialSpawnX : -AerialSpawnX;
+            var x = Runtime.Random.WeightedBool(0.5f) ? AerialSpawnX : -AerialSpawnX;
             var hazard = pools.GetPooledObject(PoolType.GameHazard);
             if (hazard is not null)
             {
                 hazard.SetActive(true);
                 hazard.Transform.SetParent(_aerialContainerTransform, false);
-                hazard.Transform.LocalPosition = new Vector3(x, RandomExtension.Random.Range(-1.5f, 1.5f), 0f);
+                hazard.Transform.LocalPosition = new Vector3(x, Runtime.Random.Range(-1.5f, 1.5f), 0f);
                 hazard.GetComponent<HazardView>()?.SetupHazard(HazardType.Aerial);
                 _airHazards++;
             }
@@ -163,15 +161,15 @@ public sealed class HazardContainer : Component
 
         if (_groundHazards < _maxGroundHazards && _groundContainerTransform is { ChildCount: > 0 } ground)
         {
-            var index = RandomExtension.FitnessProportionateSelection(_groundSpawnPointChanceList);
+            var index = Runtime.Random.FitnessProportionateSelection(_groundSpawnPointChanceList);
             var spawnPoint = ground.GetChild(Math.Min(index, ground.ChildCount - 1));
-            var isHazard = RandomExtension.WeightedBool(0.75f);
+            var isHazard = Runtime.Random.WeightedBool(0.75f);
             var item = pools.GetPooledObject(isHazard ? PoolType.GameHazard : PoolType.GameCoin);
             if (item is not null)
             {
                 item.SetActive(true);
                 item.Transform.SetParent(spawnPoint, false);
-                item.Transform.LocalPosition = new Vector3(RandomExtension.Random.Range(-0.25f, 0.25f), 0f, 0f);
+                item.Transform.LocalPosition = new Vector3(Runtime.Random.Range(-0.25f, 0.25f), 0f, 0f);
                 if (isHazard)
                 {
                     item.GetComponent<HazardView>()?.SetupHazard(HazardType.Ground);

@@ -76,20 +76,20 @@ public sealed class HazardView : Component
         var own = _transform ?? Transform;
         _currentHazardType = hazardType;
         own.LocalRotation = 0f;
-        var sprites = AssetController.Instance?.SpriteAsset;
+        var sprites = Runtime.Services.Get<AssetController>()?.SpriteAsset;
         switch (hazardType)
         {
             case HazardType.Ground:
                 SetSprite(sprites?.GroundSprite01);
                 _hazardMoveDirection = Vector3.Zero;
-                var size = RandomExtension.Random.Range(0.8f, 1f);
+                var size = Runtime.Random.Range(0.8f, 1f);
                 ScaledTransform.LocalScale = new Vector3(size, size, 1f);
                 _aerialTrailRenderers?.SetActive(false);
                 StartGrowAnimation(size);
                 break;
             case HazardType.Aerial:
                 _enteredPlayArea = false;
-                SetSprite(RandomExtension.WeightedBool(0.5f) ? sprites?.AerialSprite01 : sprites?.AerialSprite02);
+                SetSprite(Runtime.Random.WeightedBool(0.5f) ? sprites?.AerialSprite01 : sprites?.AerialSprite02);
                 var x = own.Position.X;
                 if (x < 0f)
                 {
@@ -107,7 +107,7 @@ public sealed class HazardView : Component
         }
     }
 
-    public void ReturnHazardToPool() => PoolController.Instance?.ReturnPooledObject(PoolType.GameHazard, SceneObject);
+    public void ReturnHazardToPool() => Runtime.Services.Get<PoolController>()?.ReturnPooledObject(PoolType.GameHazard, SceneObject);
 
     public void StartGrowAnimation(float size)
     {
@@ -126,7 +126,7 @@ public sealed class HazardView : Component
 
     protected override void Update()
     {
-        if (_transform is null || _hazardMoveDirection == Vector3.Zero || WorldController.Instance is not { GamePlaying: true })
+        if (_transform is null || _hazardMoveDirection == Vector3.Zero || Runtime.Services.Get<WorldController>() is not { GamePlaying: true })
         {
             return;
         }
@@ -143,7 +143,7 @@ public sealed class HazardView : Component
 
         if (_currentHazardType == HazardType.Aerial)
         {
-            HazardContainer.Instance?.UpdateHazardCounter(true, false, -1);
+            Runtime.Services.Get<HazardContainer>()?.UpdateHazardCounter(true, false, -1);
         }
 
         ReturnHazardToPool();

@@ -173,7 +173,7 @@ public sealed class InteractableView : Component
         {
             if (!_revealed)
             {
-                AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameInteractableCat);
+                Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.GameInteractableCat);
                 _revealed = true;
             }
         }
@@ -191,7 +191,7 @@ public sealed class InteractableView : Component
         }
 
         AnimatedInteractable();
-        AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameInteractableVent);
+        Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.GameInteractableVent);
     }
 
     private void EndAnimation() => _animating = false;

@@ -20,7 +20,7 @@ public sealed class PlayerControlButton : Selectable
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        var player = PlayerController.Instance;
+        var player = Runtime.Services.Get<PlayerController>();
         if (player is null || !Interactable)
         {
             return;
@@ -43,7 +43,7 @@ public sealed class PlayerControlButton : Selectable
     public override void OnPointerUp(PointerEventData eventData)
     {
         base.OnPointerUp(eventData);
-        var player = PlayerController.Instance;
+        var player = Runtime.Services.Get<PlayerController>();
         if (player is null)
         {
             return;

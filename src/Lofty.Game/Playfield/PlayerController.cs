@@ -21,7 +21,6 @@ public sealed class PlayerController : Component
     private const float MenuX = 4.5f;
     private const float StandY = 0.65f;
 
-    private static PlayerController? _instance;
 
     private Transform? _transform;
     private Collider? _collider2D;
@@ -41,7 +40,6 @@ public sealed class PlayerController : Component
     private TweenHandle _hitSequence;
     private float _walkLimit = 8.5f;
 
-    public static PlayerController? Instance => _instance;
 
     /// <summary>Authored: walking speed in units per second.</summary>
     public float MoveSpeed
@@ -110,7 +108,7 @@ public sealed class PlayerController : Component
         _moveLeft = false;
         _moveRight = false;
         _moveSpeed = _baseMoveSpeed;
-        var inGame = UIController.Instance is { ActiveUI: UIType.Game };
+        var inGame = Runtime.Services.Get<UIController>() is { ActiveUI: UIType.Game };
         (_transform ?? Transform).Position = new Vector3(inGame ? 0f : MenuX, StandY, 0f);
         StopBlink();
     }
@@ -148,8 +146,8 @@ public sealed class PlayerController : Component
     /// <summary>Takes the standing and jumping looks of the equipped shop item and shows the standing one.</summary>
     public void EquipShopItem()
     {
-        var data = SaveGameController.Instance?.SaveGameData;
-        var shop = AssetController.Instance?.ShopItemAsset.ShopItemDictionary;
+        var data = Runtime.Services.Get<SaveGameController>()?.SaveGameData;
+        var shop = Runtime.Services.Get<AssetController>()?.ShopItemAsset.ShopItemDictionary;
         if (data is null || shop is null || !shop.TryGetValue(data.CurrentEquippedShopItem, out var item))
         {
             return;
@@ -163,7 +161,7 @@ public sealed class PlayerController : Component
     // The character lives with the play scene, so it does not survive a scene change.
     protected override void Awake()
     {
-        if (!SingletonSlot.TryRegister(ref _instance, this, persistent: false))
+        if (!Runtime.Services.TryClaim(this, persistent: false))
         {
             return;
         }
@@ -180,12 +178,12 @@ public sealed class PlayerController : Component
     protected override void Update()
     {
         var own = _transform ?? Transform;
-        if (UIController.Instance is { ActiveUI: UIType.MainMenu } && own.Position.X != MenuX)
+        if (Runtime.Services.Get<UIController>() is { ActiveUI: UIType.MainMenu } && own.Position.X != MenuX)
         {
             StartGame();
         }
 
-        if (WorldController.Instance is not { GamePlaying: true })
+        if (Runtime.Services.Get<WorldController>() is not { GamePlaying: true })
         {
             return;
         }
@@ -238,15 +236,15 @@ public sealed class PlayerController : Component
         }
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
     private void CollectCoin(CoinView coin)
     {
-        GameController.Instance?.AddCoin(1, 0);
+        Runtime.Services.Get<GameController>()?.AddCoin(1, 0);
         var coinTransform = coin.Transform;
-        GameController.Instance?.DisplayWorldUIImageAndTextAndPool(coinTransform, Up(coinTransform), "+1");
-        HazardContainer.Instance?.UpdateHazardCounter(false, false, -1);
-        AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameCoin);
+        Runtime.Services.Get<GameController>()?.DisplayWorldUIImageAndTextAndPool(coinTransform, Up(coinTransform), "+1");
+        Runtime.Services.Get<HazardContainer>()?.UpdateHazardCounter(false, false, -1);
+        Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.GameCoin);
         coin.ReturnCoinToPool();
     }
 
@@ -263,12 +261,12 @@ public sealed class PlayerController : Component
         switch (hazard.CurrentHazardType)
         {
             case HazardType.Ground:
-                HazardContainer.Instance?.UpdateHazardCounter(false, false, -1);
-                AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameHitBook);
+                Runtime.Services.Get<HazardContainer>()?.UpdateHazardCounter(false, false, -1);
+                Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.GameHitBook);
                 break;
             case HazardType.Aerial:
-                HazardContainer.Instance?.UpdateHazardCounter(true, false, -1);
-                AudioController.Instance?.PlaySoundEffect(SoundEffectType.GameHitPaperPlane);
+                Runtime.Services.Get<HazardContainer>()?.UpdateHazardCounter(true, false, -1);
+                Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.GameHitPaperPlane);
                 break;
         }
 

@@ -20,7 +20,7 @@ public sealed class PlayerDeviceControls : Component
 
     protected override void Update()
     {
-        var player = _player ?? PlayerController.Instance;
+        var player = _player ?? Runtime.Services.Get<PlayerController>();
         if (player is null)
         {
             return;
@@ -40,7 +40,7 @@ public sealed class PlayerDeviceControls : Component
             _applied = wanted;
         }
 
-        var playing = WorldController.Instance is { GamePlaying: true };
+        var playing = Runtime.Services.Get<WorldController>() is { GamePlaying: true };
         if (playing && (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.W) || input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.A)))
         {
             player.PlayerJump();

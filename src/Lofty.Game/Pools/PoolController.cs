@@ -11,12 +11,10 @@ namespace Lofty.Game.Pools;
 /// </summary>
 public sealed class PoolController : Component
 {
-    private static PoolController? _instance;
 
     private readonly OrderedMap<PoolType, PoolData> _poolDictionary = new();
     private readonly OrderedMap<PoolParticleType, PoolParticleData> _poolParticleDictionary = new();
 
-    public static PoolController? Instance => _instance;
 
     /// <summary>The pools in authored order; entries are added by the scene builder before the controller wakes.</summary>
     public OrderedMap<PoolType, PoolData> PoolDictionary => _poolDictionary;
@@ -31,7 +29,7 @@ public sealed class PoolController : Component
     {
         if (!_poolDictionary.TryGetValue(poolType, out var pool) || pool.ContainerTransform is null)
         {
-            Debug.LogError($"PoolController Error - No pool for {poolType}.");
+            Debug.For(Runtime).LogError($"PoolController Error - No pool for {poolType}.");
             return null;
         }
 
@@ -49,7 +47,7 @@ public sealed class PoolController : Component
     {
         if (!_poolDictionary.TryGetValue(poolType, out var pool) || pool.ContainerTransform is null)
         {
-            Debug.LogError($"PoolController Error - No pool for {poolType}.");
+            Debug.For(Runtime).LogError($"PoolController Error - No pool for {poolType}.");
             return;
         }
 
@@ -62,7 +60,7 @@ public sealed class PoolController : Component
     {
         if (!_poolParticleDictionary.TryGetValue(poolParticleType, out var pool))
         {
-            Debug.LogError($"PoolController Error - No particle pool for {poolParticleType}.");
+            Debug.For(Runtime).LogError($"PoolController Error - No particle pool for {poolParticleType}.");
             return;
         }
 
@@ -124,7 +122,7 @@ public sealed class PoolController : Component
 
     protected override void Awake()
     {
-        if (!SingletonSlot.TryRegister(ref _instance, this))
+        if (!Runtime.Services.TryClaim(this))
         {
             return;
         }
@@ -152,7 +150,7 @@ public sealed class PoolController : Component
         }
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
     private static void StopAll(PoolParticleData pool)
     {
@@ -199,7 +197,7 @@ public sealed class PoolController : Component
     {
         if (pool.ObjectTemplate is null || pool.ContainerTransform is null)
         {
-            Debug.LogError($"PoolController Error - The pool for {poolType} has no object template.");
+            Debug.For(Runtime).LogError($"PoolController Error - The pool for {poolType} has no object template.");
             return null;
         }
 
@@ -217,7 +215,7 @@ public sealed class PoolController : Component
     {
         if (pool.ObjectTemplate is null || pool.ContainerTransform is null)
         {
-            Debug.LogError($"PoolController Error - The particle pool for {poolParticleType} has no object template.");
+            Debug.For(Runtime).LogError($"PoolController Error - The particle pool for {poolParticleType} has no object template.");
             return;
         }
 
@@ -228,7 +226,7 @@ public sealed class PoolController : Component
         var system = made.GetComponentInChildren<Engine.Rendering.ParticleSystem>(true);
         if (system is null)
         {
-            Debug.LogError($"PoolController Error - The particle pool for {poolParticleType} makes objects without a particle system.");
+            Debug.For(Runtime).LogError($"PoolController Error - The particle pool for {poolParticleType} makes objects without a particle system.");
             return;
         }
 

@@ -1,3 +1,4 @@
+using Lofty.Engine;
 using System.Numerics;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
@@ -60,7 +61,9 @@ public sealed class WorldUIAnimationRun
     public IEnumerator<object?> Animate(WorldUIAnimationRecipe recipe, Action end)
     {
         yield return Wait(recipe, recipe.StartDelay);
-        var tweens = _transform.SceneObject.Scene!.Runtime.Tweens;
+        var runtime = _transform.SceneObject.Scene!.Runtime;
+        var tweens = runtime.Tweens;
+        var random = runtime.Random;
         var unscaled = recipe.AnimateOnPause;
         if (recipe.PositionEnabled)
         {
@@ -69,7 +72,7 @@ public sealed class WorldUIAnimationRun
             for (var i = 0; i < moves.Count; i++)
             {
                 var move = moves[i];
-                var offset = new Vector3(Draw(move.RandomBufferType, move.RandomXBufferPosition), Draw(move.RandomBufferType, move.RandomYBufferPosition), Draw(move.RandomBufferType, move.RandomZBufferPosition));
+                var offset = new Vector3(Draw(random, move.RandomBufferType, move.RandomXBufferPosition), Draw(random, move.RandomBufferType, move.RandomYBufferPosition), Draw(random, move.RandomBufferType, move.RandomZBufferPosition));
                 var window = move.TargetPositionDuration;
                 var sequence = tweens.Sequence()
                     .Append(_transform.DOBlendableMoveBy(move.TargetPosition + offset, Length(window)).SetEase(move.TargetPositionEase))
@@ -149,10 +152,10 @@ public sealed class WorldUIAnimationRun
     }
 
     /// <summary>An offset from its pair: anywhere between the two, or exactly one of them.</summary>
-    public static float Draw(BufferType type, Vector2 pair) =>
+    public static float Draw(GameRandom random, BufferType type, Vector2 pair) =>
         type == BufferType.EitherValue
-            ? (RandomExtension.WeightedBool(0.5f) ? pair.X : pair.Y)
-            : RandomExtension.Random.Range(pair.X, pair.Y);
+            ? (random.WeightedBool(0.5f) ? pair.X : pair.Y)
+            : random.Range(pair.X, pair.Y);
 
     private void KillMoves()
     {

@@ -79,7 +79,7 @@ public sealed class WorldUIImageAndTextAnimator : Component
         _animationRoutine = null;
         _animating = false;
         _run?.Restore();
-        PoolController.Instance?.ReturnPooledObject(PoolType.WorldUIImageAndText, SceneObject);
+        Runtime.Services.Get<PoolController>()?.ReturnPooledObject(PoolType.WorldUIImageAndText, SceneObject);
     }
 
     protected override void Awake()

@@ -71,7 +71,7 @@ public sealed class WorldUIObjectAnimator : Component
         _animationRoutine = null;
         _animating = false;
         _run?.Restore();
-        PoolController.Instance?.ReturnPooledObject(_returnPoolType, SceneObject);
+        Runtime.Services.Get<PoolController>()?.ReturnPooledObject(_returnPoolType, SceneObject);
     }
 
     protected override void Awake()

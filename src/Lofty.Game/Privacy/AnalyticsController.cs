@@ -1,3 +1,4 @@
+using Lofty.Game.Diagnostics;
 using Lofty.Engine.Scenes;
 using Lofty.Game.Persistence;
 
@@ -10,12 +11,10 @@ namespace Lofty.Game.Privacy;
 /// </summary>
 public sealed class AnalyticsController : Component
 {
-    private static AnalyticsController? _instance;
 
     private readonly List<string> _sentEventList = [];
     private IAnalyticsService? _analyticsService;
 
-    public static AnalyticsController? Instance => _instance;
 
     /// <summary>The events sent since launch, oldest first; blocked ones are not among them.</summary>
     public IReadOnlyList<string> SentEventList => _sentEventList;
@@ -28,10 +27,10 @@ public sealed class AnalyticsController : Component
     }
 
     /// <summary>True when the age range and the opt-out let events out.</summary>
-    public static bool EventsAllowed()
+    public bool EventsAllowed()
     {
-        var ageRange = UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None;
-        var optedOut = SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false;
+        var ageRange = Runtime.Services.Get<UIPrivacyController>()?.AgeRange ?? AgeRangeType.None;
+        var optedOut = Runtime.Services.Get<SaveGameController>()?.SaveGameData.CCPAComplianceEnabled ?? false;
         return ageRange != AgeRangeType.YoungerThanThirteen && !optedOut;
     }
 
@@ -48,11 +47,11 @@ public sealed class AnalyticsController : Component
 
     protected override void Awake()
     {
-        if (SingletonSlot.TryRegister(ref _instance, this))
+        if (Runtime.Services.TryClaim(this))
         {
-            _analyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), TimeProvider.System);
+            _analyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), TimeProvider.System, Debug.For(Runtime));
         }
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 }

@@ -1,3 +1,4 @@
+using Lofty.Game.Diagnostics;
 using Lofty.Engine.Scenes;
 using Lofty.Game.Persistence;
 using Lofty.Game.Util;
@@ -9,7 +10,6 @@ public sealed class AttributionController : Component
 {
     public const string LaunchEventName = "AppLaunch";
 
-    private static AttributionController? _instance;
 
     private string _androidAppGUID = string.Empty;
     private string _iOSAppGUID = string.Empty;
@@ -18,7 +18,6 @@ public sealed class AttributionController : Component
     private Action<string>? _deviceIdAnswered;
     private bool _started;
 
-    public static AttributionController? Instance => _instance;
 
     /// <summary>Attribution runs at most once per launch.</summary>
     public bool Started => _started;
@@ -45,8 +44,8 @@ public sealed class AttributionController : Component
     /// <summary>Nothing starts for a player under thirteen or one who opted out of the use of personal data.</summary>
     public void Setup()
     {
-        var ageRange = UIPrivacyController.Instance?.AgeRange ?? AgeRangeType.None;
-        var optedOut = SaveGameController.Instance?.SaveGameData.CCPAComplianceEnabled ?? false;
+        var ageRange = Runtime.Services.Get<UIPrivacyController>()?.AgeRange ?? AgeRangeType.None;
+        var optedOut = Runtime.Services.Get<SaveGameController>()?.SaveGameData.CCPAComplianceEnabled ?? false;
         var service = _attributionService;
         if (ageRange == AgeRangeType.YoungerThanThirteen || optedOut || service is null || _started)
         {
@@ -68,13 +67,13 @@ public sealed class AttributionController : Component
 
     protected override void Awake()
     {
-        if (SingletonSlot.TryRegister(ref _instance, this))
+        if (Runtime.Services.TryClaim(this))
         {
-            _attributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, TimeProvider.System);
+            _attributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, TimeProvider.System, Debug.For(Runtime));
         }
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
     private static string CleanId(string value) => value.RemoveWhiteSpaces().RemoveSpecialCharacters();
 }

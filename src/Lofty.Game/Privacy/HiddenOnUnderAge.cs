@@ -6,7 +6,7 @@ namespace Lofty.Game.Privacy;
 public sealed class HiddenOnUnderAge : Component
 {
     public void DisabledOnUnderAge() =>
-        SceneObject.SetActive(UIPrivacyController.Instance?.AgeRange != AgeRangeType.YoungerThanThirteen);
+        SceneObject.SetActive(Runtime.Services.Get<UIPrivacyController>()?.AgeRange != AgeRangeType.YoungerThanThirteen);
 
     protected override void Start() => DisabledOnUnderAge();
 }

@@ -11,14 +11,17 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
 {
     public const string FileName = "Analytics.jsonl";
 
+    private readonly Debug _log;
+
     private readonly string _path;
     private readonly string _sessionId;
     private readonly TimeProvider _clock;
 
-    public JsonLinesAnalyticsService(string dataFolder, string sessionId, TimeProvider clock)
+    public JsonLinesAnalyticsService(string dataFolder, string sessionId, TimeProvider clock, Debug log)
     {
         _path = Path.Combine(dataFolder, FileName);
         _sessionId = sessionId;
+        _log = log;
         _clock = clock;
     }
 
@@ -36,7 +39,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Analytics are fire-and-forget: a lost line must never reach the player.
-            Debug.LogWarning("AnalyticsController Warning - The event " + eventName + " was not written: " + ex.Message);
+            _log.LogWarning("AnalyticsController Warning - The event " + eventName + " was not written: " + ex.Message);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Lofty.Game.Privacy;
 /// The desktop's attribution layer: there is no store install to attribute, so the events are kept as JSON lines in
 /// the data folder, with the device id the platform keeps there.
 /// </summary>
-public sealed class LocalAttributionService(string dataFolder, string deviceId, TimeProvider clock) : IAttributionService
+public sealed class LocalAttributionService(string dataFolder, string deviceId, TimeProvider clock, Debug log) : IAttributionService
 {
     public const string FileName = "Attribution.jsonl";
 
@@ -51,7 +51,7 @@ public sealed class LocalAttributionService(string dataFolder, string deviceId, 
         {
             if (LogLevel >= AttributionLogLevel.Warning)
             {
-                Debug.LogWarning("AttributionController Warning - The event " + attributionEvent.Name + " was not written: " + ex.Message);
+                log.LogWarning("AttributionController Warning - The event " + attributionEvent.Name + " was not written: " + ex.Message);
             }
         }
     }

@@ -17,7 +17,6 @@ public sealed partial class UIPrivacyController : Component
 {
     public const string PrivacyPolicyPath = "/privacy";
 
-    private static UIPrivacyController? _instance;
 
     private readonly List<HiddenOnUnderAge> _hiddenOnUnderAgeList = [];
     private AgeRangeType _ageRangeType = AgeRangeType.None;
@@ -25,7 +24,6 @@ public sealed partial class UIPrivacyController : Component
     private TimeProvider _clock = TimeProvider.System;
     private string _privacyPolicyHost = string.Empty;
 
-    public static UIPrivacyController? Instance => _instance;
 
     public AgeRangeType AgeRange => _ageRangeType;
 
@@ -52,10 +50,10 @@ public sealed partial class UIPrivacyController : Component
     {
         if (_ageRangeType == AgeRangeType.None)
         {
-            _landscapeInUse = UIController.Instance?.DeviceOrientation != DeviceOrientationType.Portrait;
+            _landscapeInUse = Runtime.Services.Get<UIController>()?.DeviceOrientation != DeviceOrientationType.Portrait;
             _landscapeContainer?.SetActive(_landscapeInUse);
             _portraitContainer?.SetActive(!_landscapeInUse);
-            UIController.Instance?.PushUI(UIType.Privacy);
+            Runtime.Services.Get<UIController>()?.PushUI(UIType.Privacy);
             SetupPrivacy();
             return;
         }
@@ -76,7 +74,7 @@ public sealed partial class UIPrivacyController : Component
 
         SetSubmitInteractable(false);
         PersonalDataToggle?.SetIsOnWithoutNotify(true);
-        if (SaveGameController.Instance is { } save)
+        if (Runtime.Services.Get<SaveGameController>() is { } save)
         {
             save.SaveGameData.CCPAComplianceEnabled = false;
         }
@@ -84,7 +82,7 @@ public sealed partial class UIPrivacyController : Component
 
     public void SwitchCCPACompliance()
     {
-        if (SaveGameController.Instance is { } save && PersonalDataToggle is { } toggle)
+        if (Runtime.Services.Get<SaveGameController>() is { } save && PersonalDataToggle is { } toggle)
         {
             save.SaveGameData.CCPAComplianceEnabled = !toggle.IsOn;
         }
@@ -97,12 +95,12 @@ public sealed partial class UIPrivacyController : Component
         var yearText = YearInputField?.Text ?? string.Empty;
         if (!ValidDay(MonthNumber, dayText, yearText) || !int.TryParse(yearText, NumberStyles.None, CultureInfo.InvariantCulture, out var birthYear))
         {
-            Debug.LogWarning("UIPrivacyController Warning - The birth date " + yearText + "-" + MonthNumber + "-" + dayText + " cannot be read.");
+            Debug.For(Runtime).LogWarning("UIPrivacyController Warning - The birth date " + yearText + "-" + MonthNumber + "-" + dayText + " cannot be read.");
             return;
         }
 
         _ageRangeType = AgeRangeOf(_clock.GetLocalNow().Year - birthYear);
-        if (SaveGameController.Instance is { } save)
+        if (Runtime.Services.Get<SaveGameController>() is { } save)
         {
             save.SaveGameData.AgeRangeType = _ageRangeType;
             save.SaveGame();
@@ -128,26 +126,26 @@ public sealed partial class UIPrivacyController : Component
         {
             case AgeRangeType.YoungerThanThirteen:
                 HideUnderAgeObjects();
-                AdController.Instance?.SetupNetworkAds();
-                AdController.Instance?.CustomBannerPrivacyCheck();
+                Runtime.Services.Get<AdController>()?.SetupNetworkAds();
+                Runtime.Services.Get<AdController>()?.CustomBannerPrivacyCheck();
                 break;
             case AgeRangeType.ThirteenToSeventeen:
             case AgeRangeType.EighteenAndOlder:
-                AdController.Instance?.SetupNetworkAds();
-                AdController.Instance?.CustomBannerPrivacyCheck();
-                AttributionController.Instance?.Setup();
+                Runtime.Services.Get<AdController>()?.SetupNetworkAds();
+                Runtime.Services.Get<AdController>()?.CustomBannerPrivacyCheck();
+                Runtime.Services.Get<AttributionController>()?.Setup();
                 break;
         }
 
-        UIController.Instance?.UIOptions?.UpdateGameUI();
-        var audio = AudioController.Instance;
+        Runtime.Services.Get<UIController>()?.UIOptions?.UpdateGameUI();
+        var audio = Runtime.Services.Get<AudioController>();
         audio?.StopAllBackgroundMusic();
         audio?.PlayBackgroundMusic(audio.FirstBackgroundMusicToPlay);
     }
 
     public void HidePrivacy()
     {
-        UIController.Instance?.PopUI();
+        Runtime.Services.Get<UIController>()?.PopUI();
         _portraitContainer?.SetActive(false);
         _landscapeContainer?.SetActive(false);
     }
@@ -156,7 +154,7 @@ public sealed partial class UIPrivacyController : Component
 
     protected override void Awake()
     {
-        SingletonSlot.TryRegister(ref _instance, this, persistent: false, destroyDuplicate: false);
+        Runtime.Services.TryClaim(this, persistent: false, destroyDuplicate: false);
         _portraitContainer?.SetActive(false);
         _landscapeContainer?.SetActive(false);
         if (_portraitMonthText is not null)
@@ -169,9 +167,9 @@ public sealed partial class UIPrivacyController : Component
             _landscapeMonthText.Text = MonthCaption;
         }
 
-        AudioController.Instance?.StopAudio();
-        _ageRangeType = SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
-        if (GameController.Instance?.Build is BuildType.DebugBuild or BuildType.QABuild)
+        Runtime.Services.Get<AudioController>()?.StopAudio();
+        _ageRangeType = Runtime.Services.Get<SaveGameController>()?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
+        if (Runtime.Services.Get<GameController>()?.Build is BuildType.DebugBuild or BuildType.QABuild)
         {
             _ageRangeType = _debugAgeRangeType;
         }
@@ -181,11 +179,11 @@ public sealed partial class UIPrivacyController : Component
 
     protected override void Start() => DisplayPrivacy();
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
-    private static void DisplayFirstUI()
+    private void DisplayFirstUI()
     {
-        var ui = UIController.Instance;
+        var ui = Runtime.Services.Get<UIController>();
         if (ui is null)
         {
             return;

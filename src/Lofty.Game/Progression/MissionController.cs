@@ -17,7 +17,6 @@ public sealed class MissionController : Component
 {
     private static readonly OrderedMap<MissionType, MissionData> EmptyCatalogue = new();
 
-    private static MissionController? _instance;
 
     private MissionType _lastMissionType = MissionType.Mission50;
     private MissionType _currentMissionType = MissionType.Mission1;
@@ -26,7 +25,6 @@ public sealed class MissionController : Component
     private List<MissionType> _resetMissionGroupOnGameplayList = [];
     private List<MissionType> _scoreMissionTypeGroupList = [];
 
-    public static MissionController? Instance => _instance;
 
     /// <summary>Authored: the last mission of the chain in use.</summary>
     public MissionType LastMissionType
@@ -56,8 +54,8 @@ public sealed class MissionController : Component
         set => _scoreMissionTypeGroupList = value;
     }
 
-    private static OrderedMap<MissionType, MissionData> Catalogue =>
-        AssetController.Instance?.MissionAsset.MissionDictionary ?? EmptyCatalogue;
+    private OrderedMap<MissionType, MissionData> Catalogue =>
+        Runtime.Services.Get<AssetController>()?.MissionAsset.MissionDictionary ?? EmptyCatalogue;
 
     /// <summary>Moves the current mission's counter; any other mission, or any update after a completion in this run, is ignored.</summary>
     public void UpdateMissionCounter(MissionType missionType, int amount, MissionCounterType missionCounterType)
@@ -73,7 +71,7 @@ public sealed class MissionController : Component
             return;
         }
 
-        var data = SaveGameController.Instance?.SaveGameData;
+        var data = Runtime.Services.Get<SaveGameController>()?.SaveGameData;
         if (data is null)
         {
             return;
@@ -99,7 +97,7 @@ public sealed class MissionController : Component
         }
 
         _currentMissionData = catalogue.TryGetValue(_currentMissionType, out var current) ? current : null;
-        var uiGame = UIController.Instance?.UIGame;
+        var uiGame = Runtime.Services.Get<UIController>()?.UIGame;
         uiGame?.UpdateMissionInfo();
         uiGame?.FlairMissionInfo();
     }
@@ -123,7 +121,7 @@ public sealed class MissionController : Component
     /// <summary>True when a mission before the current one was never claimed; the current one is not considered.</summary>
     public bool IsMissionUnclaimed()
     {
-        var data = SaveGameController.Instance?.SaveGameData;
+        var data = Runtime.Services.Get<SaveGameController>()?.SaveGameData;
         if (_currentMissionType == MissionType.Mission1 || data is null)
         {
             return false;
@@ -176,7 +174,7 @@ public sealed class MissionController : Component
     /// </summary>
     public bool IsMissionClaimable(MissionType missionType)
     {
-        var data = SaveGameController.Instance?.SaveGameData;
+        var data = Runtime.Services.Get<SaveGameController>()?.SaveGameData;
         return data is not null
             && data.MissionClaimedCounterArray[(int)missionType] != 1
             && data.CurrentMissionType >= missionType
@@ -191,7 +189,7 @@ public sealed class MissionController : Component
     /// </summary>
     public void ClaimMission(MissionType missionType, float coinCountDuration)
     {
-        var data = SaveGameController.Instance?.SaveGameData;
+        var data = Runtime.Services.Get<SaveGameController>()?.SaveGameData;
         if (data is null)
         {
             return;
@@ -207,21 +205,21 @@ public sealed class MissionController : Component
             }
         }
 
-        AnalyticsController.Instance?.CustomEvent(claimed < 3 ? "UIMissionClaimed" : "UIMissionMultipleClaimed");
+        Runtime.Services.Get<AnalyticsController>()?.CustomEvent(claimed < 3 ? "UIMissionClaimed" : "UIMissionMultipleClaimed");
         if (Catalogue.TryGetValue(missionType, out var mission) && mission.RewardType == MissionRewardType.Coin)
         {
             data.Coin += mission.RewardAmount;
-            GameController.Instance?.AddCoin(0, coinCountDuration);
+            Runtime.Services.Get<GameController>()?.AddCoin(0, coinCountDuration);
         }
 
         Save();
     }
 
-    protected override void Awake() => SingletonSlot.TryRegister(ref _instance, this, persistent: false);
+    protected override void Awake() => Runtime.Services.TryClaim(this, persistent: false);
 
     protected override void Start()
     {
-        var data = SaveGameController.Instance?.SaveGameData;
+        var data = Runtime.Services.Get<SaveGameController>()?.SaveGameData;
         if (data is not null)
         {
             _currentMissionType = data.CurrentMissionType;
@@ -235,18 +233,18 @@ public sealed class MissionController : Component
 
         if (!Catalogue.TryGetValue(_currentMissionType, out _currentMissionData))
         {
-            Debug.LogError($"MissionController Error - The mission catalogue has no entry for {_currentMissionType}.");
+            Debug.For(Runtime).LogError($"MissionController Error - The mission catalogue has no entry for {_currentMissionType}.");
             _currentMissionData = null;
         }
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
-    private static void Save() => SaveGameController.Instance?.SaveGame();
+    private void Save() => Runtime.Services.Get<SaveGameController>()?.SaveGame();
 
     private void UpdateAllMissionCounters()
     {
-        var data = SaveGameController.Instance?.SaveGameData;
+        var data = Runtime.Services.Get<SaveGameController>()?.SaveGameData;
         if (data is null)
         {
             return;
@@ -261,7 +259,7 @@ public sealed class MissionController : Component
     /// <summary>The completion test; a saved counter above its target (a target lowered by an update) is clamped and saved.</summary>
     private bool CurrentMissionDone(MissionType missionType)
     {
-        var data = SaveGameController.Instance?.SaveGameData;
+        var data = Runtime.Services.Get<SaveGameController>()?.SaveGameData;
         if (data is null || !Catalogue.TryGetValue(missionType, out var mission))
         {
             return false;
@@ -283,7 +281,7 @@ public sealed class MissionController : Component
     private void SetMission(MissionType missionType)
     {
         _currentMissionType = missionType;
-        if (SaveGameController.Instance?.SaveGameData is { } data)
+        if (Runtime.Services.Get<SaveGameController>()?.SaveGameData is { } data)
         {
             data.CurrentMissionType = missionType;
         }
@@ -319,7 +317,7 @@ public sealed class MissionController : Component
             mission.CurrentCounter = 0;
         }
 
-        if (SaveGameController.Instance?.SaveGameData is { } data && (int)_currentMissionType < data.MissionCounterArray.Length)
+        if (Runtime.Services.Get<SaveGameController>()?.SaveGameData is { } data && (int)_currentMissionType < data.MissionCounterArray.Length)
         {
             data.MissionCounterArray[(int)_currentMissionType] = 0;
         }
@@ -334,7 +332,7 @@ public sealed class MissionController : Component
             entry.Value.CurrentCounter = 0;
         }
 
-        if (SaveGameController.Instance?.SaveGameData is { } data)
+        if (Runtime.Services.Get<SaveGameController>()?.SaveGameData is { } data)
         {
             Array.Clear(data.MissionCounterArray);
             Array.Clear(data.MissionClaimedCounterArray);

@@ -21,18 +21,11 @@ public static class GameSceneBuilder
 {
     public const string SceneName = "Game";
 
-    /// <summary>Where the authored catalogues, art, sounds and settings are read from; beside the executable.</summary>
-    public static string AssetsFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets");
-
-    /// <summary>The kind of build this is; the shipped game is a publish build, tests may ask for others.</summary>
-    public static BuildType BuildKind { get; set; } = BuildType.PublishBuild;
-
-    /// <summary>An ad network to use instead of the simulated desktop one (tests script theirs).</summary>
-    public static IAdNetwork? AdNetwork { get; set; }
-
     public static void Build(Scene scene)
     {
         var log = scene.Runtime.Log;
+        var options = scene.Runtime.Services.Get<GameOptions>() ?? new GameOptions();
+        var assetsFolder = options.AssetsFolder;
 
         // The log binds to the first file that wakes, and anything logged before it is dropped.
         var diagnostics = scene.CreateObject("Diagnostics");
@@ -42,7 +35,7 @@ public static class GameSceneBuilder
         scene.CreateObject("SaveGameController").AddComponent(new SaveGameController());
 
         var assets = scene.CreateObject("AssetController").AddComponent(new AssetController());
-        if (CatalogueLoader.TryLoadAll(AssetsFolder, out var catalogues, out var error))
+        if (CatalogueLoader.TryLoadAll(assetsFolder, out var catalogues, out var error))
         {
             assets.Use(catalogues);
         }
@@ -53,7 +46,7 @@ public static class GameSceneBuilder
 
         var gameController = scene.CreateObject("GameController").AddComponent(new GameController
         {
-            Build = BuildKind,
+            Build = options.BuildKind,
             TargetFrameRate = TargetFrameRateType.SixtyFramesPerSecond,
             CurrencyName = "Coin",
             CurrentCurrencyColorType = CurrencyColorType.SetToColor,
@@ -129,16 +122,16 @@ public static class GameSceneBuilder
         });
 
         AdController? ads = null;
-        if (AdSettings.TryLoad(AssetsFolder, out var adSettings, out error))
+        if (AdSettings.TryLoad(assetsFolder, out var adSettings, out error))
         {
-            ads = AdsBuilder.Build(scene, adSettings, AdNetwork);
+            ads = AdsBuilder.Build(scene, adSettings, options.AdNetwork);
         }
         else
         {
             log.Error("Ad settings could not be read: " + error);
         }
 
-        if (PrivacySettings.TryLoad(AssetsFolder, out var privacySettings, out error))
+        if (PrivacySettings.TryLoad(assetsFolder, out var privacySettings, out error))
         {
             PrivacyBuilder.BuildReporting(scene, privacySettings);
             PrivacyBuilder.Build(screens.Canvas.Transform, privacySettings);
@@ -148,6 +141,6 @@ public static class GameSceneBuilder
             log.Error("Privacy settings could not be read: " + error);
         }
 
-        GameAuthoringCheck.RunForScene(gameController, AssetsFolder, ads, assets);
+        GameAuthoringCheck.RunForScene(gameController, assetsFolder, ads, assets);
     }
 }

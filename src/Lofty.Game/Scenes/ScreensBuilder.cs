@@ -28,27 +28,27 @@ public static class ScreensBuilder
             FirstUI = firstUI,
         });
 
-        var game = GameScreenBuilder.Build(root, addPlayerControls, out var score, out var scoreContainer);
+        var game = GameScreenBuilder.Build(root, controller, addPlayerControls, out var score, out var scoreContainer);
 
         // The balance sits with the HUD and the menus, under every overlay's dim background.
         var wallet = BuildWallet(root, out var coinView, out var coinLabel);
-        var freeCoins = ScreenWidgets.RoundButton(wallet, "Free Coins Button", true, new Vector2(0, 0.5f), new Vector2(-52, 0), "Video", static () => UIController.Instance?.UIConfirm?.RewardBasedVideoAdCurrency());
+        var freeCoins = ScreenWidgets.RoundButton(wallet, "Free Coins Button", true, new Vector2(0, 0.5f), new Vector2(-52, 0), "Video", () => controller.UIConfirm?.RewardBasedVideoAdCurrency());
         ((RectTransform)freeCoins.Transform).SizeDelta = new Vector2(72, 72);
         game.RewardBasedVideoAdCurrencyButtonObject = freeCoins.SceneObject;
-        var mainMenu = MainMenuBuilder.Build(root);
-        var options = OptionsBuilder.Build(root, optionsType);
-        var credits = CreditsBuilder.Build(root);
-        var pause = PauseBuilder.Build(root);
-        var gameContinue = GameContinueBuilder.Build(root);
-        var gameOver = GameOverBuilder.Build(root);
+        var mainMenu = MainMenuBuilder.Build(root, controller);
+        var options = OptionsBuilder.Build(root, controller, optionsType);
+        var credits = CreditsBuilder.Build(root, controller);
+        var pause = PauseBuilder.Build(root, controller);
+        var gameContinue = GameContinueBuilder.Build(root, controller);
+        var gameOver = GameOverBuilder.Build(root, controller);
         var iapShop = new UIIAPShop();
         ScreenWidgets.Screen(root, "UIIAPShop", iapShop, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
         var tutorial = new UITutorial();
         ScreenWidgets.Screen(root, "UITutorial", tutorial, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
         var rateGame = new UIRateGame();
         ScreenWidgets.Screen(root, "UIRateGame", rateGame, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
-        var confirm = ConfirmBuilder.Build(root);
-        var info = InfoBuilder.Build(root);
+        var confirm = ConfirmBuilder.Build(root, controller);
+        var info = InfoBuilder.Build(root, controller);
 
         controller.UIGame = game;
         controller.UIMainMenu = mainMenu;

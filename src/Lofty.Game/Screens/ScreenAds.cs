@@ -1,3 +1,4 @@
+using Lofty.Engine;
 using Lofty.Game.Ads;
 
 namespace Lofty.Game.Screens;
@@ -9,23 +10,23 @@ namespace Lofty.Game.Screens;
 internal static class ScreenAds
 {
     /// <summary>The custom web advertisement covers the screen; the back key must not act beneath it.</summary>
-    public static bool CustomAdDisplaying => AdController.Instance?.CustomAdDisplaying ?? false;
+    public static bool CustomAdDisplaying(GameRuntime runtime) => runtime.Services.Get<AdController>()?.CustomAdDisplaying ?? false;
 
     /// <summary>An interstitial or rewarded video covers the screen; it has its own close control.</summary>
-    public static bool FullScreenAdDisplaying => AdController.Instance?.FullScreenAdDisplaying ?? false;
+    public static bool FullScreenAdDisplaying(GameRuntime runtime) => runtime.Services.Get<AdController>()?.FullScreenAdDisplaying ?? false;
 
     /// <summary>Coins a rewarded video pays.</summary>
-    public static int RewardBasedVideoRewardAmount => AdController.Instance?.NetworkRewardBasedVideoRewardAmount ?? 0;
+    public static int RewardBasedVideoRewardAmount(GameRuntime runtime) => runtime.Services.Get<AdController>()?.NetworkRewardBasedVideoRewardAmount ?? 0;
 
-    public static bool IsRewardBasedVideoAdLoaded() => AdController.Instance?.IsRewardBasedVideoAdLoaded() ?? false;
+    public static bool IsRewardBasedVideoAdLoaded(GameRuntime runtime) => runtime.Services.Get<AdController>()?.IsRewardBasedVideoAdLoaded() ?? false;
 
-    public static void DisplayRewardBasedVideo() => AdController.Instance?.DisplayRewardBasedVideo();
+    public static void DisplayRewardBasedVideo(GameRuntime runtime) => runtime.Services.Get<AdController>()?.DisplayRewardBasedVideo();
 
-    public static void DisplayBanner() => AdController.Instance?.DisplayBanner();
+    public static void DisplayBanner(GameRuntime runtime) => runtime.Services.Get<AdController>()?.DisplayBanner();
 
-    public static void HideBanner() => AdController.Instance?.HideBanner();
+    public static void HideBanner(GameRuntime runtime) => runtime.Services.Get<AdController>()?.HideBanner();
 
-    public static void DisplayInterstitial() => AdController.Instance?.DisplayInterstitial();
+    public static void DisplayInterstitial(GameRuntime runtime) => runtime.Services.Get<AdController>()?.DisplayInterstitial();
 
-    public static void CheckInternetConnectionAndRequest() => AdController.Instance?.CheckInternetConnectionAndRequest();
+    public static void CheckInternetConnectionAndRequest(GameRuntime runtime) => runtime.Services.Get<AdController>()?.CheckInternetConnectionAndRequest();
 }

@@ -1,9 +1,10 @@
+using Lofty.Engine;
 namespace Lofty.Game.Screens;
 
 /// <summary>The steps every screen's display and hide share: background, panel animation, the navigation stack.</summary>
 internal static class ScreenContract
 {
-    public static void Display(UIAnimator? animator, UIType type, bool displayUIBackground)
+    public static void Display(GameRuntime runtime, UIAnimator? animator, UIType type, bool displayUIBackground)
     {
         if (displayUIBackground)
         {
@@ -11,12 +12,12 @@ internal static class ScreenContract
         }
 
         animator?.DisplayAnimation();
-        var ui = UIController.Instance;
+        var ui = runtime.Services.Get<UIController>();
         ui?.PushUI(type);
         ui?.FocusActiveScreen();
     }
 
-    public static void Hide(UIAnimator? animator, bool hideUIBackground)
+    public static void Hide(GameRuntime runtime, UIAnimator? animator, bool hideUIBackground)
     {
         if (hideUIBackground)
         {
@@ -24,11 +25,11 @@ internal static class ScreenContract
         }
         else
         {
-            UIController.Instance?.SetUIBackgroundToPreviousUI();
+            runtime.Services.Get<UIController>()?.SetUIBackgroundToPreviousUI();
         }
 
         animator?.HideAnimation();
-        var ui = UIController.Instance;
+        var ui = runtime.Services.Get<UIController>();
         ui?.PopUI();
         ui?.FocusActiveScreen();
     }

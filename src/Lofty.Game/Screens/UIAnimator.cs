@@ -201,7 +201,7 @@ public sealed class UIAnimator : Component
 
     protected override void Awake()
     {
-        var controller = UIController.Instance;
+        var controller = Runtime.Services.Get<UIController>();
         _backgroundRectTransform = controller?.UIBackgroundRectTransform;
         _backgroundButton = _backgroundRectTransform?.SceneObject.GetComponent<Button>();
         _getPosition = () => _uiRectTransform?.AnchoredPosition3D ?? Vector3.Zero;

@@ -1,3 +1,4 @@
+using Lofty.Game.Progression;
 using System.Globalization;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
@@ -58,22 +59,22 @@ public sealed class UIConfirm : Component, IUIScreen
     public void RewardBasedVideoAdCurrency()
     {
         Click();
-        var amount = ScreenAds.RewardBasedVideoRewardAmount.ToString(CultureInfo.InvariantCulture);
+        var amount = ScreenAds.RewardBasedVideoRewardAmount(Runtime).ToString(CultureInfo.InvariantCulture);
         Open(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad", "View this ad to receive " + Colored(Game?.GetCurrencyColor(), amount + " " + CurrencyNames()) + "?");
     }
 
     public void MissionComplete() =>
         Open(ConfirmType.MissionComplete, "Mission Complete", "Would you like to claim your " + Colored(Game?.RewardColor, "mission reward") + " now?");
 
-    public void Display(bool displayUIBackground) => ScreenContract.Display(_uiAnimator, UIType.Confirm, displayUIBackground);
+    public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.Confirm, displayUIBackground);
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
     /// <summary>Carries out the action of the kind on display.</summary>
     public void Yes()
     {
-        var ui = UIController.Instance;
-        var save = SaveGameController.Instance;
+        var ui = Runtime.Services.Get<UIController>();
+        var save = Runtime.Services.Get<SaveGameController>();
         switch (_confirm)
         {
             case ConfirmType.QuitApplication:
@@ -97,6 +98,8 @@ public sealed class UIConfirm : Component, IUIScreen
                 if (save is not null)
                 {
                     save.SaveGameData.ResetGame();
+                    // The mission chain keeps counters of its own beside the record's; they must start over with it.
+                    Runtime.Services.Get<MissionController>()?.ResetAllMissionsAndStartAtFirstMission();
                     save.SaveGame();
                 }
 
@@ -106,7 +109,7 @@ public sealed class UIConfirm : Component, IUIScreen
                 break;
             case ConfirmType.RewardBasedVideoAdCurrency:
                 ui?.UIHide();
-                ScreenAds.DisplayRewardBasedVideo();
+                ScreenAds.DisplayRewardBasedVideo(Runtime);
                 break;
             case ConfirmType.MissionComplete:
                 Click();
@@ -120,7 +123,7 @@ public sealed class UIConfirm : Component, IUIScreen
                 else
                 {
                     // Until the missions screen exists the claim waits on the main menu rather than on nothing.
-                    Debug.Log(UIController.NotImplementedDisplay);
+                    Debug.For(Runtime).Log(UIController.NotImplementedDisplay);
                     ui?.UIMainMenu?.Display(false);
                 }
 
@@ -130,20 +133,20 @@ public sealed class UIConfirm : Component, IUIScreen
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 
-    private static GameController? Game => GameController.Instance;
+    private GameController? Game => Runtime.Services.Get<GameController>();
 
-    private static void Click() => UIController.Instance?.PlaySoundEffect(SoundEffectType.ButtonClick);
+    private void Click() => Runtime.Services.Get<UIController>()?.PlaySoundEffect(SoundEffectType.ButtonClick);
 
     /// <summary>A phrase in a colour tag; an unset colour is opaque white.</summary>
     private static string Colored(Engine.Rendering.Color? color, string text) =>
         "<#" + ColorExtension.ColorToHex(color ?? Engine.Rendering.Color.White) + ">" + text + "</color>";
 
-    private static string CurrencyNames() => (Game?.CurrencyName ?? "Coin").ToLower(CultureInfo.CurrentCulture) + "s";
+    private string CurrencyNames() => (Game?.CurrencyName ?? "Coin").ToLower(CultureInfo.CurrentCulture) + "s";
 
     private void Open(ConfirmType confirm, string title, string content)
     {
         Setup(confirm, title, content);
-        UIController.Instance?.DisplayUIConfirm();
+        Runtime.Services.Get<UIController>()?.DisplayUIConfirm();
     }
 
     private void BackToMainMenu(UIController? ui)

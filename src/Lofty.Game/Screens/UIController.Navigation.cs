@@ -98,7 +98,7 @@ public sealed partial class UIController
     /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && WorldController.Instance is { GamePlaying: true } && UIPause is { PauseEnabled: true })
+        if (paused && Runtime.Services.Get<WorldController>() is { GamePlaying: true } && UIPause is { PauseEnabled: true })
         {
             DisplayUIPause();
         }
@@ -216,12 +216,12 @@ public sealed partial class UIController
                 UIInfo?.Hide(_previousUI is not (UIType.Pause or UIType.GameOver or UIType.Tutorial or UIType.RateGame or UIType.Confirm));
                 break;
             default:
-                Debug.Log(NotImplementedHide);
+                Debug.For(Runtime).Log(NotImplementedHide);
                 break;
         }
     }
 
-    private static void Refuse() => Debug.Log(NotImplementedDisplay);
+    private void Refuse() => Debug.For(Runtime).Log(NotImplementedDisplay);
 
     private void PlayButtonClick() => PlaySoundEffect(SoundEffectType.ButtonClick);
 
@@ -249,11 +249,11 @@ public sealed partial class UIController
         Refuse();
     }
 
-    private static void BackToMainMenu(IUIScreen? screen, UIMainMenu? mainMenu)
+    private void BackToMainMenu(IUIScreen? screen, UIMainMenu? mainMenu)
     {
         if (screen is null || mainMenu is null)
         {
-            Debug.Log(NotImplementedHide);
+            Debug.For(Runtime).Log(NotImplementedHide);
             return;
         }
 

@@ -19,7 +19,6 @@ public sealed partial class UIController : Component
     public const string NotImplementedHide = "The hide for this UI is not implemented yet...";
     public const string NotImplementedBackground = "The UI background previous UI is not implemented yet...";
 
-    private static UIController? _instance;
 
     private readonly Stack<UIType> _uiStack = new();
     private Canvas? _uiCanvas;
@@ -39,7 +38,6 @@ public sealed partial class UIController : Component
 
     private readonly ScreenFocusMemory _focusMemory = new();
 
-    public static UIController? Instance => _instance;
 
     public Canvas? UICanvas => _uiCanvas;
 
@@ -116,7 +114,7 @@ public sealed partial class UIController : Component
     /// <summary>The age gate's controller (it shows the <see cref="UIType.Privacy"/> screen); its own singleton when not authored.</summary>
     public Privacy.UIPrivacyController? UIPrivacyController
     {
-        get => _uiPrivacyController ?? Privacy.UIPrivacyController.Instance;
+        get => _uiPrivacyController ?? Runtime.Services.Get<Privacy.UIPrivacyController>();
         set => _uiPrivacyController = value;
     }
 
@@ -178,7 +176,7 @@ public sealed partial class UIController : Component
 
         if (_previousUI == UIType.Privacy)
         {
-            Debug.Log(NotImplementedBackground);
+            Debug.For(Runtime).Log(NotImplementedBackground);
             background.SetParent(null, true);
             background.SetAsFirstSibling();
             return;
@@ -280,7 +278,7 @@ public sealed partial class UIController : Component
             _soundEffectCounts[index]++;
         }
 
-        ScreenSound.Play(soundEffectType);
+        ScreenSound.Play(Runtime, soundEffectType);
     }
 
     /// <summary>How many times the screens asked for an effect since launch.</summary>
@@ -295,7 +293,7 @@ public sealed partial class UIController : Component
 
     protected override void Awake()
     {
-        if (!SingletonSlot.TryRegister(ref _instance, this))
+        if (!Runtime.Services.TryClaim(this))
         {
             return;
         }
@@ -313,7 +311,7 @@ public sealed partial class UIController : Component
             HideAllUIExceptFirstUI();
         }
 
-        if (SaveGameController.Instance is { Hacked: true })
+        if (Runtime.Services.Get<SaveGameController>() is { Hacked: true })
         {
             UIInfo?.Hacked();
         }
@@ -326,10 +324,10 @@ public sealed partial class UIController : Component
         var backPressed = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B) || input.GetButtonDown(GamepadButton.Back)
             || (input.GetButtonDown(GamepadButton.Start) && _activeUI == UIType.Game);
         if (!backPressed
-            || ScreenAds.CustomAdDisplaying
-            || ScreenAds.FullScreenAdDisplaying
+            || ScreenAds.CustomAdDisplaying(Runtime)
+            || ScreenAds.FullScreenAdDisplaying(Runtime)
             || Runtime.Platform.Kind == PlatformKind.IPhone
-            || SaveGameController.Instance is { Hacked: true }
+            || Runtime.Services.Get<SaveGameController>() is { Hacked: true }
             || _activeUI is >= UIType.Pause and <= UIType.RateGame)
         {
             return;
@@ -338,7 +336,7 @@ public sealed partial class UIController : Component
         UIHide();
     }
 
-    protected override void OnDestroy() => SingletonSlot.Release(ref _instance, this);
+    protected override void OnDestroy() => Runtime.Services.Release(this);
 
     private void FindScreens()
     {

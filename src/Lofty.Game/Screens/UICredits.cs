@@ -31,9 +31,9 @@ public sealed class UICredits : Component, IUIScreen
         set => _iOSDeveloperContentText = value;
     }
 
-    public void Display(bool displayUIBackground) => ScreenContract.Display(_uiAnimator, UIType.Credits, displayUIBackground);
+    public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.Credits, displayUIBackground);
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 

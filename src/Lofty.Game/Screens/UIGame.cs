@@ -98,22 +98,22 @@ public sealed class UIGame : Component, IUIScreen
 
     public void Display(bool displayUIBackground)
     {
-        ScreenContract.Display(_uiAnimator, UIType.Game, displayUIBackground);
-        GameController.Instance?.IncrementGamePlayCounter();
-        UIController.Instance?.UITutorial?.DisplayTutorial();
-        WorldController.Instance?.StartGame();
-        UIController.Instance?.UIGameContinue?.GameContinueReset();
+        ScreenContract.Display(Runtime, _uiAnimator, UIType.Game, displayUIBackground);
+        Runtime.Services.Get<GameController>()?.IncrementGamePlayCounter();
+        Runtime.Services.Get<UIController>()?.UITutorial?.DisplayTutorial();
+        Runtime.Services.Get<WorldController>()?.StartGame();
+        Runtime.Services.Get<UIController>()?.UIGameContinue?.GameContinueReset();
         RewardControl()?.SetActive(false);
-        MissionController.Instance?.ResetMissionCompleteDuringGameplay();
+        Runtime.Services.Get<MissionController>()?.ResetMissionCompleteDuringGameplay();
         UpdateMissionInfo();
-        ScreenAds.DisplayBanner();
-        AnalyticsController.Instance?.CustomEvent("UIGame");
+        ScreenAds.DisplayBanner(Runtime);
+        Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIGame");
     }
 
     public void Hide(bool hideUIBackground)
     {
-        ScreenContract.Hide(_uiAnimator, hideUIBackground);
-        ScreenAds.HideBanner();
+        ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
+        ScreenAds.HideBanner(Runtime);
         if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
         {
             _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
@@ -127,13 +127,13 @@ public sealed class UIGame : Component, IUIScreen
     /// <summary>Rewrites the mission line: the mission just completed, "Missions Complete!", or the current one with its counter.</summary>
     public void UpdateMissionInfo()
     {
-        var missions = MissionController.Instance;
+        var missions = Runtime.Services.Get<MissionController>();
         if (missions is null)
         {
             return;
         }
 
-        var catalogue = AssetController.Instance?.MissionAsset.MissionDictionary;
+        var catalogue = Runtime.Services.Get<AssetController>()?.MissionAsset.MissionDictionary;
         if (missions.MissionCompleteDuringGameplay)
         {
             var completed = missions.CurrentMissionType - 1;
@@ -172,7 +172,7 @@ public sealed class UIGame : Component, IUIScreen
     public void FlairMissionInfo()
     {
         var tweens = Runtime.Tweens;
-        if (MissionController.Instance is { MissionCompleteDuringGameplay: true })
+        if (Runtime.Services.Get<MissionController>() is { MissionCompleteDuringGameplay: true })
         {
             if (_missionCompleteTextRectTransform is not null)
             {
@@ -188,7 +188,7 @@ public sealed class UIGame : Component, IUIScreen
                     .SetLink(SceneObject);
             }
 
-            UIController.Instance?.PlaySoundEffect(SoundEffectType.MissionComplete);
+            Runtime.Services.Get<UIController>()?.PlaySoundEffect(SoundEffectType.MissionComplete);
             return;
         }
 
@@ -241,7 +241,7 @@ public sealed class UIGame : Component, IUIScreen
         }
     }
 
-    private static bool AdsTemporarilyDisabled => SaveGameController.Instance?.SaveGameData.AdsTemporarilyDisabled ?? false;
+    private bool AdsTemporarilyDisabled => Runtime.Services.Get<SaveGameController>()?.SaveGameData.AdsTemporarilyDisabled ?? false;
 
     private static void SetText(Label? label, string text)
     {
@@ -267,7 +267,7 @@ public sealed class UIGame : Component, IUIScreen
 
     private void UpdateAdsTemporarilyDisabled()
     {
-        var save = SaveGameController.Instance;
+        var save = Runtime.Services.Get<SaveGameController>();
         if (save is null)
         {
             return;
@@ -277,7 +277,7 @@ public sealed class UIGame : Component, IUIScreen
         var control = _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject;
         if (!data.AdsTemporarilyDisabled)
         {
-            if (UIController.Instance is { ActiveUI: UIType.MainMenu } && control is { ActiveSelf: false })
+            if (Runtime.Services.Get<UIController>() is { ActiveUI: UIType.MainMenu } && control is { ActiveSelf: false })
             {
                 control.SetActive(true);
                 _adsDisabledTimeLeftInMinutes = 0;

@@ -108,71 +108,71 @@ public sealed class UIGameContinue : Component, IUIScreen
 
     public void Display(bool displayUIBackground)
     {
-        var game = GameController.Instance;
+        var game = Runtime.Services.Get<GameController>();
         if (game is not null && !game.CheckInternetAvailability())
         {
             _gameContinueUsed = true;
         }
 
         // A debug build continues without a video, so it needs none loaded.
-        if (game is not { Build: BuildType.DebugBuild } && !ScreenAds.IsRewardBasedVideoAdLoaded())
+        if (game is not { Build: BuildType.DebugBuild } && !ScreenAds.IsRewardBasedVideoAdLoaded(Runtime))
         {
             _gameContinueUsed = true;
         }
 
         if (_gameContinueUsed)
         {
-            WorldController.Instance?.UIGameContinueFailed();
+            Runtime.Services.Get<WorldController>()?.UIGameContinueFailed();
             return;
         }
 
-        ScreenContract.Display(_uiAnimator, UIType.GameContinue, displayUIBackground);
-        AnalyticsController.Instance?.CustomEvent("UIGameContinue");
-        game?.SetScore(SaveGameController.Instance?.SaveGameData.Score ?? 0, 0);
+        ScreenContract.Display(Runtime, _uiAnimator, UIType.GameContinue, displayUIBackground);
+        Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIGameContinue");
+        game?.SetScore(Runtime.Services.Get<SaveGameController>()?.SaveGameData.Score ?? 0, 0);
         _timerEnabled = true;
         _gameContinueUsed = true;
         _timer = _maxTime;
         game?.PauseGame();
         _noButtonObject?.SetActive(false);
         DisplayNoButtonOnDelay();
-        ScreenAds.HideBanner();
+        ScreenAds.HideBanner(Runtime);
     }
 
     public void Hide(bool hideUIBackground)
     {
-        ScreenContract.Hide(_uiAnimator, hideUIBackground);
-        GameController.Instance?.ResumeGame();
+        ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
+        Runtime.Services.Get<GameController>()?.ResumeGame();
         HideNoButton();
         _timerEnabled = false;
         if (!_selectedYes)
         {
-            WorldController.Instance?.UIGameContinueFailed();
+            Runtime.Services.Get<WorldController>()?.UIGameContinueFailed();
         }
 
         _selectedYes = false;
-        ScreenAds.DisplayBanner();
+        ScreenAds.DisplayBanner(Runtime);
     }
 
     public void Yes()
     {
-        UIController.Instance?.PlaySoundEffect(SoundEffectType.ButtonClick);
+        Runtime.Services.Get<UIController>()?.PlaySoundEffect(SoundEffectType.ButtonClick);
         _timerEnabled = false;
         _selectedYes = true;
-        if (GameController.Instance is { Build: BuildType.DebugBuild })
+        if (Runtime.Services.Get<GameController>() is { Build: BuildType.DebugBuild })
         {
-            UIController.Instance?.UIHide();
+            Runtime.Services.Get<UIController>()?.UIHide();
             GameContinue();
-            GameController.Instance?.ResumeGame();
+            Runtime.Services.Get<GameController>()?.ResumeGame();
             return;
         }
 
-        ScreenAds.DisplayRewardBasedVideo();
+        ScreenAds.DisplayRewardBasedVideo(Runtime);
     }
 
     public void GameContinue()
     {
         _gameContinueUsed = true;
-        WorldController.Instance?.UIGameContinuePassed();
+        Runtime.Services.Get<WorldController>()?.UIGameContinuePassed();
     }
 
     public void SetProgressBarAmount(float amount)
@@ -242,7 +242,7 @@ public sealed class UIGameContinue : Component, IUIScreen
         SetProgressBarAmount(_amount);
         if ((_countUp && _amount >= 0.992f) || (!_countUp && _amount <= 0.008f))
         {
-            UIController.Instance?.UIHide();
+            Runtime.Services.Get<UIController>()?.UIHide();
         }
     }
 }

@@ -33,9 +33,9 @@ public sealed class UIGameOver : Component, IUIScreen
 
     public void Display(bool displayUIBackground)
     {
-        ScreenContract.Display(_uiAnimator, UIType.GameOver, displayUIBackground);
-        var game = GameController.Instance;
-        var save = SaveGameController.Instance;
+        ScreenContract.Display(Runtime, _uiAnimator, UIType.GameOver, displayUIBackground);
+        var game = Runtime.Services.Get<GameController>();
+        var save = Runtime.Services.Get<SaveGameController>();
         var data = save?.SaveGameData;
         if (data is not null)
         {
@@ -49,7 +49,7 @@ public sealed class UIGameOver : Component, IUIScreen
 
         SetScoreText();
         SetHighScoreText();
-        ScreenSound.SetAudioToNormalValue();
+        ScreenSound.SetAudioToNormalValue(Runtime);
         game?.IncrementGameOverCounter();
         if (data is not null)
         {
@@ -67,33 +67,33 @@ public sealed class UIGameOver : Component, IUIScreen
             }
         }
 
-        ScreenAds.CheckInternetConnectionAndRequest();
-        var missions = MissionController.Instance;
+        ScreenAds.CheckInternetConnectionAndRequest(Runtime);
+        var missions = Runtime.Services.Get<MissionController>();
         if (missions is { MissionCompleteDuringGameplay: true })
         {
-            UIController.Instance?.UIConfirm?.MissionComplete();
+            Runtime.Services.Get<UIController>()?.UIConfirm?.MissionComplete();
             missions.ResetMissionCompleteDuringGameplay();
         }
 
-        ScreenAds.HideBanner();
-        ScreenAds.DisplayInterstitial();
-        ScreenAds.DisplayBanner();
-        AnalyticsController.Instance?.CustomEvent("UIGameOver");
+        ScreenAds.HideBanner(Runtime);
+        ScreenAds.DisplayInterstitial(Runtime);
+        ScreenAds.DisplayBanner(Runtime);
+        Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIGameOver");
         game?.PauseGame();
     }
 
     public void Hide(bool hideUIBackground)
     {
-        ScreenContract.Hide(_uiAnimator, hideUIBackground);
-        GameController.Instance?.ResumeGame();
-        ScreenAds.HideBanner();
+        ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
+        Runtime.Services.Get<GameController>()?.ResumeGame();
+        ScreenAds.HideBanner(Runtime);
     }
 
     public void SetScoreText()
     {
         if (_scoreText is not null)
         {
-            _scoreText.Text = "<size=150%>" + ScoreTime.Format(SaveGameController.Instance?.SaveGameData.Score ?? 0) + "<size=75%>\nseconds";
+            _scoreText.Text = "<size=150%>" + ScoreTime.Format(Runtime.Services.Get<SaveGameController>()?.SaveGameData.Score ?? 0) + "<size=75%>\nseconds";
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class UIGameOver : Component, IUIScreen
     {
         if (_highScoreText is not null)
         {
-            _highScoreText.Text = "Your Best:\n" + ScoreTime.Format(SaveGameController.Instance?.SaveGameData.HighScore ?? 0) + " <size=75%>seconds";
+            _highScoreText.Text = "Your Best:\n" + ScoreTime.Format(Runtime.Services.Get<SaveGameController>()?.SaveGameData.HighScore ?? 0) + " <size=75%>seconds";
         }
     }
 

@@ -7,9 +7,9 @@ public sealed class UIIAPShop : Component, IUIScreen
 {
     private UIAnimator? _uiAnimator;
 
-    public void Display(bool displayUIBackground) => ScreenContract.Display(_uiAnimator, UIType.IAPShop, displayUIBackground);
+    public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.IAPShop, displayUIBackground);
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 }

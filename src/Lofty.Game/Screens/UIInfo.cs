@@ -51,7 +51,7 @@ public sealed class UIInfo : Component, IUIScreen
 
     public void FailedShopItemPurchase()
     {
-        var game = GameController.Instance;
+        var game = Runtime.Services.Get<GameController>();
         var hex = ColorExtension.ColorToHex(game?.GetCurrencyColor() ?? Engine.Rendering.Color.White);
         var names = (game?.CurrencyName ?? "Coin").ToLower(CultureInfo.CurrentCulture) + "s";
         Open(InfoType.FailedShopItemPurchase, "Purchase", "Purchase failed, not enough <#" + hex + ">" + names + "</color>.");
@@ -62,7 +62,7 @@ public sealed class UIInfo : Component, IUIScreen
 
     public void Display(bool displayUIBackground)
     {
-        ScreenContract.Display(_uiAnimator, UIType.Info, displayUIBackground);
+        ScreenContract.Display(Runtime, _uiAnimator, UIType.Info, displayUIBackground);
         if (_info != InfoType.Hacked)
         {
             return;
@@ -73,16 +73,16 @@ public sealed class UIInfo : Component, IUIScreen
             _okButton.Interactable = false;
         }
 
-        UIController.Instance?.RemoveUIBackgroundButtonListeners();
+        Runtime.Services.Get<UIController>()?.RemoveUIBackgroundButtonListeners();
     }
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 
     private void Open(InfoType info, string title, string content)
     {
         Setup(info, title, content);
-        UIController.Instance?.DisplayUIInfo();
+        Runtime.Services.Get<UIController>()?.DisplayUIInfo();
     }
 }

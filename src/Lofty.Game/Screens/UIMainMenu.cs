@@ -34,18 +34,18 @@ public sealed class UIMainMenu : Component, IUIScreen
 
     public void Display(bool displayUIBackground)
     {
-        ScreenContract.Display(_uiAnimator, UIType.MainMenu, displayUIBackground);
-        if (GameController.Instance is { GamePlayCounter: > 0 })
+        ScreenContract.Display(Runtime, _uiAnimator, UIType.MainMenu, displayUIBackground);
+        if (Runtime.Services.Get<GameController>() is { GamePlayCounter: > 0 })
         {
-            WorldController.Instance?.ClearGame();
+            Runtime.Services.Get<WorldController>()?.ClearGame();
         }
 
-        var save = SaveGameController.Instance;
+        var save = Runtime.Services.Get<SaveGameController>();
         if (save is not null)
         {
             if (save.SaveGameData.GamePlayCounter <= 0)
             {
-                AnalyticsController.Instance?.CustomEvent("GameFirstPlay");
+                Runtime.Services.Get<AnalyticsController>()?.CustomEvent("GameFirstPlay");
             }
 
             save.SaveGameData.GamePlayCounter++;
@@ -61,7 +61,7 @@ public sealed class UIMainMenu : Component, IUIScreen
         IsMissionUnclaimed();
     }
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
     /// <summary>Waits for the cross-promotion feed; with no marketing controller in the scene there is nothing to wait for.</summary>
     public IEnumerator<object?> DisplayMarketing()
@@ -72,7 +72,7 @@ public sealed class UIMainMenu : Component, IUIScreen
     public void IsMissionUnclaimed()
     {
         var badge = _unclaimedMissionNotificationContainerObject;
-        badge?.SetActive(_missionEnabled && MissionController.Instance is { } missions && missions.IsMissionUnclaimed());
+        badge?.SetActive(_missionEnabled && Runtime.Services.Get<MissionController>() is { } missions && missions.IsMissionUnclaimed());
     }
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();

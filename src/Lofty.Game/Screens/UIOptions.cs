@@ -61,19 +61,19 @@ public sealed class UIOptions : Component, IUIScreen
 
     public Sprite? TutorialOffSprite { get; set; }
 
-    private static SaveGameData? Data => SaveGameController.Instance?.SaveGameData;
+    private SaveGameData? Data => Runtime.Services.Get<SaveGameController>()?.SaveGameData;
 
-    public void Display(bool displayUIBackground) => ScreenContract.Display(_uiAnimator, UIType.Options, displayUIBackground);
+    public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.Options, displayUIBackground);
 
     public void Hide(bool hideUIBackground)
     {
-        ScreenContract.Hide(_uiAnimator, hideUIBackground);
-        SaveGameController.Instance?.SaveGame();
+        ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
+        Runtime.Services.Get<SaveGameController>()?.SaveGame();
     }
 
     public void SetBackgroundMusicVolume(float volume)
     {
-        ScreenSound.SetBackgroundMusicVolume(volume);
+        ScreenSound.SetBackgroundMusicVolume(Runtime, volume);
         if (Data is { } data)
         {
             data.BackgroundMusicVolume = volume;
@@ -82,7 +82,7 @@ public sealed class UIOptions : Component, IUIScreen
 
     public void SetSoundEffectsVolume(float volume)
     {
-        ScreenSound.SetSoundEffectsVolume(volume);
+        ScreenSound.SetSoundEffectsVolume(Runtime, volume);
         if (Data is { } data)
         {
             data.SoundEffectsVolume = volume;
@@ -134,9 +134,9 @@ public sealed class UIOptions : Component, IUIScreen
         SetupTutorial();
     }
 
-    public void ConfirmEnableTutorial() => UIController.Instance?.UIConfirm?.EnableTutorial();
+    public void ConfirmEnableTutorial() => Runtime.Services.Get<UIController>()?.UIConfirm?.EnableTutorial();
 
-    public void ConfirmResetGame() => UIController.Instance?.UIConfirm?.ResetGame();
+    public void ConfirmResetGame() => Runtime.Services.Get<UIController>()?.UIConfirm?.ResetGame();
 
     public void SetupBackgroundMusic()
     {
@@ -148,12 +148,12 @@ public sealed class UIOptions : Component, IUIScreen
 
         if (_uiOptionsType == UIOptionsType.Image)
         {
-            ScreenSound.SetBackgroundMusicVolume(data.BackgroundMusicEnabled ? 1f : 0f);
+            ScreenSound.SetBackgroundMusicVolume(Runtime, data.BackgroundMusicEnabled ? 1f : 0f);
             SetSprite(_musicImage, data.BackgroundMusicEnabled ? MusicOnSprite : MusicOffSprite);
             return;
         }
 
-        ScreenSound.SetBackgroundMusicVolume(data.BackgroundMusicVolume);
+        ScreenSound.SetBackgroundMusicVolume(Runtime, data.BackgroundMusicVolume);
         _backgroundMusicSlider?.SetValueWithoutNotify(data.BackgroundMusicVolume);
     }
 
@@ -167,12 +167,12 @@ public sealed class UIOptions : Component, IUIScreen
 
         if (_uiOptionsType == UIOptionsType.Image)
         {
-            ScreenSound.SetSoundEffectsVolume(data.SoundEffectsEnabled ? 1f : 0f);
+            ScreenSound.SetSoundEffectsVolume(Runtime, data.SoundEffectsEnabled ? 1f : 0f);
             SetSprite(_soundImage, data.SoundEffectsEnabled ? SoundOnSprite : SoundOffSprite);
             return;
         }
 
-        ScreenSound.SetSoundEffectsVolume(data.SoundEffectsVolume);
+        ScreenSound.SetSoundEffectsVolume(Runtime, data.SoundEffectsVolume);
         _soundEffectsSlider?.SetValueWithoutNotify(data.SoundEffectsVolume);
     }
 
@@ -244,7 +244,7 @@ public sealed class UIOptions : Component, IUIScreen
         SetSprite(_soundImage, data.SoundEffectsEnabled ? SoundOnSprite : SoundOffSprite);
     }
 
-    private static void Click() => UIController.Instance?.PlaySoundEffect(SoundEffectType.ButtonClick);
+    private void Click() => Runtime.Services.Get<UIController>()?.PlaySoundEffect(SoundEffectType.ButtonClick);
 
     private static void SetSprite(Image? image, Sprite? sprite)
     {

@@ -23,15 +23,15 @@ public sealed class UIPause : Component, IUIScreen
             return;
         }
 
-        ScreenContract.Display(_uiAnimator, UIType.Pause, displayUIBackground);
-        GameController.Instance?.PauseGame();
-        ScreenAds.CheckInternetConnectionAndRequest();
+        ScreenContract.Display(Runtime, _uiAnimator, UIType.Pause, displayUIBackground);
+        Runtime.Services.Get<GameController>()?.PauseGame();
+        ScreenAds.CheckInternetConnectionAndRequest(Runtime);
     }
 
     public void Hide(bool hideUIBackground)
     {
-        ScreenContract.Hide(_uiAnimator, hideUIBackground);
-        GameController.Instance?.ResumeGame();
+        ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
+        Runtime.Services.Get<GameController>()?.ResumeGame();
     }
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();

@@ -15,7 +15,7 @@ public sealed class UIRateGame : Component, IUIScreen
         _ = displayUIBackground;
     }
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 }

@@ -15,9 +15,9 @@ public sealed class UITutorial : Component, IUIScreen
     {
     }
 
-    public void Display(bool displayUIBackground) => ScreenContract.Display(_uiAnimator, UIType.Tutorial, displayUIBackground);
+    public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.Tutorial, displayUIBackground);
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 }

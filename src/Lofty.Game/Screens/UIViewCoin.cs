@@ -30,7 +30,7 @@ public sealed class UIViewCoin : Component
     {
         StopCoroutine(_animationRoutine);
         _animationRoutine = null;
-        var target = SaveGameController.Instance?.SaveGameData.Coin ?? 0;
+        var target = Runtime.Services.Get<SaveGameController>()?.SaveGameData.Coin ?? 0;
 
         // A count of no length ends on this frame, before any routine could run; a hidden label has no frames to count in.
         if (duration <= 0 || !IsActiveAndEnabled)
@@ -60,7 +60,7 @@ public sealed class UIViewCoin : Component
 
     protected override void Awake() => _coinText ??= GetComponent<Label>();
 
-    protected override void Start() => Finish(SaveGameController.Instance?.SaveGameData.Coin ?? 0);
+    protected override void Start() => Finish(Runtime.Services.Get<SaveGameController>()?.SaveGameData.Coin ?? 0);
 
     private void Finish(int target)
     {

@@ -30,7 +30,7 @@ public sealed class UIViewScore : Component
     {
         StopCoroutine(_animationRoutine);
         _animationRoutine = null;
-        var target = SaveGameController.Instance?.SaveGameData.Score ?? 0;
+        var target = Runtime.Services.Get<SaveGameController>()?.SaveGameData.Score ?? 0;
 
         // A count of no length ends on this frame, before any routine could run; a hidden label has no frames to count in.
         if (duration <= 0 || !IsActiveAndEnabled)
@@ -69,7 +69,7 @@ public sealed class UIViewScore : Component
 
     protected override void Start()
     {
-        _scoreAmount = SaveGameController.Instance?.SaveGameData.Score ?? 0;
+        _scoreAmount = Runtime.Services.Get<SaveGameController>()?.SaveGameData.Score ?? 0;
         SetText(ScoreTime.Count(_scoreAmount));
     }
 

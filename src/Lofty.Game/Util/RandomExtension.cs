@@ -5,60 +5,46 @@ namespace Lofty.Game.Util;
 /// <summary>Weighted random choices. A "roll" is a float in [0, 1], both ends possible.</summary>
 public static class RandomExtension
 {
-    private static readonly Dictionary<Type, Array> EnumValueCache = [];
-    private static int[] _tournamentOrder = new int[16];
-
-    /// <summary>
-    /// The game instance's generator; the game's start-up points this at the runtime's so that a seeded runtime
-    /// makes every helper reproducible. Until then a generator of its own keeps the helpers usable.
-    /// </summary>
-    public static GameRandom Random { get; set; } = new();
 
     /// <summary>True with probability <paramref name="truePercentage"/> (0 to 1).</summary>
-    public static bool WeightedBool(float truePercentage)
+    public static bool WeightedBool(this GameRandom random, float truePercentage)
     {
         if (truePercentage <= 0f)
         {
             return false;
         }
 
-        return Random.Value <= truePercentage;
+        return random.Value <= truePercentage;
     }
 
-    public static int WeightedFloatsSingleRoll(float[] weights) => WeightedFloatsSingleRoll((IReadOnlyList<float>)weights);
+    public static int WeightedFloatsSingleRoll(this GameRandom random, float[] weights) => WeightedFloatsSingleRoll(random, (IReadOnlyList<float>)weights);
 
-    public static int WeightedFloatsSingleRoll(List<float> weights) => WeightedFloatsSingleRoll((IReadOnlyList<float>)weights);
+    public static int WeightedFloatsSingleRoll(this GameRandom random, List<float> weights) => WeightedFloatsSingleRoll(random, (IReadOnlyList<float>)weights);
 
-    public static int WeightedFloatsMultipleRolls(float[] weights) => WeightedFloatsMultipleRolls((IReadOnlyList<float>)weights);
+    public static int WeightedFloatsMultipleRolls(this GameRandom random, float[] weights) => WeightedFloatsMultipleRolls(random, (IReadOnlyList<float>)weights);
 
-    public static int WeightedFloatsMultipleRolls(List<float> weights) => WeightedFloatsMultipleRolls((IReadOnlyList<float>)weights);
+    public static int WeightedFloatsMultipleRolls(this GameRandom random, List<float> weights) => WeightedFloatsMultipleRolls(random, (IReadOnlyList<float>)weights);
 
-    public static int FitnessProportionateSelection(float[] weights) => FitnessProportionateSelection((IReadOnlyList<float>)weights);
+    public static int FitnessProportionateSelection(this GameRandom random, float[] weights) => FitnessProportionateSelection(random, (IReadOnlyList<float>)weights);
 
-    public static int FitnessProportionateSelection(List<float> weights) => FitnessProportionateSelection((IReadOnlyList<float>)weights);
+    public static int FitnessProportionateSelection(this GameRandom random, List<float> weights) => FitnessProportionateSelection(random, (IReadOnlyList<float>)weights);
 
-    public static int RoundRobinTournamentSelection(float[] weights, float alpha) =>
-        RoundRobinTournamentSelection((IReadOnlyList<float>)weights, alpha);
+    public static int RoundRobinTournamentSelection(this GameRandom random, float[] weights, float alpha) =>
+        RoundRobinTournamentSelection(random, (IReadOnlyList<float>)weights, alpha);
 
-    public static int RoundRobinTournamentSelection(List<float> weights, float alpha) =>
-        RoundRobinTournamentSelection((IReadOnlyList<float>)weights, alpha);
+    public static int RoundRobinTournamentSelection(this GameRandom random, List<float> weights, float alpha) =>
+        RoundRobinTournamentSelection(random, (IReadOnlyList<float>)weights, alpha);
 
     /// <summary>A uniformly random value of <typeparamref name="T"/>, from its values in ascending order.</summary>
-    public static T UniformDistributionEnum<T>() where T : struct, Enum
+    public static T UniformDistributionEnum<T>(this GameRandom random) where T : struct, Enum
     {
-        if (!EnumValueCache.TryGetValue(typeof(T), out var cached))
-        {
-            cached = Enum.GetValues<T>();
-            EnumValueCache[typeof(T)] = cached;
-        }
-
-        var values = (T[])cached;
-        return values[Random.Range(0, values.Length)];
+        var values = EnumValues<T>.All;
+        return values[random.Range(0, values.Length)];
     }
 
-    private static int WeightedFloatsSingleRoll(IReadOnlyList<float> weights)
+    private static int WeightedFloatsSingleRoll(GameRandom random, IReadOnlyList<float> weights)
     {
-        var roll = Random.Value;
+        var roll = random.Value;
         for (var i = 0; i < weights.Count; i++)
         {
             if (roll <= weights[i])
@@ -72,12 +58,12 @@ public static class RandomExtension
         return 0;
     }
 
-    private static int WeightedFloatsMultipleRolls(IReadOnlyList<float> weights)
+    private static int WeightedFloatsMultipleRolls(GameRandom random, IReadOnlyList<float> weights)
     {
         for (var i = weights.Count - 1; i >= 0; i--)
         {
             // Entries that cannot win take no roll, so the sequence of rolls depends only on the live weights.
-            if (weights[i] > 0f && weights[i] >= Random.Value)
+            if (weights[i] > 0f && weights[i] >= random.Value)
             {
                 return i;
             }
@@ -86,7 +72,7 @@ public static class RandomExtension
         return 0;
     }
 
-    private static int FitnessProportionateSelection(IReadOnlyList<float> weights)
+    private static int FitnessProportionateSelection(GameRandom random, IReadOnlyList<float> weights)
     {
         var sum = 0f;
         for (var i = 0; i < weights.Count; i++)
@@ -94,7 +80,7 @@ public static class RandomExtension
             sum += weights[i];
         }
 
-        sum *= Random.Value;
+        sum *= random.Value;
         for (var i = 0; i < weights.Count; i++)
         {
             sum -= weights[i];
@@ -107,17 +93,34 @@ public static class RandomExtension
         return 0;
     }
 
-    private static int RoundRobinTournamentSelection(IReadOnlyList<float> weights, float alpha)
+    private static int RoundRobinTournamentSelection(GameRandom random, IReadOnlyList<float> weights, float alpha)
     {
         var count = weights.Count;
-        if (_tournamentOrder.Length < count)
+        if (count == 0)
         {
-            _tournamentOrder = new int[Math.Max(count, _tournamentOrder.Length * 2)];
+            return 0;
         }
 
         // A stable ascending sort then reversed equals: heaviest first, and among equal weights the later index
-        // first. An insertion sort on a reused buffer gives exactly that order without allocating.
-        var order = _tournamentOrder;
+        // first. An insertion sort on a stack buffer gives exactly that order without allocating; long lists rent one.
+        var rented = count > 64 ? System.Buffers.ArrayPool<int>.Shared.Rent(count) : null;
+        Span<int> order = rented is null ? stackalloc int[count] : rented;
+        try
+        {
+            return RankAndPick(random, weights, alpha, order[..count]);
+        }
+        finally
+        {
+            if (rented is not null)
+            {
+                System.Buffers.ArrayPool<int>.Shared.Return(rented);
+            }
+        }
+    }
+
+    private static int RankAndPick(GameRandom random, IReadOnlyList<float> weights, float alpha, Span<int> order)
+    {
+        var count = order.Length;
         for (var i = 0; i < count; i++)
         {
             var j = i - 1;
@@ -132,7 +135,7 @@ public static class RandomExtension
 
         for (var i = 0; i < count; i++)
         {
-            if (Random.Value > alpha)
+            if (random.Value > alpha)
             {
                 return order[i];
             }

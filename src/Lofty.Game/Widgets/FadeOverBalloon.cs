@@ -41,7 +41,7 @@ public sealed class FadeOverBalloon : Component
 
     private bool IsBalloonBehind()
     {
-        var balloons = WorldController.Instance?.BalloonContainer;
+        var balloons = Runtime.Services.Get<WorldController>()?.BalloonContainer;
         var camera = Runtime.Rendering.MainCamera;
         if (_rect is null || balloons is null || camera is null || balloons.Transform.ChildCount == 0)
         {

@@ -3,7 +3,6 @@ using Lofty.Engine.Platform;
 using Lofty.Game.Ads;
 using Lofty.Game.Audio;
 using Lofty.Game.Core;
-using Lofty.Game.Diagnostics;
 using Lofty.Game.Persistence;
 using Lofty.Game.Privacy;
 using Lofty.Game.Scenes;
@@ -24,7 +23,6 @@ internal sealed class AdHarness : IDisposable
     public AdHarness(AdSetup? setup = null)
     {
         Setup = setup ?? new AdSetup();
-        Debug.Reset();
         Host = new HeadlessHost { FrameSeconds = FrameSeconds };
         Host.Reachability.Current = Setup.Online ? Reachability.ReachableViaLocalAreaNetwork : Reachability.NotReachable;
         Host.Runtime.Scenes.Register("Game", Build);

@@ -21,8 +21,8 @@ public sealed class FullScreenAdBackKeyTests : IDisposable
         var folder = ReturningPlayer.NewDataFolder("adback");
         _host = new HeadlessHost(dataFolder: folder);
         GameBootstrap.Configure(_host.Runtime);
-        Assert.True(_host.StepUntil(() => UIController.Instance is { ActiveUI: UIType.MainMenu }, 60 * 10));
-        Assert.True(_host.StepUntil(() => AdController.Instance!.IsRewardBasedVideoAdLoaded(), 60 * 10), "No video was loaded.");
+        Assert.True(_host.StepUntil(() => _host.Runtime.Services.Get<UIController>() is { ActiveUI: UIType.MainMenu }, 60 * 10));
+        Assert.True(_host.StepUntil(() => _host.Runtime.Services.Get<AdController>()!.IsRewardBasedVideoAdLoaded(), 60 * 10), "No video was loaded.");
     }
 
     public void Dispose() => _host.Dispose();
@@ -30,22 +30,22 @@ public sealed class FullScreenAdBackKeyTests : IDisposable
     [Fact]
     public void TheInterstitialOverTheGameOverScreenHoldsTheBackKeyUntilItIsClosed()
     {
-        var ui = UIController.Instance!;
-        SaveGameController.Instance!.SaveGameData.AdsDelayCounter = 0;
+        var ui = _host.Runtime.Services.Get<UIController>()!;
+        _host.Runtime.Services.Get<SaveGameController>()!.SaveGameData.AdsDelayCounter = 0;
         ui.UIGameContinue!.GameContinueEnabled = false;
         ui.DisplayUIGame();
-        Assert.True(_host.StepUntil(() => WorldController.Instance is { GamePlaying: true }, 120));
-        WorldController.Instance!.GameOver();
+        Assert.True(_host.StepUntil(() => _host.Runtime.Services.Get<WorldController>() is { GamePlaying: true }, 120));
+        _host.Runtime.Services.Get<WorldController>()!.GameOver();
         Assert.True(_host.StepUntil(() => ui.ActiveUI == UIType.GameOver, 600));
         _host.Step(20);
         var overlay = _host.Runtime.Scenes.PersistentScene.FindComponent<AdOverlayView>() ?? _host.Runtime.Scenes.ActiveScene!.FindComponent<AdOverlayView>()!;
         Assert.True(overlay.IsPlaying);
-        Assert.True(AdController.Instance!.FullScreenAdDisplaying);
+        Assert.True(_host.Runtime.Services.Get<AdController>()!.FullScreenAdDisplaying);
         _host.Tap(Key.Escape);
         _host.Step(5);
         Assert.Equal("GameOver,Game,Display", string.Join(",", ui.UIStack));
         Click(overlay.CloseButton!);
-        Assert.False(AdController.Instance.FullScreenAdDisplaying);
+        Assert.False(_host.Runtime.Services.Require<AdController>().FullScreenAdDisplaying);
         Click(Find(ui.UIGameOver!.SceneObject, "Main Menu Button")!.GetComponent<Button>()!);
         Assert.Equal(UIType.MainMenu, ui.ActiveUI);
         Assert.False(overlay.IsPlaying);
@@ -54,25 +54,25 @@ public sealed class FullScreenAdBackKeyTests : IDisposable
     [Fact]
     public void EscapeOverTheContinueVideoNeitherPausesNorEndsTheRun()
     {
-        var ui = UIController.Instance!;
+        var ui = _host.Runtime.Services.Get<UIController>()!;
         ui.DisplayUIGame();
-        Assert.True(_host.StepUntil(() => WorldController.Instance is { GamePlaying: true }, 120));
-        WorldController.Instance!.GameOver();
+        Assert.True(_host.StepUntil(() => _host.Runtime.Services.Get<WorldController>() is { GamePlaying: true }, 120));
+        _host.Runtime.Services.Get<WorldController>()!.GameOver();
         Assert.True(_host.StepUntil(() => ui.ActiveUI == UIType.GameContinue, 600));
         _host.Step(20);
         Click(Find(ui.UIGameContinue!.SceneObject, "Yes Button")!.GetComponent<Button>()!);
         var stack = string.Join(",", ui.UIStack);
         var overlay = _host.Runtime.Scenes.PersistentScene.FindComponent<AdOverlayView>() ?? _host.Runtime.Scenes.ActiveScene!.FindComponent<AdOverlayView>()!;
         Assert.True(overlay.IsPlaying);
-        Assert.True(AdController.Instance!.FullScreenAdDisplaying, stack);
+        Assert.True(_host.Runtime.Services.Get<AdController>()!.FullScreenAdDisplaying, stack);
         _host.Tap(Key.Escape);
         _host.Step(5);
         Assert.Equal(stack, string.Join(",", ui.UIStack));
         Assert.True(_host.StepUntil(() => overlay.Ended, 60 * 60));
         Click(overlay.CloseButton!);
         Assert.Equal("Game,Display", string.Join(",", ui.UIStack));
-        Assert.False(AdController.Instance.FullScreenAdDisplaying);
-        Assert.True(_host.StepUntil(() => WorldController.Instance!.CurrentGameState == GameStateType.GameContinuePlaying, 120));
+        Assert.False(_host.Runtime.Services.Require<AdController>().FullScreenAdDisplaying);
+        Assert.True(_host.StepUntil(() => _host.Runtime.Services.Get<WorldController>()!.CurrentGameState == GameStateType.GameContinuePlaying, 120));
     }
 
     private static SceneObject? Find(SceneObject root, string name)
@@ -105,14 +105,14 @@ public sealed class FullScreenAdBackKeyTests : IDisposable
     [Fact]
     public void EscapeOverTheRewardedVideoLeavesTheMenuBeneathAlone()
     {
-        var ui = UIController.Instance!;
+        var ui = _host.Runtime.Services.Get<UIController>()!;
         var stack = string.Join(",", ui.UIStack);
         Click(ui.UIGame!.RewardBasedVideoAdCurrencyButtonObject!.GetComponent<Button>()!);
         Assert.Equal(UIType.Confirm, ui.ActiveUI);
         Click(Find(ui.UIConfirm!.SceneObject, "Yes Button")!.GetComponent<Button>()!);
         var overlay = _host.Runtime.Scenes.PersistentScene.FindComponent<AdOverlayView>() ?? _host.Runtime.Scenes.ActiveScene!.FindComponent<AdOverlayView>()!;
         Assert.True(overlay.IsPlaying);
-        Assert.True(AdController.Instance!.FullScreenAdDisplaying);
+        Assert.True(_host.Runtime.Services.Get<AdController>()!.FullScreenAdDisplaying);
 
         _host.Tap(Key.Escape);
         _host.Step(5);
@@ -120,14 +120,14 @@ public sealed class FullScreenAdBackKeyTests : IDisposable
         Assert.Equal(UIType.MainMenu, ui.ActiveUI);
         Assert.True(_host.StepUntil(() => overlay.Ended, 60 * 60));
         _host.Step(5);
-        Assert.True(AdController.Instance!.FullScreenAdDisplaying);
+        Assert.True(_host.Runtime.Services.Get<AdController>()!.FullScreenAdDisplaying);
         _host.Tap(Key.Escape);
         _host.Step(5);
         Assert.Equal(stack, string.Join(",", ui.UIStack));
 
         // Once it is closed the back key is the menu's again.
         Click(overlay.CloseButton!);
-        Assert.False(AdController.Instance.FullScreenAdDisplaying);
+        Assert.False(_host.Runtime.Services.Require<AdController>().FullScreenAdDisplaying);
         _host.Tap(Key.Escape);
         _host.Step(5);
         Assert.Equal(UIType.Confirm, ui.ActiveUI);

@@ -192,7 +192,7 @@ public sealed class AudioControllerTests
         h.Host.Step(20);
         h.Controller.PlaySoundEffect(SoundEffectType.ButtonClick);
 
-        Assert.Same(first, AudioController.Instance);
+        Assert.Same(first, h.Host.Runtime.Services.Get<AudioController>());
         Assert.Single(Effects(h));
     }
 }

@@ -22,16 +22,16 @@ public sealed class AssetControllerTests : IDisposable
 
         _host.Runtime.Scenes.LoadScene("Game");
         _host.Step();
-        Assert.Same(first, AssetController.Instance);
+        Assert.Same(first, _host.Runtime.Services.Get<AssetController>());
         var missions = first!.MissionAsset;
 
         _host.Runtime.Scenes.LoadScene("Next");
         _host.Step();
 
-        Assert.Same(first, AssetController.Instance);
+        Assert.Same(first, _host.Runtime.Services.Get<AssetController>());
         Assert.False(first.IsDestroyed);
-        Assert.Same(missions, AssetController.Instance!.MissionAsset);
-        Assert.Equal(50, AssetController.Instance.MissionAsset.MissionDictionary.Count);
+        Assert.Same(missions, _host.Runtime.Services.Get<AssetController>()!.MissionAsset);
+        Assert.Equal(50, _host.Runtime.Services.Require<AssetController>().MissionAsset.MissionDictionary.Count);
         Assert.True(second!.IsDestroyed);
         Assert.True(second.SceneObject.IsDestroyed);
     }
@@ -43,13 +43,13 @@ public sealed class AssetControllerTests : IDisposable
         _host.Runtime.Scenes.LoadScene("Game");
         _host.Step();
 
-        var writer = AssetController.Instance!.MissionAsset.MissionDictionary[MissionType.Mission3];
+        var writer = _host.Runtime.Services.Get<AssetController>()!.MissionAsset.MissionDictionary[MissionType.Mission3];
         writer.CurrentCounter = 42;
 
-        Assert.True(AssetController.Instance.MissionAsset.MissionDictionary.TryGetValue(MissionType.Mission3, out var reader));
+        Assert.True(_host.Runtime.Services.Require<AssetController>().MissionAsset.MissionDictionary.TryGetValue(MissionType.Mission3, out var reader));
         Assert.Same(writer, reader);
         Assert.Equal(42, reader.CurrentCounter);
-        Assert.Same(writer, AssetController.Instance.MissionAsset.MissionDictionary.Values[2]);
+        Assert.Same(writer, _host.Runtime.Services.Require<AssetController>().MissionAsset.MissionDictionary.Values[2]);
     }
 
     [Fact]
@@ -58,17 +58,17 @@ public sealed class AssetControllerTests : IDisposable
         _host.Runtime.Scenes.Register("Game", scene => AddController(scene, "Old"));
         _host.Runtime.Scenes.LoadScene("Game");
         _host.Step();
-        var old = AssetController.Instance;
+        var old = _host.Runtime.Services.Get<AssetController>();
         _host.Dispose();
-        Assert.Null(AssetController.Instance);
+        Assert.Null(_host.Runtime.Services.Get<AssetController>());
 
         using var next = new HeadlessHost();
         AssetController? fresh = null;
         next.Runtime.Scenes.Register("Game", scene => fresh = AddController(scene, "New"));
         next.Runtime.Scenes.LoadScene("Game");
         next.Step();
-        Assert.NotSame(old, AssetController.Instance);
-        Assert.Same(fresh, AssetController.Instance);
+        Assert.NotSame(old, next.Runtime.Services.Get<AssetController>());
+        Assert.Same(fresh, next.Runtime.Services.Get<AssetController>());
     }
 
     private static AssetController AddController(Scene scene, string name)

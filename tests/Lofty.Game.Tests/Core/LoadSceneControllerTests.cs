@@ -33,7 +33,7 @@ public class LoadSceneControllerTests
     public void A_quick_load_activates_after_the_minimum_time_and_the_logo_fades_in()
     {
         using var host = Start(out _, preloadDone: true);
-        var logo = LoadSceneController.Instance!.QuorvelLogoImage!;
+        var logo = host.Runtime.Services.Get<LoadSceneController>()!.QuorvelLogoImage!;
         Assert.Equal(0, logo.Color.A);
         host.StepSeconds(0.55);
         Assert.InRange(logo.Color.A, 0.3f, 0.95f);
@@ -45,7 +45,7 @@ public class LoadSceneControllerTests
         host.StepSeconds(0.2);
         Assert.Equal("Game", ActiveScene(host));
         host.Step(2);
-        Assert.Null(LoadSceneController.Instance);
+        Assert.Null(host.Runtime.Services.Get<LoadSceneController>());
         Assert.Null(host.Runtime.Scenes.PersistentScene.FindObject("LoadSceneController"));
     }
 
@@ -55,7 +55,7 @@ public class LoadSceneControllerTests
         using var host = Start(out var preload, preloadDone: false);
         host.StepSeconds(6);
         Assert.Equal(LoadingSceneBuilder.SceneName, ActiveScene(host));
-        var operation = LoadSceneController.Instance!.LoadOperation!;
+        var operation = host.Runtime.Services.Get<LoadSceneController>()!.LoadOperation!;
         Assert.False(operation.AllowSceneActivation);
         preload.IsDone = true;
         host.Step();
@@ -71,10 +71,10 @@ public class LoadSceneControllerTests
     {
         using var host = Start(out _, preloadDone: false);
         host.Step();
-        var first = LoadSceneController.Instance;
+        var first = host.Runtime.Services.Get<LoadSceneController>();
         var second = host.Runtime.Scenes.ActiveScene!.CreateObject("Second").AddComponent(new LoadSceneController());
         host.Step();
-        Assert.Same(first, LoadSceneController.Instance);
+        Assert.Same(first, host.Runtime.Services.Get<LoadSceneController>());
         Assert.True(second.IsDestroyed);
         Assert.Null(second.LoadOperation);
     }

@@ -12,6 +12,7 @@ public sealed class PlayAllocationTests
         // nothing to write; what a save costs is the save file's own concern, and what the score label's text
         // costs is the HUD's.
         var setup = new PlaySetup { LastMissionType = MissionType.Mission1, HudCounters = false }.WithScoreMissions(1, 10);
+        SoundsReady.Wait();
         using var play = PlayHarness.Launch(setup);
         play.StartRun();
         play.Step(120);

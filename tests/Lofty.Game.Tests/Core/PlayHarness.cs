@@ -4,7 +4,6 @@ using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 using Lofty.Game.Content;
 using Lofty.Game.Core;
-using Lofty.Game.Diagnostics;
 using Lofty.Game.Persistence;
 using Lofty.Game.Playfield;
 using Lofty.Game.Pools;
@@ -22,7 +21,6 @@ internal sealed class PlayHarness : IDisposable
 
     private PlayHarness(PlaySetup setup, string? folder)
     {
-        Debug.Reset();
         Host = new HeadlessHost(dataFolder: folder) { FrameSeconds = FrameSeconds };
         Host.Runtime.Scenes.Register("Game", scene => Build(scene, setup));
         Host.Runtime.Scenes.LoadScene("Game");
@@ -67,7 +65,7 @@ internal sealed class PlayHarness : IDisposable
 
     public SaveGameData Data => Save.SaveGameData;
 
-    public OrderedMap<MissionType, MissionData> Catalogue => AssetController.Instance!.MissionAsset.MissionDictionary;
+    public OrderedMap<MissionType, MissionData> Catalogue => Host.Runtime.Services.Require<AssetController>().MissionAsset.MissionDictionary;
 
     public string SaveFilePath => Path.Combine(Host.DataFolder, "GameData.dat");
 

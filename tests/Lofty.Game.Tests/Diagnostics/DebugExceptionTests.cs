@@ -9,14 +9,13 @@ public sealed class DebugExceptionTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public DebugExceptionTests() => Debug.Reset();
+    private Debug GameLog => Debug.For(_host.Runtime);
 
     private string LogPath => Path.Combine(_host.DataFolder, DebugFile.FileName);
 
     public void Dispose()
     {
         _host.Dispose();
-        Debug.Reset();
     }
 
     [Fact]

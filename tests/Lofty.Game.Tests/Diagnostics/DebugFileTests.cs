@@ -9,14 +9,13 @@ public sealed partial class DebugFileTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public DebugFileTests() => Debug.Reset();
+    private Debug GameLog => Debug.For(_host.Runtime);
 
     private string LogPath => Path.Combine(_host.DataFolder, DebugFile.FileName);
 
     public void Dispose()
     {
         _host.Dispose();
-        Debug.Reset();
     }
 
     [Theory]
@@ -29,16 +28,16 @@ public sealed partial class DebugFileTests : IDisposable
         switch (level)
         {
             case LogType.Log:
-                Debug.Log("hello");
-                Debug.Log("hello", new object());
+                GameLog.Log("hello");
+                GameLog.Log("hello", new object());
                 break;
             case LogType.LogWarning:
-                Debug.LogWarning("hello");
-                Debug.LogWarning("hello", new object());
+                GameLog.LogWarning("hello");
+                GameLog.LogWarning("hello", new object());
                 break;
             default:
-                Debug.LogError("hello");
-                Debug.LogError("hello", new object());
+                GameLog.LogError("hello");
+                GameLog.LogError("hello", new object());
                 break;
         }
 
@@ -55,8 +54,8 @@ public sealed partial class DebugFileTests : IDisposable
     public void Messages_are_written_as_text_and_a_missing_one_as_nothing()
     {
         Load(_host);
-        Debug.Log(42);
-        Debug.Log(null);
+        GameLog.Log(42);
+        GameLog.Log(null);
         var lines = File.ReadAllLines(LogPath);
         Assert.EndsWith(" - Log: 42", lines[0], StringComparison.Ordinal);
         Assert.EndsWith(" - Log: ", lines[1], StringComparison.Ordinal);
@@ -68,12 +67,12 @@ public sealed partial class DebugFileTests : IDisposable
         Load(_host);
         for (var i = 1; i <= 15; i++)
         {
-            Debug.Log($"m{i}");
+            GameLog.Log($"m{i}");
         }
 
         Assert.Equal(15, File.ReadAllLines(LogPath).Length);
 
-        Debug.Log("m16");
+        GameLog.Log("m16");
         var lines = File.ReadAllLines(LogPath);
         Assert.Equal(15, lines.Length);
         Assert.EndsWith("m2", lines[0], StringComparison.Ordinal);
@@ -86,10 +85,10 @@ public sealed partial class DebugFileTests : IDisposable
         Load(_host);
         for (var i = 1; i <= 15; i++)
         {
-            Debug.Log($"m{i}");
+            GameLog.Log($"m{i}");
         }
 
-        Debug.LogError("first\nsecond\nthird");
+        GameLog.LogError("first\nsecond\nthird");
         var lines = File.ReadAllLines(LogPath);
 
         // Fifteen lines: the oldest goes, then the three lines of the new entry follow.
@@ -100,7 +99,7 @@ public sealed partial class DebugFileTests : IDisposable
         Assert.Equal("third", lines[16]);
 
         // Over the limit, the rewrite keeps lines 2 to 16 and the new entry follows.
-        Debug.Log("m18");
+        GameLog.Log("m18");
         lines = File.ReadAllLines(LogPath);
         Assert.Equal(16, lines.Length);
         Assert.EndsWith("m3", lines[0], StringComparison.Ordinal);
@@ -116,7 +115,7 @@ public sealed partial class DebugFileTests : IDisposable
         var file = Load(_host, f => f.MaxMessages = maxMessages);
         for (var i = 1; i <= 6; i++)
         {
-            Debug.Log($"m{i}");
+            GameLog.Log($"m{i}");
         }
 
         var lines = File.ReadAllLines(LogPath);
@@ -129,7 +128,7 @@ public sealed partial class DebugFileTests : IDisposable
     public void A_disabled_file_component_writes_nothing()
     {
         var file = Load(_host, f => f.Enabled = false);
-        Debug.Log("dropped");
+        GameLog.Log("dropped");
         file.Log("dropped too", LogType.LogError);
         Assert.False(File.Exists(LogPath));
     }
@@ -145,9 +144,9 @@ public sealed partial class DebugFileTests : IDisposable
     [Fact]
     public void Without_a_file_component_at_first_use_every_later_message_is_dropped()
     {
-        Debug.Log("before any scene");
+        GameLog.Log("before any scene");
         Load(_host);
-        Debug.Log("after the file woke");
+        GameLog.Log("after the file woke");
         Assert.False(File.Exists(LogPath));
     }
 
@@ -155,10 +154,10 @@ public sealed partial class DebugFileTests : IDisposable
     public void Destroying_the_bound_file_drops_later_messages_quietly()
     {
         var file = Load(_host);
-        Debug.Log("kept");
+        GameLog.Log("kept");
         _host.Runtime.Destroy(file.SceneObject);
         _host.Step();
-        Debug.Log("dropped");
+        GameLog.Log("dropped");
         Assert.Single(File.ReadAllLines(LogPath));
     }
 
@@ -166,12 +165,12 @@ public sealed partial class DebugFileTests : IDisposable
     public void A_new_runtime_binds_its_own_file_once_the_old_one_is_gone()
     {
         Load(_host);
-        Debug.Log("first runtime");
+        GameLog.Log("first runtime");
         _host.Dispose();
 
         using var second = new HeadlessHost();
         Load(second);
-        Debug.Log("second runtime");
+        Debug.For(second.Runtime).Log("second runtime");
         var lines = File.ReadAllLines(Path.Combine(second.DataFolder, DebugFile.FileName));
         Assert.Single(lines);
         Assert.EndsWith("second runtime", lines[0], StringComparison.Ordinal);
@@ -182,7 +181,7 @@ public sealed partial class DebugFileTests : IDisposable
     {
         Directory.Delete(_host.DataFolder, true);
         Load(_host);
-        Debug.Log("made");
+        GameLog.Log("made");
         Assert.Single(File.ReadAllLines(LogPath));
     }
 
@@ -197,7 +196,7 @@ public sealed partial class DebugFileTests : IDisposable
         try
         {
             Load(_host);
-            Debug.Log("lost");
+            GameLog.Log("lost");
         }
         finally
         {

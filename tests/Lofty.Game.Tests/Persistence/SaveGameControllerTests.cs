@@ -20,14 +20,14 @@ public class SaveGameControllerTests
         host.Runtime.Scenes.LoadScene("Game");
         host.Step(2);
 
-        Assert.Same(first, SaveGameController.Instance);
+        Assert.Same(first, host.Runtime.Services.Get<SaveGameController>());
         Assert.False(first!.IsDestroyed);
         Assert.True(second!.IsDestroyed);
         Assert.Same(host.Runtime.Scenes.PersistentScene, first.SceneObject.Scene);
 
         host.Runtime.Destroy(first.SceneObject);
         host.Step();
-        Assert.Null(SaveGameController.Instance);
+        Assert.Null(host.Runtime.Services.Get<SaveGameController>());
     }
 
     [Fact]

@@ -170,7 +170,7 @@ public class PlayerControllerTests
     public void The_equipped_shop_item_gives_the_character_its_look()
     {
         using var room = RoomHarness.Launch(author: QuietSpawner);
-        var shop = Lofty.Game.Content.AssetController.Instance!.ShopItemAsset.ShopItemDictionary;
+        var shop = room.Host.Runtime.Services.Require<Lofty.Game.Content.AssetController>().ShopItemAsset.ShopItemDictionary;
         var idle = new Lofty.Engine.Rendering.Sprite("Characters/Look07", new Vector2(1f, 1.3f));
         var jump = new Lofty.Engine.Rendering.Sprite("Characters/Look07Jump", new Vector2(1f, 1.3f));
         shop.Add(Lofty.Game.Progression.ShopItemType.ShopItem7, new Lofty.Game.Progression.ShopItemData { Sprite = idle, JumpSprite = jump });

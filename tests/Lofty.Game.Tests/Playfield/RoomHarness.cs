@@ -6,14 +6,12 @@ using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 using Lofty.Game.Content;
 using Lofty.Game.Core;
-using Lofty.Game.Diagnostics;
 using Lofty.Game.Persistence;
 using Lofty.Game.Playfield;
 using Lofty.Game.Pools;
 using Lofty.Game.Progression;
 using Lofty.Game.Scenes;
 using Lofty.Game.Screens;
-using Lofty.Game.Util;
 
 namespace Lofty.Game.Tests.Playfield;
 
@@ -25,9 +23,7 @@ internal sealed class RoomHarness : IDisposable
     private RoomHarness(int seed, Action<RoomParts>? author, bool controls)
     {
         _withControls = controls;
-        Debug.Reset();
         Host = new HeadlessHost(seed: seed) { FrameSeconds = FrameSeconds };
-        RandomExtension.Random = Host.Runtime.Random;
         Host.Runtime.Scenes.Register("Game", scene => Build(scene, author));
         Host.Runtime.Scenes.LoadScene("Game");
         Host.Step();

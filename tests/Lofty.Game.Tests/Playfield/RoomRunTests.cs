@@ -28,6 +28,7 @@ public class RoomRunTests
     [Fact]
     public void Steady_play_allocates_nothing()
     {
+        SoundsReady.Wait();
         using var room = RoomHarness.Launch(7);
         room.StartRun();
         var bot = new RoomBot(room);

@@ -172,6 +172,7 @@ public sealed class PoolControllerTests
             play.Pools.ReturnEverything();
         }
 
+        SoundsReady.Wait();
         Cycle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 500; i++)

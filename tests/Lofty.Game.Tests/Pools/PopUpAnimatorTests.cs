@@ -5,7 +5,6 @@ using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 using Lofty.Game.Pools;
-using Lofty.Game.Util;
 
 namespace Lofty.Game.Tests.Pools;
 
@@ -64,11 +63,11 @@ public class PopUpAnimatorTests
     [InlineData(BufferType.BetweenBothValues)]
     public void Offsets_are_drawn_from_their_pair_by_the_buffer_type(BufferType type)
     {
-        RandomExtension.Random = new GameRandom(5);
+        var random = new GameRandom(5);
         var seen = new HashSet<float>();
         for (var i = 0; i < 400; i++)
         {
-            var value = WorldUIAnimationRun.Draw(type, new Vector2(-1f, 1f));
+            var value = WorldUIAnimationRun.Draw(random, type, new Vector2(-1f, 1f));
             Assert.InRange(value, -1f, 1f);
             seen.Add(value);
         }

@@ -20,15 +20,14 @@ public sealed class FirstLaunchTests : IDisposable
 
     public FirstLaunchTests()
     {
-        GameSceneBuilder.AdNetwork = _network;
-        GameBootstrap.Configure(_host.Runtime);
-        Assert.True(_host.StepUntil(() => UIController.Instance is { ActiveUI: UIType.Privacy }, 60 * 10), "The gate did not open.");
+        GameBootstrap.Configure(_host.Runtime, new GameOptions { AdNetwork = _network });
+        Assert.True(_host.StepUntil(() => _host.Runtime.Services.Get<UIController>() is { ActiveUI: UIType.Privacy }, 60 * 10), "The gate did not open.");
     }
 
     [Fact]
     public void TypingABirthDateAndSubmittingOpensTheMainMenu()
     {
-        var privacy = UIPrivacyController.Instance!;
+        var privacy = _host.Runtime.Services.Get<UIPrivacyController>()!;
         Assert.True(privacy.LandscapeContainer!.ActiveInHierarchy);
         Assert.Empty(_network.Log.Requests);
 
@@ -45,17 +44,16 @@ public sealed class FirstLaunchTests : IDisposable
 
         Click(privacy.LandscapeSubmitButton);
 
-        Assert.True(_host.StepUntil(() => UIController.Instance!.ActiveUI == UIType.MainMenu, 120), "The main menu did not open.");
+        Assert.True(_host.StepUntil(() => _host.Runtime.Services.Get<UIController>()!.ActiveUI == UIType.MainMenu, 120), "The main menu did not open.");
         Assert.False(privacy.LandscapeContainer.ActiveInHierarchy);
-        Assert.Equal(AgeRangeType.EighteenAndOlder, SaveGameController.Instance!.SaveGameData.AgeRangeType);
+        Assert.Equal(AgeRangeType.EighteenAndOlder, _host.Runtime.Services.Get<SaveGameController>()!.SaveGameData.AgeRangeType);
         Assert.Equal([AdFormat.Banner, AdFormat.Interstitial, AdFormat.Rewarded], _network.Log.Requests.Select(r => r.Format));
-        Assert.True(AttributionController.Instance!.Started);
+        Assert.True(_host.Runtime.Services.Get<AttributionController>()!.Started);
         Assert.Contains("GameFirstPlay", File.ReadAllText(Path.Combine(_host.DataFolder, JsonLinesAnalyticsService.FileName)));
     }
 
     public void Dispose()
     {
-        GameSceneBuilder.AdNetwork = null;
         _host.Dispose();
     }
 

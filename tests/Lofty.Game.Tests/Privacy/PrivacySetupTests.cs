@@ -81,9 +81,9 @@ public sealed class PrivacySetupTests
     [Fact]
     public void TheShippedSettingsHoldEveryIdAndAddress()
     {
-        Assert.True(AdSettings.TryLoad(GameSceneBuilder.AssetsFolder, out var ads, out var adError), adError);
-        Assert.True(PrivacySettings.TryLoad(GameSceneBuilder.AssetsFolder, out var privacy, out var privacyError), privacyError);
-        Assert.True(GameSettings.TryLoad(GameSceneBuilder.AssetsFolder, out var game, out var gameError), gameError);
+        Assert.True(AdSettings.TryLoad(GameOptions.DefaultAssetsFolder, out var ads, out var adError), adError);
+        Assert.True(PrivacySettings.TryLoad(GameOptions.DefaultAssetsFolder, out var privacy, out var privacyError), privacyError);
+        Assert.True(GameSettings.TryLoad(GameOptions.DefaultAssetsFolder, out var game, out var gameError), gameError);
 
         Assert.All(
             new[] { ads.Ads.AndroidNetworkBannerId, ads.Ads.AndroidNetworkInterstitialId, ads.Ads.AndroidNetworkRewardBasedVideoId, ads.Ads.AndroidNetworkAppId, privacy.Attribution.AndroidAppGUID },

@@ -32,7 +32,7 @@ public sealed class DialogTests
     public void ConfirmTextsAreTheKindsOwnWithTheGamesColours(Opener opener, ConfirmType kind, string title, string content)
     {
         using var h = ScreensHarness.Launch(new ScreensSetup { Configure = AddAds });
-        AdController.Instance!.SetNetworkRewardBasedVideoRewardAmount(25);
+        h.Host.Runtime.Services.Require<AdController>().SetNetworkRewardBasedVideoRewardAmount(25);
         var clicks = h.Clicks;
         var confirm = h.UI.UIConfirm!;
         switch (opener)

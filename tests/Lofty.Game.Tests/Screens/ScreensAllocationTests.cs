@@ -11,6 +11,7 @@ public sealed class ScreensAllocationTests
     {
         var setup = new ScreensSetup();
         setup.Missions.Add(MissionType.Mission1, new MissionData { Content = "Stay up for a minute", MaxCounter = 3600, RewardAmount = 10 });
+        SoundsReady.Wait();
         using var h = ScreensHarness.Launch(setup);
         h.ClickButton(h.UI.UIMainMenu!, "Play Button");
         h.WaitForPlay();

@@ -26,7 +26,6 @@ internal sealed class ScreensHarness : IDisposable
 
     private ScreensHarness(ScreensSetup setup)
     {
-        Debug.Reset();
         Host = new HeadlessHost(dataFolder: setup.Folder, width: setup.Width, height: setup.Height);
         Host.Runtime.Scenes.Register("Game", scene => Build(scene, setup));
         Host.Runtime.Scenes.LoadScene("Game");

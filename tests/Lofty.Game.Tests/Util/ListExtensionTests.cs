@@ -5,7 +5,7 @@ namespace Lofty.Game.Tests.Util;
 
 public sealed class ListExtensionTests
 {
-    public ListExtensionTests() => RandomExtension.Random = new GameRandom(99);
+    private readonly GameRandom _random = new(99);
 
     [Theory]
     [InlineData(2, "cabd")]
@@ -35,11 +35,11 @@ public sealed class ListExtensionTests
     {
         List<string> strings = [];
         List<int> ints = [];
-        Assert.Null(strings.GetRandomItem());
-        Assert.Null(strings.GetAndRemoveRandomItem());
-        Assert.Null(strings.GetAndReplaceRandomItem("x"));
-        Assert.Equal(0, ints.GetRandomItem());
-        Assert.Equal(0, ints.GetIndexOfRemovedRandomItem());
+        Assert.Null(strings.GetRandomItem(_random));
+        Assert.Null(strings.GetAndRemoveRandomItem(_random));
+        Assert.Null(strings.GetAndReplaceRandomItem("x", _random));
+        Assert.Equal(0, ints.GetRandomItem(_random));
+        Assert.Equal(0, ints.GetIndexOfRemovedRandomItem(_random));
         Assert.Empty(strings);
         Assert.Empty(ints);
     }
@@ -51,7 +51,7 @@ public sealed class ListExtensionTests
         var seen = new HashSet<int>();
         for (var i = 0; i < 1000; i++)
         {
-            seen.Add(list.GetRandomItem());
+            seen.Add(list.GetRandomItem(_random));
         }
 
         Assert.Equal([10, 20, 30], seen.Order());
@@ -65,7 +65,7 @@ public sealed class ListExtensionTests
         while (list.Count > 0)
         {
             var before = list.Count;
-            var item = list.GetAndRemoveRandomItem();
+            var item = list.GetAndRemoveRandomItem(_random);
             Assert.DoesNotContain(item, list);
             Assert.Equal(before - 1, list.Count);
             taken.Add(item);
@@ -81,7 +81,7 @@ public sealed class ListExtensionTests
         {
             List<char> original = ['a', 'b', 'c', 'd'];
             var list = original.ToList();
-            var index = list.GetIndexOfRemovedRandomItem();
+            var index = list.GetIndexOfRemovedRandomItem(_random);
             original.RemoveAt(index);
             Assert.Equal(original, list);
         }
@@ -91,7 +91,7 @@ public sealed class ListExtensionTests
     public void GetAndReplaceRandomItem_puts_the_replacement_where_the_returned_item_was()
     {
         List<string> list = ["a", "b", "c"];
-        var old = list.GetAndReplaceRandomItem("z");
+        var old = list.GetAndReplaceRandomItem("z", _random);
         Assert.NotNull(old);
         Assert.Contains("z", list);
         Assert.DoesNotContain(old, list);

@@ -9,7 +9,7 @@ public sealed class RandomExtensionTests
 {
     private const int Rolls = 20_000;
 
-    public RandomExtensionTests() => RandomExtension.Random = new GameRandom(20240601);
+    private GameRandom _random = new(20240601);
 
     [Theory]
     [InlineData(0f, 0.0)]
@@ -23,7 +23,7 @@ public sealed class RandomExtensionTests
         var hits = 0;
         for (var i = 0; i < Rolls; i++)
         {
-            hits += RandomExtension.WeightedBool(percentage) ? 1 : 0;
+            hits += _random.WeightedBool(percentage) ? 1 : 0;
         }
 
         Assert.InRange(hits / (double)Rolls, expectedRate - 0.02, expectedRate + 0.02);
@@ -37,7 +37,7 @@ public sealed class RandomExtensionTests
     public void FitnessProportionateSelection_never_picks_a_zero_weight_between_positive_ones()
     {
         float[] weights = [1, 1, 1, 0, 1, 1, 1];
-        var counts = Count(Rolls, 7, () => RandomExtension.FitnessProportionateSelection(weights));
+        var counts = Count(Rolls, 7, () => _random.FitnessProportionateSelection(weights));
         Assert.Equal(0, counts[3]);
         foreach (var i in new[] { 0, 1, 2, 4, 5, 6 })
         {
@@ -49,8 +49,8 @@ public sealed class RandomExtensionTests
     public void FitnessProportionateSelection_picks_in_proportion_to_weight_for_arrays_and_lists()
     {
         List<float> weights = [0.5f, 1, 1, 1, 1, 1, 0.5f];
-        var fromList = Count(Rolls, 7, () => RandomExtension.FitnessProportionateSelection(weights));
-        var fromArray = Count(Rolls, 7, () => RandomExtension.FitnessProportionateSelection(weights.ToArray()));
+        var fromList = Count(Rolls, 7, () => _random.FitnessProportionateSelection(weights));
+        var fromArray = Count(Rolls, 7, () => _random.FitnessProportionateSelection(weights.ToArray()));
         foreach (var counts in new[] { fromList, fromArray })
         {
             Assert.InRange(counts[0] / (double)counts[1], 0.4, 0.6);
@@ -63,7 +63,7 @@ public sealed class RandomExtensionTests
     {
         for (var i = 0; i < 100; i++)
         {
-            Assert.Equal(0, RandomExtension.FitnessProportionateSelection(new float[] { 0, 0, 0 }));
+            Assert.Equal(0, _random.FitnessProportionateSelection(new float[] { 0, 0, 0 }));
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class RandomExtensionTests
     public void WeightedFloatsSingleRoll_falls_back_to_0_when_the_weights_do_not_cover_the_roll()
     {
         float[] weights = [0.2f, 0.3f];
-        var counts = Count(Rolls, 2, () => RandomExtension.WeightedFloatsSingleRoll(weights));
+        var counts = Count(Rolls, 2, () => _random.WeightedFloatsSingleRoll(weights));
         Assert.InRange(counts[1] / (double)Rolls, 0.28, 0.32);
         Assert.InRange(counts[0] / (double)Rolls, 0.68, 0.72);
     }
@@ -81,29 +81,29 @@ public sealed class RandomExtensionTests
     {
         // P(1) = 0.6; P(0) = 0.4 * 0.3 chosen plus 0.4 * 0.7 fallback = 0.4.
         List<float> weights = [0.3f, 0.6f];
-        var counts = Count(Rolls, 2, () => RandomExtension.WeightedFloatsMultipleRolls(weights));
+        var counts = Count(Rolls, 2, () => _random.WeightedFloatsMultipleRolls(weights));
         Assert.InRange(counts[1] / (double)Rolls, 0.58, 0.62);
-        Assert.Equal(1, RandomExtension.WeightedFloatsMultipleRolls(new float[] { 0.3f, 1f }));
+        Assert.Equal(1, _random.WeightedFloatsMultipleRolls(new float[] { 0.3f, 1f }));
     }
 
     [Fact]
     public void WeightedFloatsMultipleRolls_takes_no_roll_for_weights_of_zero_or_less()
     {
-        RandomExtension.Random = new GameRandom(7);
+        _random = new GameRandom(7);
         var withDeadEntries = new int[200];
         for (var i = 0; i < withDeadEntries.Length; i++)
         {
-            withDeadEntries[i] = RandomExtension.WeightedFloatsMultipleRolls(new float[] { 0.5f, 0f, -1f });
+            withDeadEntries[i] = _random.WeightedFloatsMultipleRolls(new float[] { 0.5f, 0f, -1f });
         }
 
-        RandomExtension.Random = new GameRandom(7);
+        _random = new GameRandom(7);
         for (var i = 0; i < withDeadEntries.Length; i++)
         {
-            Assert.Equal(withDeadEntries[i], RandomExtension.WeightedFloatsMultipleRolls(new float[] { 0.5f }));
+            Assert.Equal(withDeadEntries[i], _random.WeightedFloatsMultipleRolls(new float[] { 0.5f }));
         }
 
-        RandomExtension.Random = new GameRandom(7);
-        Assert.Equal(RandomExtension.Random.Value, new GameRandom(7).Value);
+        _random = new GameRandom(7);
+        Assert.Equal(_random.Value, new GameRandom(7).Value);
     }
 
     [Theory]
@@ -116,7 +116,7 @@ public sealed class RandomExtensionTests
     {
         for (var i = 0; i < 50; i++)
         {
-            Assert.Equal(expected, RandomExtension.RoundRobinTournamentSelection(weights, alpha));
+            Assert.Equal(expected, _random.RoundRobinTournamentSelection(weights, alpha));
         }
     }
 
@@ -125,7 +125,7 @@ public sealed class RandomExtensionTests
     {
         // Ranking 2, 1, 0: the first stop has probability 0.5, the second 0.25, the rest falls to the last.
         List<float> weights = [1, 2, 3];
-        var counts = Count(Rolls, 3, () => RandomExtension.RoundRobinTournamentSelection(weights, 0.5f));
+        var counts = Count(Rolls, 3, () => _random.RoundRobinTournamentSelection(weights, 0.5f));
         Assert.InRange(counts[2] / (double)Rolls, 0.48, 0.52);
         Assert.InRange(counts[1] / (double)Rolls, 0.23, 0.27);
         Assert.InRange(counts[0] / (double)Rolls, 0.23, 0.27);
@@ -137,7 +137,7 @@ public sealed class RandomExtensionTests
         var counts = new Dictionary<SoundEffectType, int>();
         for (var i = 0; i < 22_000; i++)
         {
-            var value = RandomExtension.UniformDistributionEnum<SoundEffectType>();
+            var value = _random.UniformDistributionEnum<SoundEffectType>();
             counts[value] = counts.GetValueOrDefault(value) + 1;
         }
 
@@ -150,7 +150,7 @@ public sealed class RandomExtensionTests
     {
         for (var i = 0; i < 500; i++)
         {
-            Assert.True(Enum.IsDefined(RandomExtension.UniformDistributionEnum<MonthType>()));
+            Assert.True(Enum.IsDefined(_random.UniformDistributionEnum<MonthType>()));
         }
     }
 

@@ -17,9 +17,9 @@ public sealed class FadeOverBalloonTests : IDisposable
         var folder = ReturningPlayer.NewDataFolder("fade");
         _host = new HeadlessHost(dataFolder: folder);
         GameBootstrap.Configure(_host.Runtime);
-        Assert.True(_host.StepUntil(() => UIController.Instance is { ActiveUI: UIType.MainMenu }, 60 * 10));
-        UIController.Instance!.DisplayUIGame();
-        Assert.True(_host.StepUntil(() => WorldController.Instance is { GamePlaying: true }, 120));
+        Assert.True(_host.StepUntil(() => _host.Runtime.Services.Get<UIController>() is { ActiveUI: UIType.MainMenu }, 60 * 10));
+        _host.Runtime.Services.Get<UIController>()!.DisplayUIGame();
+        Assert.True(_host.StepUntil(() => _host.Runtime.Services.Get<WorldController>() is { GamePlaying: true }, 120));
     }
 
     public void Dispose() => _host.Dispose();
@@ -29,7 +29,7 @@ public sealed class FadeOverBalloonTests : IDisposable
     {
         var pill = _host.Runtime.Scenes.PersistentScene.FindComponent<FadeOverBalloon>() ?? _host.Runtime.Scenes.ActiveScene!.FindComponent<FadeOverBalloon>()!;
         var group = pill.GetComponent<CanvasGroup>()!;
-        var balloon = WorldController.Instance!.BalloonContainer!.Transform.GetChild(0);
+        var balloon = _host.Runtime.Services.Get<WorldController>()!.BalloonContainer!.Transform.GetChild(0);
         var camera = _host.Runtime.Rendering.MainCamera!;
         var rect = (RectTransform)pill.Transform;
 

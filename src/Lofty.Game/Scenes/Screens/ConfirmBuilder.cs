@@ -6,7 +6,7 @@ namespace Lofty.Game.Scenes.Screens;
 
 internal static class ConfirmBuilder
 {
-    public static UIConfirm Build(Transform canvas)
+    public static UIConfirm Build(Transform canvas, UIController ui)
     {
         var screen = new UIConfirm();
         var panel = ScreenWidgets.Screen(canvas, "UIConfirm", screen, DisplayAnimationType.ScaleBigToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
@@ -14,8 +14,8 @@ internal static class ConfirmBuilder
         var top = new Vector2(0.5f, 1f);
         screen.TitleText = ScreenWidgets.Text(card, "Title", string.Empty, top, new Vector2(0, -96), new Vector2(560, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
         screen.ContentText = ScreenWidgets.Text(card, "Content", string.Empty, top, new Vector2(0, -200), new Vector2(560, 120), ScreenStyle.BodySize, ScreenStyle.SoftInk);
-        var no = ScreenWidgets.Button(card, "No Button", ButtonKind.SmallSecondary, new Vector2(-132, -348), "No", "Close", static () => UIController.Instance?.UIHide(), top);
-        ScreenWidgets.Button(card, "Yes Button", ButtonKind.SmallPrimary, new Vector2(132, -348), "Yes", "Check", static () => UIController.Instance?.UIConfirm?.Yes(), top);
+        var no = ScreenWidgets.Button(card, "No Button", ButtonKind.SmallSecondary, new Vector2(-132, -348), "No", "Close", () => ui.UIHide(), top);
+        ScreenWidgets.Button(card, "Yes Button", ButtonKind.SmallPrimary, new Vector2(132, -348), "Yes", "Check", () => ui.UIConfirm?.Yes(), top);
         ScreenWidgets.FocusFirst(panel, no);
         return screen;
     }

@@ -8,7 +8,7 @@ internal static class CreditsBuilder
 {
     public const string AndroidContent = "Lofty is made with care by Quorvel.\nCode, art, music and sound by the Lofty team.\nText set in Inter.";
 
-    public static UICredits Build(Transform canvas)
+    public static UICredits Build(Transform canvas, UIController ui)
     {
         var screen = new UICredits();
         var panel = ScreenWidgets.Screen(canvas, "UICredits", screen, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
@@ -18,8 +18,8 @@ internal static class CreditsBuilder
         screen.DeveloperTitleText = ScreenWidgets.Text(card, "Title", string.Empty, top, new Vector2(0, -124), new Vector2(560, 64), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
         screen.AndroidDeveloperContentText = ScreenWidgets.Text(card, "Android Content", AndroidContent, top, new Vector2(0, -226), new Vector2(560, 130), 28, ScreenStyle.SoftInk);
         screen.IOSDeveloperContentText = ScreenWidgets.Text(card, "iOS Content", AndroidContent, top, new Vector2(0, -226), new Vector2(560, 130), 28, ScreenStyle.SoftInk);
-        ScreenWidgets.Button(card, "Version Button", ButtonKind.SmallSecondary, new Vector2(-132, -360), "Version", "Info", static () => UIController.Instance?.UIInfo?.VersionInfo(), top);
-        var back = ScreenWidgets.Button(card, "Back Button", ButtonKind.SmallPrimary, new Vector2(132, -360), "Back", "Back", static () => UIController.Instance?.UIHide(), top);
+        ScreenWidgets.Button(card, "Version Button", ButtonKind.SmallSecondary, new Vector2(-132, -360), "Version", "Info", () => ui.UIInfo?.VersionInfo(), top);
+        var back = ScreenWidgets.Button(card, "Back Button", ButtonKind.SmallPrimary, new Vector2(132, -360), "Back", "Back", () => ui.UIHide(), top);
         ScreenWidgets.FocusFirst(panel, back);
         return screen;
     }

@@ -8,7 +8,7 @@ namespace Lofty.Game.Scenes.Screens;
 
 internal static class GameContinueBuilder
 {
-    public static UIGameContinue Build(Transform canvas)
+    public static UIGameContinue Build(Transform canvas, UIController ui)
     {
         var screen = new UIGameContinue();
         var panel = ScreenWidgets.Screen(canvas, "UIGameContinue", screen, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
@@ -25,8 +25,8 @@ internal static class GameContinueBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
 
-        var yes = ScreenWidgets.Button(card, "Yes Button", ButtonKind.Primary, new Vector2(0, -290), "Continue", "Video", static () => UIController.Instance?.UIGameContinue?.Yes(), top);
-        var no = ScreenWidgets.Button(card, "No Button", ButtonKind.SmallSecondary, new Vector2(0, -382), "No thanks", null, static () => UIController.Instance?.UIHide(), top);
+        var yes = ScreenWidgets.Button(card, "Yes Button", ButtonKind.Primary, new Vector2(0, -290), "Continue", "Video", () => ui.UIGameContinue?.Yes(), top);
+        var no = ScreenWidgets.Button(card, "No Button", ButtonKind.SmallSecondary, new Vector2(0, -382), "No thanks", null, () => ui.UIHide(), top);
         screen.RectangleProgressBarObject = bar.SceneObject;
         screen.RectangleProgressBarImage = fill;
         screen.NoButtonObject = no.SceneObject;

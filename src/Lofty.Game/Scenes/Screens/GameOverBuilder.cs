@@ -6,7 +6,7 @@ namespace Lofty.Game.Scenes.Screens;
 
 internal static class GameOverBuilder
 {
-    public static UIGameOver Build(Transform canvas)
+    public static UIGameOver Build(Transform canvas, UIController ui)
     {
         var screen = new UIGameOver();
         var panel = ScreenWidgets.Screen(canvas, "UIGameOver", screen, DisplayAnimationType.TopToCenter, HideAnimationType.CenterToBottom);
@@ -17,8 +17,8 @@ internal static class GameOverBuilder
         screen.ScoreText = ScreenWidgets.Text(card, "Score", string.Empty, top, new Vector2(20, -196), new Vector2(340, 130), 48, ScreenStyle.Accent, true);
         ScreenWidgets.Icon(card, "UI/Icons/Star", top, new Vector2(-170, -316), 48);
         screen.HighScoreText = ScreenWidgets.Text(card, "Best", string.Empty, top, new Vector2(20, -316), new Vector2(340, 90), 30, ScreenStyle.Ink);
-        var again = ScreenWidgets.Button(card, "Play Again Button", ButtonKind.Primary, new Vector2(0, -420), "Play Again", "Replay", static () => UIController.Instance?.DisplayUIGame(), top);
-        ScreenWidgets.Button(card, "Main Menu Button", ButtonKind.Secondary, new Vector2(0, -518), "Main Menu", "Home", static () => UIController.Instance?.DisplayUIMainMenu(), top);
+        var again = ScreenWidgets.Button(card, "Play Again Button", ButtonKind.Primary, new Vector2(0, -420), "Play Again", "Replay", () => ui.DisplayUIGame(), top);
+        ScreenWidgets.Button(card, "Main Menu Button", ButtonKind.Secondary, new Vector2(0, -518), "Main Menu", "Home", () => ui.DisplayUIMainMenu(), top);
         ScreenWidgets.FocusFirst(panel, again);
         return screen;
     }

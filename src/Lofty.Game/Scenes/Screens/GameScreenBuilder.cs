@@ -14,7 +14,7 @@ namespace Lofty.Game.Scenes.Screens;
 /// </summary>
 internal static class GameScreenBuilder
 {
-    public static UIGame Build(Transform canvas, Action<RectTransform>? addPlayerControls, out UIViewScore score, out SceneObject scoreContainer)
+    public static UIGame Build(Transform canvas, UIController ui, Action<RectTransform>? addPlayerControls, out UIViewScore score, out SceneObject scoreContainer)
     {
         var game = new UIGame();
         var panel = ScreenWidgets.Screen(canvas, "UIGame", game, DisplayAnimationType.BottomToCenter, HideAnimationType.CenterToBottom);
@@ -30,7 +30,7 @@ internal static class GameScreenBuilder
         }
 
         var top = new Vector2(0.5f, 1f);
-        game.PauseButton = ScreenWidgets.RoundButton(panel, "Pause Button", true, new Vector2(0, 1), new Vector2(72, -68), "Pause", static () => UIController.Instance?.DisplayUIPause());
+        game.PauseButton = ScreenWidgets.RoundButton(panel, "Pause Button", true, new Vector2(0, 1), new Vector2(72, -68), "Pause", () => ui.DisplayUIPause());
         game.PauseButton.SceneObject.AddComponent(new UIPointerOnly());
 
         var scorePill = UIFactory.CreateRect(panel, "Score Container", top, new Vector2(0, -60), new Vector2(260, 84));

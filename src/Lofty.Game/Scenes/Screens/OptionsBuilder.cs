@@ -12,14 +12,14 @@ internal static class OptionsBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
 
-    public static UIOptions Build(Transform canvas, UIOptionsType type = UIOptionsType.Default)
+    public static UIOptions Build(Transform canvas, UIController ui, UIOptionsType type = UIOptionsType.Default)
     {
         var screen = new UIOptions { CurrentUIOptions = type };
         var panel = ScreenWidgets.Screen(canvas, "UIOptions", screen, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
         var card = ScreenWidgets.Card(panel, "UI/DialogLarge", new Vector2(716, 596), Vector2.Zero);
         var top = new Vector2(0.5f, 1f);
         ScreenWidgets.Text(card, "Title", "Options", top, new Vector2(0, -84), new Vector2(500, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
-        ScreenWidgets.RoundButton(card, "Close Button", false, new Vector2(1, 1), new Vector2(-84, -84), "Back", static () => UIController.Instance?.UIHide());
+        ScreenWidgets.RoundButton(card, "Close Button", false, new Vector2(1, 1), new Vector2(-84, -84), "Back", () => ui.UIHide());
         if (type == UIOptionsType.Default)
         {
             BuildSlidersAndToggles(card, screen);
@@ -31,8 +31,8 @@ internal static class OptionsBuilder
             ScreenWidgets.FocusFirst(panel, screen.MusicImage!.SceneObject.Parent!.GetComponent<Button>()!);
         }
 
-        ScreenWidgets.Button(card, "Tutorial Button", ButtonKind.SmallSecondary, new Vector2(-132, -508), "Tutorial", "Book", static () => UIController.Instance?.UIOptions?.ConfirmEnableTutorial(), top);
-        ScreenWidgets.Button(card, "Reset Button", ButtonKind.SmallSecondary, new Vector2(132, -508), "Reset", "Reset", static () => UIController.Instance?.UIOptions?.ConfirmResetGame(), top);
+        ScreenWidgets.Button(card, "Tutorial Button", ButtonKind.SmallSecondary, new Vector2(-132, -508), "Tutorial", "Book", () => ui.UIOptions?.ConfirmEnableTutorial(), top);
+        ScreenWidgets.Button(card, "Reset Button", ButtonKind.SmallSecondary, new Vector2(132, -508), "Reset", "Reset", () => ui.UIOptions?.ConfirmResetGame(), top);
         return screen;
     }
 
@@ -50,10 +50,10 @@ internal static class OptionsBuilder
 
     private static void BuildIcons(RectTransform card, UIOptions screen)
     {
-        screen.MusicImage = IconSwitch(card, "Music Switch", -240, "MusicDark", static () => UIController.Instance?.UIOptions?.SwitchBackgroundMusic());
-        screen.SoundImage = IconSwitch(card, "Effects Switch", -80, "SoundDark", static () => UIController.Instance?.UIOptions?.SwitchSoundEffects());
-        screen.VibrateImage = IconSwitch(card, "Vibration Switch", 80, "VibrateDark", static () => UIController.Instance?.UIOptions?.SwitchVibrate());
-        screen.TutorialImage = IconSwitch(card, "Tutorial Switch", 240, "BookDark", static () => UIController.Instance?.UIOptions?.SwitchTutorial());
+        screen.MusicImage = IconSwitch(card, "Music Switch", -240, "MusicDark", () => screen.SwitchBackgroundMusic());
+        screen.SoundImage = IconSwitch(card, "Effects Switch", -80, "SoundDark", () => screen.SwitchSoundEffects());
+        screen.VibrateImage = IconSwitch(card, "Vibration Switch", 80, "VibrateDark", () => screen.SwitchVibrate());
+        screen.TutorialImage = IconSwitch(card, "Tutorial Switch", 240, "BookDark", () => screen.SwitchTutorial());
         screen.MusicOnSprite = IconSprite("MusicDark");
         screen.MusicOffSprite = IconSprite("MusicOff");
         screen.SoundOnSprite = IconSprite("SoundDark");
