@@ -179,7 +179,7 @@ public sealed class Body : Component
     /// <summary>Velocity the body had before a move took over the step, restored after it.</summary>
     internal Vector2 VelocityBeforeMove { get; set; }
 
-    /// <summary>True once a step has written this body's pose back, until it leaves the step or stops moving.</summary>
+    /// <summary>True once a step has written this body's pose back; cleared when it rejoins the step, turns static or is switched off.</summary>
     internal bool HasStepPose { get; set; }
 
     /// <summary>World position at the start of the last step, after any teleport: what drawing eases from.</summary>

@@ -84,8 +84,8 @@ internal static class BodyMotion
 
             b.SyncedVersion = t.Version;
 
-            // Read back rather than taken from the body: under a parent the round trip through its inverse moves the
-            // last bits, and drawing compares these exactly to tell whether the game has moved the object since.
+            // Read back rather than taken from the body: drawing compares the transform against these to tell whether
+            // the game has moved the object since, and under a parent the round trip through its inverse moves bits.
             var world = t.Position;
             b.StepPosition = new Vector2(world.X, world.Y);
             b.StepRotation = t.Rotation;
