@@ -87,6 +87,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.RunStarts();
 
         var steps = _fixedLoop.Advance(Time.DeltaTime);
+        Time.InterpolationFraction = _fixedLoop.InterpolationFraction;
         for (var i = 0; i < steps; i++)
         {
             Time.InFixedStep = true;

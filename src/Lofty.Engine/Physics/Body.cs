@@ -179,6 +179,19 @@ public sealed class Body : Component
     /// <summary>Velocity the body had before a move took over the step, restored after it.</summary>
     internal Vector2 VelocityBeforeMove { get; set; }
 
+    /// <summary>True once a step has written this body's pose back; cleared when it rejoins the step, turns static or is switched off.</summary>
+    internal bool HasStepPose { get; set; }
+
+    /// <summary>World position at the start of the last step, after any teleport: what drawing eases from.</summary>
+    internal Vector2 PreviousStepPosition { get; set; }
+
+    internal float PreviousStepRotation { get; set; }
+
+    /// <summary>The transform's world position just after the last step: what drawing eases to.</summary>
+    internal Vector2 StepPosition { get; set; }
+
+    internal float StepRotation { get; set; }
+
     /// <summary>Applies a force over the next step, or an impulse (mass × velocity change) at once.</summary>
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
@@ -253,6 +266,7 @@ public sealed class Body : Component
         Native.AngularVelocity = _angularVelocity * NativeMath.DegToRad;
         MassDirty = true;
         world.AddBody(this);
+        Transform.SteppedBy = this;
     }
 
     protected internal override void OnDisable()
@@ -266,10 +280,12 @@ public sealed class Body : Component
         _velocity = Native.LinearVelocity.ToNumerics();
         _angularVelocity = Native.AngularVelocity * NativeMath.RadToDeg;
         World.RemoveBody(this);
+        ReleaseTransform();
     }
 
     protected internal override void OnDestroy()
     {
+        ReleaseTransform();
         if (World is null || Native is null)
         {
             return;
@@ -281,6 +297,14 @@ public sealed class Body : Component
     }
 
     internal void ClearMove() => HasMove = false;
+
+    private void ReleaseTransform()
+    {
+        if (IsAttached && Transform.SteppedBy == this)
+        {
+            Transform.SteppedBy = null;
+        }
+    }
 
     /// <summary>Gives the body its set mass by scaling its shapes' density, so inertia stays consistent.</summary>
     internal void ApplyMass()

@@ -15,6 +15,10 @@ internal static class BodyMotion
         {
             var b = bodies[i];
             var native = b.Native!;
+
+            // Taken after the transforms were synced, so a teleport is where drawing starts from, not a streak.
+            b.PreviousStepPosition = native.Position.ToNumerics();
+            b.PreviousStepRotation = native.Rotation * NativeMath.RadToDeg;
             if (b.HasMove)
             {
                 b.VelocityBeforeMove = native.LinearVelocity.ToNumerics();
@@ -26,6 +30,7 @@ internal static class BodyMotion
                 {
                     native.SetTransform(target.ToNative(), native.Rotation);
                     native.LinearVelocity = default;
+                    b.PreviousStepPosition = target;
                 }
                 else
                 {
@@ -44,7 +49,7 @@ internal static class BodyMotion
         }
     }
 
-    /// <summary>After the step: moves give their velocity back and moving bodies carry their transforms.</summary>
+    /// <summary>After the step: moves give their velocity back, moving bodies carry their transforms and keep the pose for drawing.</summary>
     public static void WriteBack(List<Body> bodies)
     {
         for (var i = 0; i < bodies.Count; i++)
@@ -59,6 +64,7 @@ internal static class BodyMotion
 
             if (b.BodyType == BodyType.Static || !native.Enabled)
             {
+                b.HasStepPose = false;
                 continue;
             }
 
@@ -77,6 +83,13 @@ internal static class BodyMotion
             }
 
             b.SyncedVersion = t.Version;
+
+            // Read back rather than taken from the body: drawing compares the transform against these to tell whether
+            // the game has moved the object since, and under a parent the round trip through its inverse moves bits.
+            var world = t.Position;
+            b.StepPosition = new Vector2(world.X, world.Y);
+            b.StepRotation = t.Rotation;
+            b.HasStepPose = true;
         }
     }
 }

@@ -125,6 +125,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
         // Placed while still switched off, so its proxies are made once, where it now stands.
         Teleport(native, body.Transform);
         body.SyncedVersion = body.Transform.Version;
+        body.HasStepPose = false;
         native.Enabled = body.IsSimulated;
         native.Awake = true;
         _pairSearchNeeded = true;

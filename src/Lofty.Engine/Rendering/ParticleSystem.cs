@@ -204,7 +204,8 @@ public sealed class ParticleSystem : Renderer, IArtUser
         var random = Runtime.Random;
         var angle = (Direction + random.Range(-Spread, Spread)) * (MathF.PI / 180f);
         var speed = random.Range(SpeedRange.X, SpeedRange.Y);
-        var origin = Transform.Position;
+        // Where the emitter is seen, so a stream from something riding a body leaves it smoothly.
+        var origin = Transform.DrawnPosition;
         _particles[_alive++] = new Particle
         {
             Position = new Vector2(origin.X, origin.Y),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lofty.Engine.Physics;
 
 namespace Lofty.Engine.Scenes;
 
@@ -24,6 +25,9 @@ public class Transform
 
     /// <summary>Bumped on every change of this transform or its parents; lets caches see movement cheaply.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The body whose steps place this transform, so drawing can ease it between steps.</summary>
+    internal Body? SteppedBy { get; set; }
 
     /// <summary>Position in the parent's space; a rect transform derives it from its anchors and anchored position.</summary>
     public virtual Vector3 LocalPosition
@@ -85,6 +89,13 @@ public class Transform
         get => LocalToWorld.Translation;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
+
+    /// <summary>
+    /// World position as this frame draws it: for an object carried by a moving physics body (its own or an
+    /// ancestor's), eased between the body's last two steps; otherwise <see cref="Position"/>. Game logic reads
+    /// <see cref="Position"/>; something that must stay on the picture of a body (a shadow under it) reads this.
+    /// </summary>
+    public Vector3 DrawnPosition => StepInterpolation.DrawnPoint(this, Position);
 
     /// <summary>World rotation about z in degrees.</summary>
     public float Rotation

@@ -7,6 +7,7 @@ namespace Lofty.Engine.Timing;
 public sealed class FixedStepLoop(float stepSeconds = 0.02f, int maxStepsPerFrame = 4)
 {
     private double _accumulator;
+    private bool _hasStepped;
 
     public float StepSeconds { get; } = stepSeconds;
 
@@ -14,6 +15,13 @@ public sealed class FixedStepLoop(float stepSeconds = 0.02f, int maxStepsPerFram
 
     /// <summary>Time not yet turned into a step, always below one step after <see cref="Advance"/>.</summary>
     public double Accumulator => _accumulator;
+
+    /// <summary>
+    /// How far this frame lies from the last step towards the next, 0..1 (the leftover over one step): physics-driven
+    /// objects are drawn that far between their last two stepped poses. 0 until a step has run and after dropped time;
+    /// a frame that adds no time (time scale 0) leaves it as it was, so the picture holds still instead of jumping back.
+    /// </summary>
+    public float InterpolationFraction { get; private set; }
 
     /// <summary>Adds a frame's scaled time and returns how many steps to run now.</summary>
     public int Advance(double scaledDelta)
@@ -31,12 +39,22 @@ public sealed class FixedStepLoop(float stepSeconds = 0.02f, int maxStepsPerFram
         if (steps > MaxStepsPerFrame)
         {
             _accumulator = 0;
-            return MaxStepsPerFrame;
+            steps = MaxStepsPerFrame;
+        }
+        else
+        {
+            _accumulator = Math.Max(0, _accumulator - (steps * StepSeconds));
         }
 
-        _accumulator = Math.Max(0, _accumulator - (steps * StepSeconds));
+        _hasStepped |= steps > 0;
+        InterpolationFraction = _hasStepped ? (float)Math.Clamp(_accumulator / StepSeconds, 0, 1) : 0f;
         return steps;
     }
 
-    public void Reset() => _accumulator = 0;
+    public void Reset()
+    {
+        _accumulator = 0;
+        _hasStepped = false;
+        InterpolationFraction = 0f;
+    }
 }

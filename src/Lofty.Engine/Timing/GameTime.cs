@@ -36,6 +36,12 @@ public sealed class GameTime
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// How far this frame lies between the last physics step and the next, 0..1; physics-driven objects are drawn that
+    /// far between their last two stepped poses (see <see cref="FixedStepLoop.InterpolationFraction"/>).
+    /// </summary>
+    public float InterpolationFraction { get; internal set; }
+
     /// <summary>True while physics steps run, so components can tell step from frame.</summary>
     public bool InFixedStep { get; internal set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lofty.Engine.Physics;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
 
@@ -168,9 +169,22 @@ public sealed class Canvas : Renderer, IOverlayDrawSource
         }
     }
 
-    private CanvasDrawContext Context() => _renderMode == RenderMode.ScreenSpaceOverlay
-        ? new CanvasDrawContext(new Matrix3x2(1, 0, 0, -1, 0, _height), 1f)
-        : new CanvasDrawContext(_camera?.WorldToPixels ?? Matrix3x2.Identity, _camera?.PixelsPerUnit ?? 1f);
+    private CanvasDrawContext Context()
+    {
+        if (_renderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            return new CanvasDrawContext(new Matrix3x2(1, 0, 0, -1, 0, _height), 1f);
+        }
+
+        // A sign riding a physics body is drawn with it, eased between steps; its hit areas stay on the stepped pose.
+        var toPixels = _camera?.WorldToPixels ?? Matrix3x2.Identity;
+        if (StepInterpolation.TryGetCorrection(Transform, out var eased))
+        {
+            toPixels = eased * toPixels;
+        }
+
+        return new CanvasDrawContext(toPixels, _camera?.PixelsPerUnit ?? 1f);
+    }
 
     private void Register()
     {

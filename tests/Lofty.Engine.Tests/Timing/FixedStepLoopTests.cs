@@ -19,6 +19,24 @@ public class FixedStepLoopTests
         Assert.Equal(expected, actual);
     }
 
+    [Theory]
+    [InlineData(new[] { 1.0 / 60 }, 0f)]
+    [InlineData(new[] { 0.03 }, 0.5f)]
+    [InlineData(new[] { 1.0 / 60, 1.0 / 60 }, 2f / 3f)]
+    [InlineData(new[] { 0.03, 0.0, 0.0 }, 0.5f)]
+    [InlineData(new[] { 0.03, 1.0 }, 0f)]
+    [InlineData(new[] { 0.03, 0.005 }, 0.75f)]
+    public void The_interpolation_fraction_is_the_leftover_over_one_step_once_a_step_has_run(double[] deltas, float expected)
+    {
+        var loop = new FixedStepLoop(0.02f, 4);
+        foreach (var d in deltas)
+        {
+            loop.Advance(d);
+        }
+
+        Assert.Equal(expected, loop.InterpolationFraction, 4);
+    }
+
     [Fact]
     public void Falling_behind_drops_the_leftover_instead_of_carrying_it()
     {
