@@ -7,24 +7,20 @@ namespace Lofty.Game.Playfield;
 public sealed class TargetFollow : Component
 {
     private Transform? _transform;
-    private Transform? _targetFollow;
 
     /// <summary>Authored: the transform to stay under.</summary>
-    public Transform? Target
-    {
-        get => _targetFollow;
-        set => _targetFollow = value;
-    }
+    public Transform? Target { get; set; }
 
     protected override void Awake() => _transform = Transform;
 
     protected override void Update()
     {
-        if (_targetFollow is null || _transform is null)
+        if (Target is null || _transform is null)
         {
             return;
         }
 
-        _transform.Position = new Vector3(_targetFollow.Position.X, -0.25f, 0f);
+        // The shadow follows the balloon as drawn, eased between physics steps, not its stepped place.
+        _transform.Position = new Vector3(Target.DrawnPosition.X, -0.25f, 0f);
     }
 }
