@@ -1,6 +1,6 @@
 namespace Lofty.Game.Content;
 
-/// <summary>A dated set of change notes; a new one is dated today and holds one empty line.</summary>
+/// <summary>A dated set of change notes for the README's development log.</summary>
 public sealed class BitbucketDevelopmentLogData
 {
     public MonthType Month;
@@ -8,9 +8,14 @@ public sealed class BitbucketDevelopmentLogData
     public int Year;
     public List<string> LogList = [string.Empty];
 
+    /// <summary>A note as the catalogue stores it: every field comes from the file.</summary>
     public BitbucketDevelopmentLogData()
     {
-        var today = DateTime.Today;
+    }
+
+    /// <summary>A new note, dated <paramref name="today"/>, holding one empty line to write into.</summary>
+    public BitbucketDevelopmentLogData(DateOnly today)
+    {
         Month = (MonthType)today.Month;
         Day = today.Day;
         Year = today.Year;

@@ -130,12 +130,17 @@ internal static class CatalogueEntryConverter
 
     internal static string? CheckBitbucket(BitbucketAsset asset)
     {
+        if (asset.AssetList is null || asset.DevelopmentLogList is null)
+        {
+            return "'AssetList' and 'DevelopmentLogList' must be lists.";
+        }
+
         for (var i = 0; i < asset.AssetList.Count; i++)
         {
             var item = asset.AssetList[i];
-            if (item is null)
+            if (item is null || item.Name is null || item.URL is null || item.LicenseName is null)
             {
-                return $"'AssetList[{i}]' is null.";
+                return $"'AssetList[{i}]' or one of its texts is null.";
             }
 
             if (!Enum.IsDefined(item.License))
@@ -147,14 +152,55 @@ internal static class CatalogueEntryConverter
         for (var i = 0; i < asset.DevelopmentLogList.Count; i++)
         {
             var log = asset.DevelopmentLogList[i];
-            if (log is null)
+            if (log is null || log.LogList is null || log.LogList.Contains(null!))
             {
-                return $"'DevelopmentLogList[{i}]' is null.";
+                return $"'DevelopmentLogList[{i}]', its 'LogList' or one of its lines is null.";
             }
 
             if (!Enum.IsDefined(log.Month))
             {
                 return $"'DevelopmentLogList[{i}].Month' {(int)log.Month} is not a {nameof(MonthType)}.";
+            }
+
+            if (log.Day is < 1 or > 31 || log.Year < 1)
+            {
+                return $"'DevelopmentLogList[{i}]' needs a 'Day' of 1 to 31 and a 'Year', not {log.Day} and {log.Year}.";
+            }
+        }
+
+        return null;
+    }
+
+    internal static string? CheckSoundCredits(SoundCreditAsset asset)
+    {
+        if (asset.SoundCreditList is null)
+        {
+            return "'SoundCreditList' must be a list.";
+        }
+
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < asset.SoundCreditList.Count; i++)
+        {
+            var credit = asset.SoundCreditList[i];
+            if (credit is null || credit.URL is null || credit.LicenseName is null)
+            {
+                return $"'SoundCreditList[{i}]' or one of its texts is null.";
+            }
+
+            // An empty name would be found inside every clip's name.
+            if (string.IsNullOrWhiteSpace(credit.ClipName))
+            {
+                return $"'SoundCreditList[{i}].ClipName' must name a clip.";
+            }
+
+            if (!names.Add(credit.ClipName))
+            {
+                return $"'SoundCreditList[{i}].ClipName' '{credit.ClipName}' appears more than once.";
+            }
+
+            if (!Enum.IsDefined(credit.License))
+            {
+                return $"'SoundCreditList[{i}].License' {(int)credit.License} is not a {nameof(LicenseType)}.";
             }
         }
 

@@ -21,6 +21,7 @@ namespace Lofty.Game.Content;
 [JsonSerializable(typeof(ShopEntryJson))]
 [JsonSerializable(typeof(SpriteEntryJson))]
 [JsonSerializable(typeof(BitbucketAsset))]
+[JsonSerializable(typeof(SoundCreditAsset))]
 internal sealed partial class CatalogueJsonContext : JsonSerializerContext
 {
     internal const int MaximumDepth = 6;

@@ -18,6 +18,7 @@ public static class CatalogueLoader
     public const string ShopFileName = "shop.json";
     public const string SpritesFileName = "sprites.json";
     public const string BitbucketFileName = "bitbucket.json";
+    public const string SoundCreditsFileName = "soundcredits.json";
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -183,6 +184,21 @@ public static class CatalogueLoader
         }
     }
 
+    /// <summary>The README's known sound credits; the running game never reads them, so they are not in the set.</summary>
+    public static bool TryLoadSoundCredits(string assetsFolder, [NotNullWhen(true)] out SoundCreditAsset? asset, [NotNullWhen(false)] out string? error)
+    {
+        asset = null;
+        if (!TryOpen(assetsFolder, SoundCreditsFileName, out var document, out error))
+        {
+            return false;
+        }
+
+        using (document)
+        {
+            return TryReadEntry(SoundCreditsFileName, nameof(SoundCreditAsset), document.RootElement, CatalogueJsonContext.Default.SoundCreditAsset, CatalogueEntryConverter.CheckSoundCredits, out asset, out error);
+        }
+    }
+
     private static bool TryOpen(string assetsFolder, string fileName, [NotNullWhen(true)] out JsonDocument? document, [NotNullWhen(false)] out string? error)
     {
         document = null;
@@ -320,6 +336,7 @@ public static class CatalogueLoader
         var problem = check(entry);
         if (problem is not null)
         {
+            entry = default;
             error = $"{fileName}: '{where}': {problem}";
             return false;
         }
