@@ -13,13 +13,13 @@ public sealed partial class AdController
 
     public void RequestBanner()
     {
-        if (_adNetwork is null)
+        if (AdNetwork is null)
         {
             return;
         }
 
         _bannerView?.Destroy();
-        _bannerView = _adNetwork.CreateBannerView(_androidNetworkBannerId, AdSize.Banner, _adPosition);
+        _bannerView = AdNetwork.CreateBannerView(_androidNetworkBannerId, AdSize.Banner, _adPosition);
         _bannerView.OnAdLoaded += HandleBannerLoaded;
         _bannerView.OnAdOpening += HandleBannerOpened;
         _bannerView.OnAdClosed += HandleBannerClosed;
@@ -29,7 +29,7 @@ public sealed partial class AdController
 
     public void RequestInterstitial()
     {
-        if (_adNetwork is null)
+        if (AdNetwork is null)
         {
             return;
         }
@@ -40,21 +40,21 @@ public sealed partial class AdController
             _interstitialAd.Destroy();
         }
 
-        _interstitialAd = _adNetwork.CreateInterstitialAd(_androidNetworkInterstitialId);
+        _interstitialAd = AdNetwork.CreateInterstitialAd(_androidNetworkInterstitialId);
         _interstitialAd.OnAdClosed += HandleInterstitialClosed;
         _interstitialAd.LoadAd(BuildRequest());
     }
 
     public void RequestRewardBasedVideo()
     {
-        if (_adNetwork is null)
+        if (AdNetwork is null)
         {
             return;
         }
 
         if (_rewardBasedVideoAd is null)
         {
-            _rewardBasedVideoAd = _adNetwork.CreateRewardedAd(_androidNetworkRewardBasedVideoId);
+            _rewardBasedVideoAd = AdNetwork.CreateRewardedAd(_androidNetworkRewardBasedVideoId);
             _rewardBasedVideoAd.OnUserEarnedReward += HandleRewardBasedVideoRewarded;
             _rewardBasedVideoAd.OnAdClosed += HandleRewardBasedVideoClosed;
             _rewardBasedVideoAd.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
@@ -117,7 +117,7 @@ public sealed partial class AdController
         switch (Runtime.Services.Get<UIPrivacyController>()?.AgeRange ?? AgeRangeType.None)
         {
             case AgeRangeType.YoungerThanThirteen:
-                _adNetwork?.SetRequestConfiguration(new RequestConfigurationBuilder()
+                AdNetwork?.SetRequestConfiguration(new RequestConfigurationBuilder()
                     .SetTagForChildDirectedTreatment(true)
                     .SetMaxAdContentRating("G")
                     .Build());

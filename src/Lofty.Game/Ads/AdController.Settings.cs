@@ -7,32 +7,20 @@ namespace Lofty.Game.Ads;
 public sealed partial class AdController
 {
     private int _androidVarnelleId;
-    private int _iOSVarnelleId;
     private string _androidNetworkAppId = string.Empty;
     private string _iOSNetworkAppId = string.Empty;
-    private bool _networkBannerAd = true;
     private string _androidNetworkBannerId = string.Empty;
     private string _iOSNetworkBannerId = string.Empty;
-    private bool _networkInterstitialAd = true;
     private string _androidNetworkInterstitialId = string.Empty;
     private string _iOSNetworkInterstitialId = string.Empty;
-    private bool _networkRewardBasedVideoAd = true;
     private string _androidNetworkRewardBasedVideoId = string.Empty;
     private string _iOSNetworkRewardBasedVideoId = string.Empty;
     private int _networkRewardBasedVideoRewardAmount = 20;
-    private float _secondsUntilNextInterstitial = 120f;
-    private CustomAdPosition _customAdPosition = CustomAdPosition.Bottom;
     private AdPosition _adPosition = AdPosition.Bottom;
-    private SceneObject? _customBannerAdvertisement;
-    private SceneObject? _noWifiBannerAdvertisement;
 
     public int AndroidVarnelleId => _androidVarnelleId;
 
-    public int IOSVarnelleId
-    {
-        get => _iOSVarnelleId;
-        set => _iOSVarnelleId = value;
-    }
+    public int IOSVarnelleId { get; set; }
 
     public string AndroidNetworkAppId
     {
@@ -46,11 +34,7 @@ public sealed partial class AdController
         set => _iOSNetworkAppId = CleanId(value);
     }
 
-    public bool NetworkBannerAd
-    {
-        get => _networkBannerAd;
-        set => _networkBannerAd = value;
-    }
+    public bool NetworkBannerAd { get; set; } = true;
 
     public string AndroidNetworkBannerId
     {
@@ -64,11 +48,7 @@ public sealed partial class AdController
         set => _iOSNetworkBannerId = CleanId(value);
     }
 
-    public bool NetworkInterstitialAd
-    {
-        get => _networkInterstitialAd;
-        set => _networkInterstitialAd = value;
-    }
+    public bool NetworkInterstitialAd { get; set; } = true;
 
     public string AndroidNetworkInterstitialId
     {
@@ -82,11 +62,7 @@ public sealed partial class AdController
         set => _iOSNetworkInterstitialId = CleanId(value);
     }
 
-    public bool NetworkRewardBasedVideoAd
-    {
-        get => _networkRewardBasedVideoAd;
-        set => _networkRewardBasedVideoAd = value;
-    }
+    public bool NetworkRewardBasedVideoAd { get; set; } = true;
 
     public string AndroidNetworkRewardBasedVideoId
     {
@@ -103,34 +79,18 @@ public sealed partial class AdController
     public int NetworkRewardBasedVideoRewardAmount => _networkRewardBasedVideoRewardAmount;
 
     /// <summary>Authored: game time between two interstitial attempts.</summary>
-    public float SecondsUntilNextInterstitial
-    {
-        get => _secondsUntilNextInterstitial;
-        set => _secondsUntilNextInterstitial = value;
-    }
+    public float SecondsUntilNextInterstitial { get; set; } = 120f;
 
-    public CustomAdPosition CustomAdPosition
-    {
-        get => _customAdPosition;
-        set => _customAdPosition = value;
-    }
+    public CustomAdPosition CustomAdPosition { get; set; } = CustomAdPosition.Bottom;
 
     /// <summary>Derived from <see cref="CustomAdPosition"/> when the controller is created.</summary>
     public AdPosition AdPosition => _adPosition;
 
     /// <summary>Authored: the custom web banner's object, kept hidden until the feed allows it.</summary>
-    public SceneObject? CustomBannerAdvertisement
-    {
-        get => _customBannerAdvertisement;
-        set => _customBannerAdvertisement = value;
-    }
+    public SceneObject? CustomBannerAdvertisement { get; set; }
 
     /// <summary>Authored: the placeholder that fills the slot when no banner can be shown.</summary>
-    public SceneObject? NoWifiBannerAdvertisement
-    {
-        get => _noWifiBannerAdvertisement;
-        set => _noWifiBannerAdvertisement = value;
-    }
+    public SceneObject? NoWifiBannerAdvertisement { get; set; }
 
     public void SetAndroidVarnelleId(int id) => _androidVarnelleId = id;
 
@@ -140,7 +100,7 @@ public sealed partial class AdController
     public void Apply(AdNetworkSettings settings)
     {
         _androidVarnelleId = settings.AndroidVarnelleId;
-        _iOSVarnelleId = settings.IOSVarnelleId;
+        IOSVarnelleId = settings.IOSVarnelleId;
         AndroidNetworkAppId = settings.AndroidNetworkAppId;
         IOSNetworkAppId = settings.IOSNetworkAppId;
         AndroidNetworkBannerId = settings.AndroidNetworkBannerId;

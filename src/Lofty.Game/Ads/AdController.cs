@@ -19,26 +19,17 @@ public sealed partial class AdController : Component
     public const string RewardBasedVideoDisabledError = "AdController Error - Must enable admob reward based video ad.";
     public const float RewardCoinDuration = 0.25f;
 
-
     private IBannerView? _bannerView;
     private IInterstitialAd? _interstitialAd;
     private IRewardedAd? _rewardBasedVideoAd;
     private bool _interstitialReady = true;
     private bool _customAdInitialized;
     private bool _customAdDisplaying;
-    private bool _displayNetworkBannerAd;
-    private string _feedURL = string.Empty;
-    private IAdNetwork? _adNetwork;
     private bool _networkInitialized;
     private Action? _networkInitializedCallback;
 
-
     /// <summary>Authored: the network the ads come from; the desktop's own marked ads when left empty.</summary>
-    public IAdNetwork? AdNetwork
-    {
-        get => _adNetwork;
-        set => _adNetwork = value;
-    }
+    public IAdNetwork? AdNetwork { get; set; }
 
     public bool InterstitialReady => _interstitialReady;
 
@@ -47,18 +38,10 @@ public sealed partial class AdController : Component
     public bool CustomAdDisplaying => _customAdDisplaying;
 
     /// <summary>The ad feed's answer: true when it told the game to fill the slot with the network banner.</summary>
-    public bool DisplayNetworkBannerAd
-    {
-        get => _displayNetworkBannerAd;
-        set => _displayNetworkBannerAd = value;
-    }
+    public bool DisplayNetworkBannerAd { get; set; }
 
     /// <summary>The ad feed's address, built when the feed starts.</summary>
-    public string FeedURL
-    {
-        get => _feedURL;
-        set => _feedURL = value;
-    }
+    public string FeedURL { get; set; } = string.Empty;
 
     /// <summary>The network has answered its initialisation.</summary>
     public bool NetworkInitialized => _networkInitialized;
@@ -73,19 +56,19 @@ public sealed partial class AdController : Component
     /// <summary>Requests every enabled network ad; called once the age range is known.</summary>
     public void SetupNetworkAds()
     {
-        if (_networkBannerAd)
+        if (NetworkBannerAd)
         {
             RequestBanner();
             HideBanner();
         }
 
-        if (_networkInterstitialAd)
+        if (NetworkInterstitialAd)
         {
             RequestInterstitial();
             HideInterstitial();
         }
 
-        if (_networkRewardBasedVideoAd)
+        if (NetworkRewardBasedVideoAd)
         {
             RequestRewardBasedVideo();
         }
@@ -94,7 +77,7 @@ public sealed partial class AdController : Component
     /// <summary>Fills the banner slot: the custom web banner first, then the network banner, else the offline one.</summary>
     public void DisplayBanner()
     {
-        if (!_networkBannerAd)
+        if (!NetworkBannerAd)
         {
             Debug.For(Runtime).LogError(BannerDisabledError);
             return;
@@ -102,27 +85,27 @@ public sealed partial class AdController : Component
 
         if (IsInternetAvailable())
         {
-            _noWifiBannerAdvertisement?.SetActive(false);
+            NoWifiBannerAdvertisement?.SetActive(false);
             if (_customAdInitialized)
             {
-                _customBannerAdvertisement?.SetActive(true);
+                CustomBannerAdvertisement?.SetActive(true);
                 _customAdDisplaying = true;
                 return;
             }
 
-            if (_displayNetworkBannerAd && _bannerView is not null)
+            if (DisplayNetworkBannerAd && _bannerView is not null)
             {
                 _bannerView.Show();
                 return;
             }
         }
 
-        _noWifiBannerAdvertisement?.SetActive(true);
+        NoWifiBannerAdvertisement?.SetActive(true);
     }
 
     public void HideBanner()
     {
-        if (_networkBannerAd)
+        if (NetworkBannerAd)
         {
             HideAllAds();
         }
@@ -131,10 +114,10 @@ public sealed partial class AdController : Component
     /// <summary>Empties the banner slot whatever the banner switch says.</summary>
     public void HideAllAds()
     {
-        _noWifiBannerAdvertisement?.SetActive(false);
+        NoWifiBannerAdvertisement?.SetActive(false);
         if (_customAdInitialized)
         {
-            _customBannerAdvertisement?.SetActive(false);
+            CustomBannerAdvertisement?.SetActive(false);
             _customAdDisplaying = false;
         }
 
@@ -144,7 +127,7 @@ public sealed partial class AdController : Component
     /// <summary>Shows an interstitial when the pacing allows; an attempt that shows nothing still costs the interval.</summary>
     public void DisplayInterstitial()
     {
-        if (!_networkInterstitialAd)
+        if (!NetworkInterstitialAd)
         {
             Debug.For(Runtime).LogError(InterstitialDisabledError);
             return;
@@ -166,7 +149,7 @@ public sealed partial class AdController : Component
 
     public void HideInterstitial()
     {
-        if (!_networkInterstitialAd)
+        if (!NetworkInterstitialAd)
         {
             Debug.For(Runtime).LogError(InterstitialDisabledError);
         }
@@ -175,7 +158,7 @@ public sealed partial class AdController : Component
     /// <summary>Shows a rewarded video, or tells the player why none can be shown.</summary>
     public void DisplayRewardBasedVideo()
     {
-        if (!_networkRewardBasedVideoAd)
+        if (!NetworkRewardBasedVideoAd)
         {
             Debug.For(Runtime).LogError(RewardBasedVideoDisabledError);
             return;
@@ -208,12 +191,12 @@ public sealed partial class AdController : Component
             return;
         }
 
-        if (_networkInterstitialAd && _interstitialAd is not null && !_interstitialAd.IsLoaded())
+        if (NetworkInterstitialAd && _interstitialAd is not null && !_interstitialAd.IsLoaded())
         {
             RequestInterstitial();
         }
 
-        if (_networkRewardBasedVideoAd && _rewardBasedVideoAd is not null && !_rewardBasedVideoAd.IsLoaded())
+        if (NetworkRewardBasedVideoAd && _rewardBasedVideoAd is not null && !_rewardBasedVideoAd.IsLoaded())
         {
             RequestRewardBasedVideo();
         }
@@ -237,18 +220,18 @@ public sealed partial class AdController : Component
             return;
         }
 
-        _adPosition = _customAdPosition == CustomAdPosition.Top ? AdPosition.Top : AdPosition.Bottom;
-        _customBannerAdvertisement?.SetActive(false);
-        _noWifiBannerAdvertisement?.SetActive(false);
-        _adNetwork ??= GetComponent<IAdNetwork>();
-        if (_adNetwork is null)
+        _adPosition = CustomAdPosition == CustomAdPosition.Top ? AdPosition.Top : AdPosition.Bottom;
+        CustomBannerAdvertisement?.SetActive(false);
+        NoWifiBannerAdvertisement?.SetActive(false);
+        AdNetwork ??= GetComponent<IAdNetwork>();
+        if (AdNetwork is null)
         {
             Debug.For(Runtime).LogError("AdController Error - No ad network is set up.");
             return;
         }
 
         _networkInitializedCallback ??= () => _networkInitialized = true;
-        _adNetwork.Initialize(_networkInitializedCallback);
+        AdNetwork.Initialize(_networkInitializedCallback);
     }
 
     protected override void OnDestroy() => Runtime.Services.Release(this);
@@ -277,7 +260,7 @@ public sealed partial class AdController : Component
     private IEnumerator<object?> InterstitialPacing()
     {
         _interstitialReady = false;
-        yield return new WaitForSeconds(_secondsUntilNextInterstitial);
+        yield return new WaitForSeconds(SecondsUntilNextInterstitial);
         _interstitialReady = true;
     }
 }

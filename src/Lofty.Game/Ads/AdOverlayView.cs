@@ -16,11 +16,6 @@ public sealed class AdOverlayView : Component
     public const string RewardEarnedText = "Reward earned!";
     public const string CloseWhenDoneText = "You may close this ad";
 
-    private Label? _titleText;
-    private Label? _countdownText;
-    private Image? _progressFill;
-    private Button? _closeButton;
-    private Label? _closeButtonText;
     private Action? _finished;
     private Action? _closed;
     private Action? _closeClicked;
@@ -31,35 +26,15 @@ public sealed class AdOverlayView : Component
     private bool _rewarded;
     private bool _ended;
 
-    public Label? TitleText
-    {
-        get => _titleText;
-        set => _titleText = value;
-    }
+    public Label? TitleText { get; set; }
 
-    public Label? CountdownText
-    {
-        get => _countdownText;
-        set => _countdownText = value;
-    }
+    public Label? CountdownText { get; set; }
 
-    public Image? ProgressFill
-    {
-        get => _progressFill;
-        set => _progressFill = value;
-    }
+    public Image? ProgressFill { get; set; }
 
-    public Button? CloseButton
-    {
-        get => _closeButton;
-        set => _closeButton = value;
-    }
+    public Button? CloseButton { get; set; }
 
-    public Label? CloseButtonText
-    {
-        get => _closeButtonText;
-        set => _closeButtonText = value;
-    }
+    public Label? CloseButtonText { get; set; }
 
     public bool IsPlaying => _playing;
 
@@ -81,20 +56,20 @@ public sealed class AdOverlayView : Component
         _ended = false;
         _playing = true;
         _shownSeconds = -1;
-        if (_titleText is not null)
+        if (TitleText is not null)
         {
-            _titleText.Text = rewarded ? RewardedTitle : InterstitialTitle;
+            TitleText.Text = rewarded ? RewardedTitle : InterstitialTitle;
         }
 
-        if (_closeButtonText is not null)
+        if (CloseButtonText is not null)
         {
-            _closeButtonText.Text = rewarded ? "Close (no reward)" : "Close";
+            CloseButtonText.Text = rewarded ? "Close (no reward)" : "Close";
         }
 
         SceneObject.SetActive(true);
 
         // Enter and the gamepad's A act on the ad, not on the screen beneath it.
-        _closeButton?.Select();
+        CloseButton?.Select();
         ShowCountdown();
     }
 
@@ -116,7 +91,7 @@ public sealed class AdOverlayView : Component
     protected override void Awake()
     {
         _closeClicked ??= Close;
-        _closeButton?.OnClick.AddListener(_closeClicked);
+        CloseButton?.OnClick.AddListener(_closeClicked);
         if (!_playing)
         {
             SceneObject.SetActive(false);
@@ -139,19 +114,19 @@ public sealed class AdOverlayView : Component
 
         _remaining = 0;
         _ended = true;
-        if (_countdownText is not null)
+        if (CountdownText is not null)
         {
-            _countdownText.Text = _rewarded ? RewardEarnedText : CloseWhenDoneText;
+            CountdownText.Text = _rewarded ? RewardEarnedText : CloseWhenDoneText;
         }
 
-        if (_progressFill is not null)
+        if (ProgressFill is not null)
         {
-            _progressFill.FillAmount = 1;
+            ProgressFill.FillAmount = 1;
         }
 
-        if (_closeButtonText is not null)
+        if (CloseButtonText is not null)
         {
-            _closeButtonText.Text = "Close";
+            CloseButtonText.Text = "Close";
         }
 
         _finished?.Invoke();
@@ -159,19 +134,19 @@ public sealed class AdOverlayView : Component
 
     private void ShowCountdown()
     {
-        if (_progressFill is not null)
+        if (ProgressFill is not null)
         {
-            _progressFill.FillAmount = 1 - (_remaining / _duration);
+            ProgressFill.FillAmount = 1 - (_remaining / _duration);
         }
 
         // The text changes once a second, not every frame.
         var seconds = (int)MathF.Ceiling(_remaining);
-        if (seconds == _shownSeconds || _countdownText is null)
+        if (seconds == _shownSeconds || CountdownText is null)
         {
             return;
         }
 
         _shownSeconds = seconds;
-        _countdownText.Text = string.Format(CultureInfo.InvariantCulture, _rewarded ? "Reward in {0} s" : "Ad ends in {0} s", seconds);
+        CountdownText.Text = string.Format(CultureInfo.InvariantCulture, _rewarded ? "Reward in {0} s" : "Ad ends in {0} s", seconds);
     }
 }

@@ -14,11 +14,6 @@ public sealed class DesktopAdNetwork : Component, IAdNetwork
     public const string NotLoadedError = "The ad has not loaded.";
 
     private readonly AdNetworkLog _log = new();
-    private float _loadDelay = 0.75f;
-    private float _interstitialSeconds = 5f;
-    private float _rewardedSeconds = 10f;
-    private SceneObject? _bannerStrip;
-    private AdOverlayView? _overlay;
     private RequestConfiguration _requestConfiguration = new();
 
     public AdNetworkLog Log => _log;
@@ -26,39 +21,19 @@ public sealed class DesktopAdNetwork : Component, IAdNetwork
     public RequestConfiguration RequestConfiguration => _requestConfiguration;
 
     /// <summary>Authored: real seconds a load takes.</summary>
-    public float LoadDelay
-    {
-        get => _loadDelay;
-        set => _loadDelay = value;
-    }
+    public float LoadDelay { get; set; } = 0.75f;
 
     /// <summary>Authored: how long an interstitial counts down before it may be closed.</summary>
-    public float InterstitialSeconds
-    {
-        get => _interstitialSeconds;
-        set => _interstitialSeconds = value;
-    }
+    public float InterstitialSeconds { get; set; } = 5f;
 
     /// <summary>Authored: how long a rewarded ad must run before it pays.</summary>
-    public float RewardedSeconds
-    {
-        get => _rewardedSeconds;
-        set => _rewardedSeconds = value;
-    }
+    public float RewardedSeconds { get; set; } = 10f;
 
     /// <summary>Authored: the network banner's strip, shown and hidden by the banner view.</summary>
-    public SceneObject? BannerStrip
-    {
-        get => _bannerStrip;
-        set => _bannerStrip = value;
-    }
+    public SceneObject? BannerStrip { get; set; }
 
     /// <summary>Authored: the full-screen overlay that plays interstitial and rewarded ads.</summary>
-    public AdOverlayView? Overlay
-    {
-        get => _overlay;
-        set => _overlay = value;
-    }
+    public AdOverlayView? Overlay { get; set; }
 
     public void Initialize(Action onInitialized)
     {
@@ -84,14 +59,14 @@ public sealed class DesktopAdNetwork : Component, IAdNetwork
         StartCoroutine(Load(loaded));
     }
 
-    internal void SetBannerVisible(bool visible) => _bannerStrip?.SetActive(visible);
+    internal void SetBannerVisible(bool visible) => BannerStrip?.SetActive(visible);
 
-    protected override void Awake() => _bannerStrip?.SetActive(false);
+    protected override void Awake() => BannerStrip?.SetActive(false);
 
     private IEnumerator<object?> Load(Action<bool> loaded)
     {
         // Ads load while the game is paused, so the delay runs on real time.
-        yield return new WaitForSecondsRealtime(_loadDelay);
+        yield return new WaitForSecondsRealtime(LoadDelay);
         loaded(Runtime.Platform.InternetReachability != Reachability.NotReachable);
     }
 }

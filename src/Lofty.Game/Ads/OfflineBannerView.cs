@@ -6,35 +6,25 @@ namespace Lofty.Game.Ads;
 /// <summary>The placeholder banner shown when no ad can fill the slot; a tap opens the maker's page.</summary>
 public sealed class OfflineBannerView : Component
 {
-    private string _url = string.Empty;
-    private Button? _button;
     private Action? _clicked;
 
     /// <summary>Authored from the settings file.</summary>
-    public string URL
-    {
-        get => _url;
-        set => _url = value;
-    }
+    public string URL { get; set; } = string.Empty;
 
-    public Button? Button
-    {
-        get => _button;
-        set => _button = value;
-    }
+    public Button? Button { get; set; }
 
     public void OpenPage()
     {
-        if (_url.Length > 0)
+        if (URL.Length > 0)
         {
-            Runtime.Platform.OpenUrl(_url);
+            Runtime.Platform.OpenUrl(URL);
         }
     }
 
     protected override void Awake()
     {
-        _button ??= GetComponent<Button>();
+        Button ??= GetComponent<Button>();
         _clicked ??= OpenPage;
-        _button?.OnClick.AddListener(_clicked);
+        Button?.OnClick.AddListener(_clicked);
     }
 }

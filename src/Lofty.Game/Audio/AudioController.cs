@@ -18,19 +18,16 @@ public sealed class AudioController : Component
     private const double VolumeExponent = 2.718281828459045;
     private const double SilenceFloor = 0.0001;
 
-
     private readonly float _waitTimeSinceSceneLoad = 0.01f;
     private readonly List<AudioSource> _backgroundMusicAudioSourceList = [];
     private readonly List<AudioSource> _soundEffectsAudioSourceList = new(MaximumSoundEffectSources);
     private readonly Dictionary<SoundEffectData, AudioClip?> _soundEffectClips = [];
     private AudioListener? _audioListener;
     private AudioMixer? _audioMixer;
-    private BackgroundMusicType _firstBackgroundMusicToPlay = BackgroundMusicType.BackgroundMusic1;
     private BackgroundMusicType _currentBackgroundMusicType = BackgroundMusicType.BackgroundMusic1;
     private int _playingBackgroundMusicIndex;
     private bool _backgroundMusicWaitingForClip;
     private SoundLibrary? _soundLibrary;
-
 
     /// <summary>Authored before the scene starts; the game's standard mixer when left empty.</summary>
     public AudioMixer AudioMixer
@@ -40,11 +37,7 @@ public sealed class AudioController : Component
     }
 
     /// <summary>Authored: the track that starts the cycle.</summary>
-    public BackgroundMusicType FirstBackgroundMusicToPlay
-    {
-        get => _firstBackgroundMusicToPlay;
-        set => _firstBackgroundMusicToPlay = value;
-    }
+    public BackgroundMusicType FirstBackgroundMusicToPlay { get; set; } = BackgroundMusicType.BackgroundMusic1;
 
     public BackgroundMusicType CurrentBackgroundMusicType => _currentBackgroundMusicType;
 

@@ -21,56 +21,21 @@ namespace Lofty.Game.Core;
 public sealed class GameController : Component
 {
 
-    private UIViewCoin? _uiViewCoin;
-    private UIViewScore? _uiViewScore;
-    private TargetFrameRateType _targetFrameRate = TargetFrameRateType.SixtyFramesPerSecond;
-    private bool _multiTouchEnabled = true;
     private int _gamePlayCounter;
     private int _gameOverCounter;
-    private Sprite? _currencySprite;
-    private string _currencyName = "Coin";
-    private CurrencyColorType _currencyColorType = CurrencyColorType.MatchCurrencyTextColor;
-    private Graphic? _currencyColorText;
-    private Color _currencyColor = new(1, 1, 1, 1);
-    private CurrencyRewardVideoAdRewardAmountType _currencyRewardVideoAdRewardAmountType = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
-    private ShopItemType _currencyRewardVideoAdShopItemType = ShopItemType.ShopItem2;
-    private int _currencyRewardVideoAdRewardAmount = 25;
-    private Color _rewardColor = new(1, 1, 1, 1);
-    private Color _warningColor = new(1, 1, 1, 1);
-    private BuildType _buildType = BuildType.DebugBuild;
     private Sprite? _defaultIconSprite;
-    private int _appleID;
-    private string _androidURL = string.Empty;
-    private string _iOSURL = string.Empty;
     private bool _shakingCamera;
     private Action? _shakeEnded;
 
-
     /// <summary>Authored: the HUD coin counter, told to recount after each balance change.</summary>
-    public UIViewCoin? UIViewCoin
-    {
-        get => _uiViewCoin;
-        set => _uiViewCoin = value;
-    }
+    public UIViewCoin? UIViewCoin { get; set; }
 
     /// <summary>Authored: the HUD score counter, told to recount after each score change.</summary>
-    public UIViewScore? UIViewScore
-    {
-        get => _uiViewScore;
-        set => _uiViewScore = value;
-    }
+    public UIViewScore? UIViewScore { get; set; }
 
-    public TargetFrameRateType TargetFrameRate
-    {
-        get => _targetFrameRate;
-        set => _targetFrameRate = value;
-    }
+    public TargetFrameRateType TargetFrameRate { get; set; } = TargetFrameRateType.SixtyFramesPerSecond;
 
-    public bool MultiTouchEnabled
-    {
-        get => _multiTouchEnabled;
-        set => _multiTouchEnabled = value;
-    }
+    public bool MultiTouchEnabled { get; set; } = true;
 
     /// <summary>Runs started since launch; never saved.</summary>
     public int GamePlayCounter => _gamePlayCounter;
@@ -78,99 +43,43 @@ public sealed class GameController : Component
     /// <summary>Game-over screens shown since launch; never saved.</summary>
     public int GameOverCounter => _gameOverCounter;
 
-    public Sprite? CurrencySprite
-    {
-        get => _currencySprite;
-        set => _currencySprite = value;
-    }
+    public Sprite? CurrencySprite { get; set; }
 
     /// <summary>Singular; the dialogs lower-case it and add an "s".</summary>
-    public string CurrencyName
-    {
-        get => _currencyName;
-        set => _currencyName = value;
-    }
+    public string CurrencyName { get; set; } = "Coin";
 
-    public CurrencyColorType CurrentCurrencyColorType
-    {
-        get => _currencyColorType;
-        set => _currencyColorType = value;
-    }
+    public CurrencyColorType CurrentCurrencyColorType { get; set; } = CurrencyColorType.MatchCurrencyTextColor;
 
     /// <summary>The label whose colour is the currency colour under <see cref="CurrencyColorType.MatchCurrencyTextColor"/>.</summary>
-    public Graphic? CurrencyColorText
-    {
-        get => _currencyColorText;
-        set => _currencyColorText = value;
-    }
+    public Graphic? CurrencyColorText { get; set; }
 
-    public Color CurrencyColor
-    {
-        get => _currencyColor;
-        set => _currencyColor = value;
-    }
+    public Color CurrencyColor { get; set; } = new(1, 1, 1, 1);
 
-    public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType
-    {
-        get => _currencyRewardVideoAdRewardAmountType;
-        set => _currencyRewardVideoAdRewardAmountType = value;
-    }
+    public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType { get; set; } = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
 
-    public ShopItemType CurrencyRewardVideoAdShopItemType
-    {
-        get => _currencyRewardVideoAdShopItemType;
-        set => _currencyRewardVideoAdShopItemType = value;
-    }
+    public ShopItemType CurrencyRewardVideoAdShopItemType { get; set; } = ShopItemType.ShopItem2;
 
-    public int CurrencyRewardVideoAdRewardAmount
-    {
-        get => _currencyRewardVideoAdRewardAmount;
-        set => _currencyRewardVideoAdRewardAmount = value;
-    }
+    public int CurrencyRewardVideoAdRewardAmount { get; set; } = 25;
 
-    public Color RewardColor
-    {
-        get => _rewardColor;
-        set => _rewardColor = value;
-    }
+    public Color RewardColor { get; set; } = new(1, 1, 1, 1);
 
-    public Color WarningColor
-    {
-        get => _warningColor;
-        set => _warningColor = value;
-    }
+    public Color WarningColor { get; set; } = new(1, 1, 1, 1);
 
-    public BuildType Build
-    {
-        get => _buildType;
-        set => _buildType = value;
-    }
+    public BuildType Build { get; set; } = BuildType.DebugBuild;
 
     public Sprite? DefaultIconSprite => _defaultIconSprite;
 
-    public int AppleID
-    {
-        get => _appleID;
-        set => _appleID = value;
-    }
+    public int AppleID { get; set; }
 
-    public string AndroidURL
-    {
-        get => _androidURL;
-        set => _androidURL = value;
-    }
+    public string AndroidURL { get; set; } = string.Empty;
 
-    public string IOSURL
-    {
-        get => _iOSURL;
-        set => _iOSURL = value;
-    }
+    public string IOSURL { get; set; } = string.Empty;
 
     /// <summary>The colour put into dialog texts for the currency, by the authored rule; white for an unknown rule.</summary>
-    public Color GetCurrencyColor() => _currencyColorType switch
+    public Color GetCurrencyColor() => CurrentCurrencyColorType switch
     {
-        CurrencyColorType.MatchCurrencyTextColor => _currencyColorText?.Color ?? new Color(1, 1, 1, 1),
-        CurrencyColorType.SetToColor => _currencyColor,
+        CurrencyColorType.MatchCurrencyTextColor => CurrencyColorText?.Color ?? new Color(1, 1, 1, 1),
+        CurrencyColorType.SetToColor => CurrencyColor,
         _ => new Color(1, 1, 1, 1),
     };
 
@@ -226,11 +135,11 @@ public sealed class GameController : Component
         Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.ButtonClick);
         if (Runtime.Platform.Kind == PlatformKind.IPhone)
         {
-            Runtime.Platform.OpenUrl(_iOSURL + "&action=write-review");
+            Runtime.Platform.OpenUrl(IOSURL + "&action=write-review");
             return;
         }
 
-        Runtime.Platform.OpenUrl(_androidURL);
+        Runtime.Platform.OpenUrl(AndroidURL);
     }
 
     public bool CheckInternetAvailability() => Runtime.Platform.InternetReachability != Reachability.NotReachable;
@@ -256,7 +165,7 @@ public sealed class GameController : Component
         }
 
         data.Score += amount;
-        _uiViewScore?.UpdateScoreText(duration);
+        UIViewScore?.UpdateScoreText(duration);
         var missions = Runtime.Services.Get<MissionController>();
         missions?.UpdateMissionGroupCounter(missions.ScoreMissionTypeGroupList, data.Score, MissionCounterType.SetToCounter);
     }
@@ -266,7 +175,7 @@ public sealed class GameController : Component
         if (Data is { } data)
         {
             data.Score = Math.Max(0, amount);
-            _uiViewScore?.UpdateScoreText(duration);
+            UIViewScore?.UpdateScoreText(duration);
         }
     }
 
@@ -314,7 +223,7 @@ public sealed class GameController : Component
     protected override void Start()
     {
         var platform = Runtime.Platform;
-        switch (_targetFrameRate)
+        switch (TargetFrameRate)
         {
             case TargetFrameRateType.ThirtyFramesPerSecond:
                 platform.TargetFrameRate = 30;
@@ -326,7 +235,7 @@ public sealed class GameController : Component
                 break;
         }
 
-        platform.MultiTouchEnabled = _multiTouchEnabled;
+        platform.MultiTouchEnabled = MultiTouchEnabled;
     }
 
     protected override void OnDestroy() => Runtime.Services.Release(this);
@@ -364,6 +273,6 @@ public sealed class GameController : Component
 
         controller.SaveGameData.Coin = coin;
         controller.SaveGame();
-        _uiViewCoin?.UpdateCoinText(duration);
+        UIViewCoin?.UpdateCoinText(duration);
     }
 }

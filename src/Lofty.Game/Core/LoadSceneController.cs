@@ -16,18 +16,11 @@ public sealed class LoadSceneController : Component
     private const float MinimumDisplaySeconds = 4.1f;
     private const float ActivationThreshold = 0.9f;
 
-
-    private Image? _quorvelLogoImage;
     private SceneLoadOperation? _async;
     private bool _timerDone;
 
-
     /// <summary>The logo, set by the scene builder.</summary>
-    public Image? QuorvelLogoImage
-    {
-        get => _quorvelLogoImage;
-        set => _quorvelLogoImage = value;
-    }
+    public Image? QuorvelLogoImage { get; set; }
 
     internal SceneLoadOperation? LoadOperation => _async;
 
@@ -38,9 +31,9 @@ public sealed class LoadSceneController : Component
             return;
         }
 
-        if (_quorvelLogoImage is not null)
+        if (QuorvelLogoImage is not null)
         {
-            _quorvelLogoImage.Color = _quorvelLogoImage.Color.WithAlpha(0);
+            QuorvelLogoImage.Color = QuorvelLogoImage.Color.WithAlpha(0);
         }
     }
 
@@ -54,7 +47,7 @@ public sealed class LoadSceneController : Component
 
     private IEnumerator<object?> SetupScene()
     {
-        var logo = _quorvelLogoImage;
+        var logo = QuorvelLogoImage;
         if (logo is not null)
         {
             Runtime.Tweens.To(() => logo.Color.A, a => logo.Color = logo.Color.WithAlpha(a), 1f, LogoFadeSeconds).SetLink(logo.SceneObject);

@@ -20,72 +20,35 @@ public sealed class WorldController : Component
     // Seconds of the first visit after which leaving is no longer counted as leaving before getting into the game.
     private const double EngagementSeconds = 60;
 
-
-    private BalloonContainer? _balloonContainer;
-    private SceneObject? _scoreContainer;
-    private Transform? _worldTransform;
-    private RectTransform? _worldCanvasRectTransform;
     private Canvas? _worldCanvas;
     private RectTransform? _poolWorldUIContainerRectTransform;
-    private float _gameStartAnimationTime;
     private float _currentGameStartAnimationTime;
-    private float _gameContinueAnimationTime;
     private float _currentGameContinueAnimationTime;
-    private float _gameOverAnimationTime;
     private float _currentGameOverAnimationTime;
     private GameStateType _currentGameState = GameStateType.GameNotPlaying;
     private GameStateType _previousGameState = GameStateType.GameNotPlaying;
 
-
     /// <summary>Authored: the container that spawns the run's balloon.</summary>
-    public BalloonContainer? BalloonContainer
-    {
-        get => _balloonContainer;
-        set => _balloonContainer = value;
-    }
+    public BalloonContainer? BalloonContainer { get; set; }
 
     /// <summary>Authored: the score display, shown only while playing.</summary>
-    public SceneObject? ScoreContainer
-    {
-        get => _scoreContainer;
-        set => _scoreContainer = value;
-    }
+    public SceneObject? ScoreContainer { get; set; }
 
     /// <summary>The root of the play field (the shop puts its preview under it).</summary>
-    public Transform? WorldTransform
-    {
-        get => _worldTransform;
-        set => _worldTransform = value;
-    }
+    public Transform? WorldTransform { get; set; }
 
     /// <summary>The world-space canvas of the play field; the pop-up container is made under it when the controller wakes.</summary>
-    public RectTransform? WorldCanvasRectTransform
-    {
-        get => _worldCanvasRectTransform;
-        set => _worldCanvasRectTransform = value;
-    }
+    public RectTransform? WorldCanvasRectTransform { get; set; }
 
     public Canvas? WorldCanvas => _worldCanvas;
 
     public RectTransform? PoolWorldUIContainerRectTransform => _poolWorldUIContainerRectTransform;
 
-    public float GameStartAnimationTime
-    {
-        get => _gameStartAnimationTime;
-        set => _gameStartAnimationTime = value;
-    }
+    public float GameStartAnimationTime { get; set; }
 
-    public float GameContinueAnimationTime
-    {
-        get => _gameContinueAnimationTime;
-        set => _gameContinueAnimationTime = value;
-    }
+    public float GameContinueAnimationTime { get; set; }
 
-    public float GameOverAnimationTime
-    {
-        get => _gameOverAnimationTime;
-        set => _gameOverAnimationTime = value;
-    }
+    public float GameOverAnimationTime { get; set; }
 
     public GameStateType CurrentGameState => _currentGameState;
 
@@ -104,7 +67,7 @@ public sealed class WorldController : Component
             return;
         }
 
-        _currentGameStartAnimationTime = _gameStartAnimationTime;
+        _currentGameStartAnimationTime = GameStartAnimationTime;
         SetGameState(GameStateType.GameStartAnimation);
     }
 
@@ -116,7 +79,7 @@ public sealed class WorldController : Component
             return;
         }
 
-        _currentGameOverAnimationTime = _gameOverAnimationTime;
+        _currentGameOverAnimationTime = GameOverAnimationTime;
         SetGameState(GameStateType.GameOverAnimation);
     }
 
@@ -124,7 +87,7 @@ public sealed class WorldController : Component
 
     public void UIGameContinuePassed()
     {
-        _currentGameContinueAnimationTime = _gameContinueAnimationTime;
+        _currentGameContinueAnimationTime = GameContinueAnimationTime;
         SetGameState(GameStateType.GameContinueAnimation);
     }
 
@@ -177,14 +140,14 @@ public sealed class WorldController : Component
             return;
         }
 
-        _worldCanvas = _worldCanvasRectTransform?.SceneObject.GetComponent<Canvas>();
-        if (_worldCanvasRectTransform is null)
+        _worldCanvas = WorldCanvasRectTransform?.SceneObject.GetComponent<Canvas>();
+        if (WorldCanvasRectTransform is null)
         {
             Debug.For(Runtime).LogWarning("WorldController Error - No world canvas is set; pop-ups are placed under the world controller.");
         }
 
         var container = RectTransform.CreateObject("Pool World UI Container");
-        container.Transform.SetParent(_worldCanvasRectTransform ?? Transform, false);
+        container.Transform.SetParent(WorldCanvasRectTransform ?? Transform, false);
         container.Transform.SetAsLastSibling();
         _poolWorldUIContainerRectTransform = (RectTransform)container.Transform;
         _poolWorldUIContainerRectTransform.SizeDelta = new Vector2(1, 1);
@@ -200,16 +163,16 @@ public sealed class WorldController : Component
 
         if (GamePlaying)
         {
-            if (_scoreContainer is { ActiveInHierarchy: false })
+            if (ScoreContainer is { ActiveInHierarchy: false })
             {
-                _scoreContainer.SetActive(true);
+                ScoreContainer.SetActive(true);
             }
 
             Runtime.Services.Get<GameController>()?.AddScore(1, 0);
         }
-        else if (_scoreContainer is { ActiveInHierarchy: true })
+        else if (ScoreContainer is { ActiveInHierarchy: true })
         {
-            _scoreContainer.SetActive(false);
+            ScoreContainer.SetActive(false);
         }
     }
 
@@ -271,7 +234,7 @@ public sealed class WorldController : Component
         Runtime.Services.Get<PlayerController>()?.StartGame();
         Runtime.Services.Get<HazardContainer>()?.StartGame();
         Runtime.Services.Get<BookContainer>()?.StartGame();
-        _balloonContainer?.StartGame();
+        BalloonContainer?.StartGame();
     }
 
     private void ShowRunEnd()

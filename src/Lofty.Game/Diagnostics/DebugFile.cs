@@ -14,15 +14,10 @@ public sealed class DebugFile : Component
 
     private static readonly UTF8Encoding Utf8NoBom = new(false);
     private readonly StringBuilder _rewrite = new();
-    private int _maxMessages = 15;
     private string? _path;
 
     /// <summary>The number of lines the file keeps.</summary>
-    public int MaxMessages
-    {
-        get => _maxMessages;
-        set => _maxMessages = value;
-    }
+    public int MaxMessages { get; set; } = 15;
 
     /// <summary>The file's full path, known once the component has woken.</summary>
     public string? FilePath => _path;
@@ -46,11 +41,11 @@ public sealed class DebugFile : Component
         try
         {
             var lines = File.ReadAllLines(_path, Utf8NoBom);
-            if (lines.Length >= _maxMessages)
+            if (lines.Length >= MaxMessages)
             {
                 // Keeps lines 2 .. MaxMessages + 1: with single-line entries that is exactly "drop the oldest".
                 _rewrite.Clear();
-                var last = Math.Min(_maxMessages, lines.Length - 1);
+                var last = Math.Min(MaxMessages, lines.Length - 1);
                 for (var i = 1; i <= last; i++)
                 {
                     _rewrite.Append(lines[i]).Append('\n');

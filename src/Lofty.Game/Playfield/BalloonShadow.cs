@@ -9,16 +9,11 @@ namespace Lofty.Game.Playfield;
 /// </summary>
 public sealed class BalloonShadow : Component
 {
-    private Transform? _container;
     private TargetFollow? _follow;
     private SpriteRenderer? _renderer;
 
     /// <summary>Authored: the balloon container, whose first child is the balloon in play.</summary>
-    public Transform? Container
-    {
-        get => _container;
-        set => _container = value;
-    }
+    public Transform? Container { get; set; }
 
     protected override void Awake()
     {
@@ -30,19 +25,19 @@ public sealed class BalloonShadow : Component
 
     protected override void Update()
     {
-        if (_container is null || _follow is null || _renderer is null)
+        if (Container is null || _follow is null || _renderer is null)
         {
             return;
         }
 
-        if (_container.ChildCount == 0)
+        if (Container.ChildCount == 0)
         {
             _follow.Target = null;
             _renderer.Color = _renderer.Color.WithAlpha(0f);
             return;
         }
 
-        var balloon = _container.GetChild(0);
+        var balloon = Container.GetChild(0);
         _follow.Target = balloon;
         var height = balloon.Position.Y;
         _renderer.Color = _renderer.Color.WithAlpha(Math.Clamp(1.2f - (height / 10f), 0.2f, 1f));

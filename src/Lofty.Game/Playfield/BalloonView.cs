@@ -21,44 +21,24 @@ public sealed class BalloonView : Component
     private Transform? _transform;
     private Body? _rigidbody2D;
     private BalloonContainer? _containerView;
-    private float _bounceStrength = 1f;
     private float _currentSpeed;
-    private float _minSpeed = 1.2f;
     private float _maxSpeed = 5f;
     private float _stuckTimer;
-    private float _stuckDuration = 3f;
     private PlayerController? _player;
-    private Transform? _artTransform;
 
     /// <summary>Authored: the impulse of a launch and of a knock by a hazard.</summary>
-    public float BounceStrength
-    {
-        get => _bounceStrength;
-        set => _bounceStrength = value;
-    }
+    public float BounceStrength { get; set; } = 1f;
 
     /// <summary>Authored: the slowest a moving balloon may go.</summary>
-    public float MinSpeed
-    {
-        get => _minSpeed;
-        set => _minSpeed = value;
-    }
+    public float MinSpeed { get; set; } = 1.2f;
 
     /// <summary>Authored: seconds below speed 1 after which the balloon is relaunched.</summary>
-    public float StuckDuration
-    {
-        get => _stuckDuration;
-        set => _stuckDuration = value;
-    }
+    public float StuckDuration { get; set; } = 3f;
 
     /// <summary>Authored: the child with the balloon's picture, which grows in; the collider keeps its size meanwhile.</summary>
-    public Transform? ArtTransform
-    {
-        get => _artTransform;
-        set => _artTransform = value;
-    }
+    public Transform? ArtTransform { get; set; }
 
-    public Transform ScaledTransform => _artTransform ?? _transform ?? Transform;
+    public Transform ScaledTransform => ArtTransform ?? _transform ?? Transform;
 
     public float MaxSpeed => _maxSpeed;
 
@@ -77,7 +57,7 @@ public sealed class BalloonView : Component
         {
             _maxSpeed = 8f;
             var tilt = Runtime.Random.Range(-1.5f, 1.5f);
-            _rigidbody2D?.AddForce(Vector2.Normalize(new Vector2(tilt, 1f)) * _bounceStrength, ForceMode.Impulse);
+            _rigidbody2D?.AddForce(Vector2.Normalize(new Vector2(tilt, 1f)) * BounceStrength, ForceMode.Impulse);
         }
         else
         {
@@ -134,7 +114,7 @@ public sealed class BalloonView : Component
         if (_currentSpeed < StuckSpeed)
         {
             _stuckTimer += Runtime.Time.FixedDeltaTime;
-            if (_stuckTimer > _stuckDuration && _transform.Parent is { } parent)
+            if (_stuckTimer > StuckDuration && _transform.Parent is { } parent)
             {
                 _stuckTimer = 0f;
                 _transform.LocalPosition = Vector3.Zero;
@@ -148,9 +128,9 @@ public sealed class BalloonView : Component
         {
             _rigidbody2D.Velocity = velocity / _currentSpeed * _maxSpeed;
         }
-        else if (_currentSpeed < _minSpeed)
+        else if (_currentSpeed < MinSpeed)
         {
-            _rigidbody2D.Velocity = velocity / _currentSpeed * _minSpeed;
+            _rigidbody2D.Velocity = velocity / _currentSpeed * MinSpeed;
         }
 
         _stuckTimer = 0f;
@@ -182,7 +162,7 @@ public sealed class BalloonView : Component
         var away = new Vector2(_transform.Position.X - other.Transform.Position.X, _transform.Position.Y - other.Transform.Position.Y);
         away = away.LengthSquared() > 0f ? Vector2.Normalize(away) : Vector2.UnitY;
         _rigidbody2D.Velocity = Vector2.Zero;
-        _rigidbody2D.AddForce(away * _bounceStrength, ForceMode.Impulse);
+        _rigidbody2D.AddForce(away * BounceStrength, ForceMode.Impulse);
         Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.GameHitBalloon);
     }
 

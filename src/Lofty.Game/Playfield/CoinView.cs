@@ -9,17 +9,12 @@ namespace Lofty.Game.Playfield;
 public sealed class CoinView : Component
 {
     private Transform? _transform;
-    private Transform? _artTransform;
 
     /// <summary>Authored: the child with the coin's picture, which grows; the trigger keeps its size meanwhile.</summary>
-    public Transform? ArtTransform
-    {
-        get => _artTransform;
-        set => _artTransform = value;
-    }
+    public Transform? ArtTransform { get; set; }
 
     /// <summary>What the grow animation scales: the art child, or the coin itself without one.</summary>
-    public Transform ScaledTransform => _artTransform ?? _transform ?? Transform;
+    public Transform ScaledTransform => ArtTransform ?? _transform ?? Transform;
 
     public void SetupCoin() => StartGrowAnimation(1f);
 

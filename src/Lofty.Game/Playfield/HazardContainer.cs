@@ -16,58 +16,26 @@ public sealed class HazardContainer : Component
     private const float AerialSpawnX = 10f;
     private const int BlockedAtStart = 3;
 
-
     private readonly List<float> _groundSpawnPointChanceList = [1f, 1f, 1f, 1f, 1f, 1f, 1f];
     private Transform? _transform;
-    private float _spawnTimer = 2f;
-    private float _spawnRate = 1.5f;
-    private Transform? _aerialContainerTransform;
-    private int _maxAirHazards = 2;
     private int _airHazards;
-    private Transform? _groundContainerTransform;
-    private int _maxGroundHazards = 3;
     private int _groundHazards;
 
-
     /// <summary>Authored: seconds to the first spawn; afterwards, to the next one.</summary>
-    public float SpawnTimer
-    {
-        get => _spawnTimer;
-        set => _spawnTimer = value;
-    }
+    public float SpawnTimer { get; set; } = 2f;
 
     /// <summary>Authored: seconds between spawns.</summary>
-    public float SpawnRate
-    {
-        get => _spawnRate;
-        set => _spawnRate = value;
-    }
+    public float SpawnRate { get; set; } = 1.5f;
 
     /// <summary>Authored: the parent of flying hazards.</summary>
-    public Transform? AerialContainerTransform
-    {
-        get => _aerialContainerTransform;
-        set => _aerialContainerTransform = value;
-    }
+    public Transform? AerialContainerTransform { get; set; }
 
     /// <summary>Authored: the parent whose children, in order, are the seven ground spawn points.</summary>
-    public Transform? GroundContainerTransform
-    {
-        get => _groundContainerTransform;
-        set => _groundContainerTransform = value;
-    }
+    public Transform? GroundContainerTransform { get; set; }
 
-    public int MaxAirHazards
-    {
-        get => _maxAirHazards;
-        set => _maxAirHazards = value;
-    }
+    public int MaxAirHazards { get; set; } = 2;
 
-    public int MaxGroundHazards
-    {
-        get => _maxGroundHazards;
-        set => _maxGroundHazards = value;
-    }
+    public int MaxGroundHazards { get; set; } = 3;
 
     public int AirHazards => _airHazards;
 
@@ -127,11 +95,11 @@ public sealed class HazardContainer : Component
             return;
         }
 
-        _spawnTimer -= Runtime.Time.DeltaTime;
-        if (_spawnTimer < 0f)
+        SpawnTimer -= Runtime.Time.DeltaTime;
+        if (SpawnTimer < 0f)
         {
             Spawn();
-            _spawnTimer = _spawnRate;
+            SpawnTimer = SpawnRate;
         }
     }
 
@@ -145,21 +113,21 @@ public sealed class HazardContainer : Component
             return;
         }
 
-        if (_airHazards < _maxAirHazards && _aerialContainerTransform is not null)
+        if (_airHazards < MaxAirHazards && AerialContainerTransform is not null)
         {
             var x = Runtime.Random.WeightedBool(0.5f) ? AerialSpawnX : -AerialSpawnX;
             var hazard = pools.GetPooledObject(PoolType.GameHazard);
             if (hazard is not null)
             {
                 hazard.SetActive(true);
-                hazard.Transform.SetParent(_aerialContainerTransform, false);
+                hazard.Transform.SetParent(AerialContainerTransform, false);
                 hazard.Transform.LocalPosition = new Vector3(x, Runtime.Random.Range(-1.5f, 1.5f), 0f);
                 hazard.GetComponent<HazardView>()?.SetupHazard(HazardType.Aerial);
                 _airHazards++;
             }
         }
 
-        if (_groundHazards < _maxGroundHazards && _groundContainerTransform is { ChildCount: > 0 } ground)
+        if (_groundHazards < MaxGroundHazards && GroundContainerTransform is { ChildCount: > 0 } ground)
         {
             var index = Runtime.Random.FitnessProportionateSelection(_groundSpawnPointChanceList);
             var spawnPoint = ground.GetChild(Math.Min(index, ground.ChildCount - 1));

@@ -9,28 +9,18 @@ namespace Lofty.Game.Playfield;
 /// </summary>
 public sealed class HazardSpawn : Component
 {
-    private HazardContainer? _hazardContainer;
-    private int _spawnPointNumber;
 
     /// <summary>Authored: the container whose weights this point changes.</summary>
-    public HazardContainer? HazardContainer
-    {
-        get => _hazardContainer;
-        set => _hazardContainer = value;
-    }
+    public HazardContainer? HazardContainer { get; set; }
 
     /// <summary>Authored: 0 to 6, this point's place among the ground spawn points.</summary>
-    public int SpawnPointNumber
-    {
-        get => _spawnPointNumber;
-        set => _spawnPointNumber = value;
-    }
+    public int SpawnPointNumber { get; set; }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (Occupies(other))
         {
-            _hazardContainer?.UpdateGroundSpawnPointChance(false, true, _spawnPointNumber);
+            HazardContainer?.UpdateGroundSpawnPointChance(false, true, SpawnPointNumber);
         }
     }
 
@@ -38,7 +28,7 @@ public sealed class HazardSpawn : Component
     {
         if (Occupies(other))
         {
-            _hazardContainer?.UpdateGroundSpawnPointChance(false, false, _spawnPointNumber);
+            HazardContainer?.UpdateGroundSpawnPointChance(false, false, SpawnPointNumber);
         }
     }
 

@@ -21,11 +21,7 @@ public sealed class HazardView : Component
     private SpriteRenderer? _spriteRenderer;
     private HazardType _currentHazardType;
     private bool _enteredPlayArea;
-    private float _hazardMoveSpeed = 4f;
     private Vector3 _hazardMoveDirection;
-    private SceneObject? _aerialTrailRenderers;
-    private SpriteRenderer? _outlineSpriteRenderer;
-    private Transform? _artTransform;
 
     public HazardType CurrentHazardType => _currentHazardType;
 
@@ -34,38 +30,22 @@ public sealed class HazardView : Component
     public Vector3 HazardMoveDirection => _hazardMoveDirection;
 
     /// <summary>Authored: flight speed in units per second (keep speed × 0.02 s below the plane's height).</summary>
-    public float HazardMoveSpeed
-    {
-        get => _hazardMoveSpeed;
-        set => _hazardMoveSpeed = value;
-    }
+    public float HazardMoveSpeed { get; set; } = 4f;
 
     /// <summary>Authored: the trails, shown for planes only.</summary>
-    public SceneObject? AerialTrailRenderers
-    {
-        get => _aerialTrailRenderers;
-        set => _aerialTrailRenderers = value;
-    }
+    public SceneObject? AerialTrailRenderers { get; set; }
 
     /// <summary>Authored: the outline drawn behind the hazard with the same picture.</summary>
-    public SpriteRenderer? OutlineSpriteRenderer
-    {
-        get => _outlineSpriteRenderer;
-        set => _outlineSpriteRenderer = value;
-    }
+    public SpriteRenderer? OutlineSpriteRenderer { get; set; }
 
     /// <summary>
     /// Authored: the child that carries the pictures, and with them the hazard's scale (growing in, mirroring).
     /// The collider keeps its size, as reshaping it on every step of a grow would rebuild it each step.
     /// </summary>
-    public Transform? ArtTransform
-    {
-        get => _artTransform;
-        set => _artTransform = value;
-    }
+    public Transform? ArtTransform { get; set; }
 
     /// <summary>What the hazard's scale is set on: the art child, or the hazard itself without one.</summary>
-    public Transform ScaledTransform => _artTransform ?? _transform ?? Transform;
+    public Transform ScaledTransform => ArtTransform ?? _transform ?? Transform;
 
     public Collider? Collider2D => _collider2D;
 
@@ -84,7 +64,7 @@ public sealed class HazardView : Component
                 _hazardMoveDirection = Vector3.Zero;
                 var size = Runtime.Random.Range(0.8f, 1f);
                 ScaledTransform.LocalScale = new Vector3(size, size, 1f);
-                _aerialTrailRenderers?.SetActive(false);
+                AerialTrailRenderers?.SetActive(false);
                 StartGrowAnimation(size);
                 break;
             case HazardType.Aerial:
@@ -102,7 +82,7 @@ public sealed class HazardView : Component
                     ScaledTransform.LocalScale = new Vector3(-1f, 1f, 1f);
                 }
 
-                _aerialTrailRenderers?.SetActive(true);
+                AerialTrailRenderers?.SetActive(true);
                 break;
         }
     }
@@ -121,7 +101,7 @@ public sealed class HazardView : Component
     {
         _transform = Transform;
         _collider2D = GetComponent<Collider>();
-        _spriteRenderer = GetComponent<SpriteRenderer>() ?? _artTransform?.SceneObject.GetComponent<SpriteRenderer>();
+        _spriteRenderer = GetComponent<SpriteRenderer>() ?? ArtTransform?.SceneObject.GetComponent<SpriteRenderer>();
     }
 
     protected override void Update()
@@ -131,7 +111,7 @@ public sealed class HazardView : Component
             return;
         }
 
-        _transform.Position += _hazardMoveDirection * (_hazardMoveSpeed * Runtime.Time.DeltaTime);
+        _transform.Position += _hazardMoveDirection * (HazardMoveSpeed * Runtime.Time.DeltaTime);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -169,9 +149,9 @@ public sealed class HazardView : Component
             _spriteRenderer.Sprite = sprite;
         }
 
-        if (_outlineSpriteRenderer is not null)
+        if (OutlineSpriteRenderer is not null)
         {
-            _outlineSpriteRenderer.Sprite = sprite;
+            OutlineSpriteRenderer.Sprite = sprite;
         }
     }
 }

@@ -18,19 +18,9 @@ public sealed class InteractableView : Component
     private Transform? _transform;
     private SpriteRenderer? _spriteRenderer;
     private bool _animating;
-    private bool _loopAnimation;
     private float _startTimer;
-    private float _startDelay;
-    private bool _bookInteractable;
     private float _chance = 1f;
-    private bool _hiddenInteractable;
-    private float _hiddenDuration = 4f;
-    private float _revealedDuration = 2f;
-    private Vector3 _startPosition;
-    private Vector3 _endPosition;
     private bool _revealed;
-    private bool _treeInteractable;
-    private float _rotateAmount = 4f;
 
     public bool Animating => _animating;
 
@@ -41,69 +31,29 @@ public sealed class InteractableView : Component
     public SpriteRenderer? SpriteRenderer => _spriteRenderer;
 
     /// <summary>Authored: a hidden object repeats its peek without end.</summary>
-    public bool LoopAnimation
-    {
-        get => _loopAnimation;
-        set => _loopAnimation = value;
-    }
+    public bool LoopAnimation { get; set; }
 
     /// <summary>Authored: seconds to the first peek; 0 waits for a balloon.</summary>
-    public float StartDelay
-    {
-        get => _startDelay;
-        set => _startDelay = value;
-    }
+    public float StartDelay { get; set; }
 
-    public bool BookInteractable
-    {
-        get => _bookInteractable;
-        set => _bookInteractable = value;
-    }
+    public bool BookInteractable { get; set; }
 
-    public bool HiddenInteractable
-    {
-        get => _hiddenInteractable;
-        set => _hiddenInteractable = value;
-    }
+    public bool HiddenInteractable { get; set; }
 
-    public float HiddenDuration
-    {
-        get => _hiddenDuration;
-        set => _hiddenDuration = value;
-    }
+    public float HiddenDuration { get; set; } = 4f;
 
-    public float RevealedDuration
-    {
-        get => _revealedDuration;
-        set => _revealedDuration = value;
-    }
+    public float RevealedDuration { get; set; } = 2f;
 
     /// <summary>Authored: where a hidden object is shown, in world space.</summary>
-    public Vector3 StartPosition
-    {
-        get => _startPosition;
-        set => _startPosition = value;
-    }
+    public Vector3 StartPosition { get; set; }
 
     /// <summary>Authored: where a hidden object hides, in world space.</summary>
-    public Vector3 EndPosition
-    {
-        get => _endPosition;
-        set => _endPosition = value;
-    }
+    public Vector3 EndPosition { get; set; }
 
-    public bool TreeInteractable
-    {
-        get => _treeInteractable;
-        set => _treeInteractable = value;
-    }
+    public bool TreeInteractable { get; set; }
 
     /// <summary>Authored: the sway angle in degrees.</summary>
-    public float RotateAmount
-    {
-        get => _rotateAmount;
-        set => _rotateAmount = value;
-    }
+    public float RotateAmount { get; set; } = 4f;
 
     public void SetBookChance(float value) => _chance = value;
 
@@ -111,15 +61,15 @@ public sealed class InteractableView : Component
     {
         var own = _transform ?? Transform;
         _animating = true;
-        if (_hiddenInteractable)
+        if (HiddenInteractable)
         {
             var sequence = Runtime.Tweens.Sequence()
-                .Append(own.DOMove(_startPosition, 1f))
-                .Append(own.DOMove(_startPosition, _revealedDuration))
-                .Append(own.DOMove(_endPosition, 1f));
-            if (_loopAnimation)
+                .Append(own.DOMove(StartPosition, 1f))
+                .Append(own.DOMove(StartPosition, RevealedDuration))
+                .Append(own.DOMove(EndPosition, 1f));
+            if (LoopAnimation)
             {
-                sequence.Append(own.DOMove(_endPosition, _hiddenDuration)).SetLoops(-1);
+                sequence.Append(own.DOMove(EndPosition, HiddenDuration)).SetLoops(-1);
             }
             else
             {
@@ -128,13 +78,13 @@ public sealed class InteractableView : Component
 
             sequence.SetTarget(own).SetLink(SceneObject);
         }
-        else if (_bookInteractable)
+        else if (BookInteractable)
         {
             own.DOShakeScale(0.75f, 0.25f, 10, 45f, true);
         }
-        else if (_treeInteractable)
+        else if (TreeInteractable)
         {
-            own.DOPunchRotation(new Vector3(0f, 0f, _rotateAmount), 1f, 1, 1f).SetLoops(-1);
+            own.DOPunchRotation(new Vector3(0f, 0f, RotateAmount), 1f, 1, 1f).SetLoops(-1);
         }
     }
 
@@ -142,12 +92,12 @@ public sealed class InteractableView : Component
     {
         _transform = Transform;
         _spriteRenderer = GetComponent<SpriteRenderer>();
-        _startTimer = _startDelay;
+        _startTimer = StartDelay;
     }
 
     protected override void Start()
     {
-        if (_treeInteractable)
+        if (TreeInteractable)
         {
             AnimatedInteractable();
         }
@@ -155,7 +105,7 @@ public sealed class InteractableView : Component
 
     protected override void Update()
     {
-        if (!_hiddenInteractable || _transform is null)
+        if (!HiddenInteractable || _transform is null)
         {
             return;
         }
@@ -169,7 +119,7 @@ public sealed class InteractableView : Component
             }
         }
 
-        if (Vector3.DistanceSquared(_transform.Position, _startPosition) < ArrivedSquared)
+        if (Vector3.DistanceSquared(_transform.Position, StartPosition) < ArrivedSquared)
         {
             if (!_revealed)
             {

@@ -8,14 +8,9 @@ namespace Lofty.Game.Playfield;
 /// </summary>
 public sealed class PlayerControlButton : Selectable
 {
-    private PlayerControlType _controlType;
 
     /// <summary>Authored: the operation this control drives.</summary>
-    public PlayerControlType ControlType
-    {
-        get => _controlType;
-        set => _controlType = value;
-    }
+    public PlayerControlType ControlType { get; set; }
 
     public override void OnPointerDown(PointerEventData eventData)
     {
@@ -26,7 +21,7 @@ public sealed class PlayerControlButton : Selectable
             return;
         }
 
-        switch (_controlType)
+        switch (ControlType)
         {
             case PlayerControlType.MoveLeft:
                 player.PlayerMoveStart(false);
@@ -49,7 +44,7 @@ public sealed class PlayerControlButton : Selectable
             return;
         }
 
-        switch (_controlType)
+        switch (ControlType)
         {
             case PlayerControlType.MoveLeft:
                 player.PlayerMoveStop(false);

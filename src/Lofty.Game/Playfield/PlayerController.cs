@@ -21,69 +21,37 @@ public sealed class PlayerController : Component
     private const float MenuX = 4.5f;
     private const float StandY = 0.65f;
 
-
     private Transform? _transform;
     private Collider? _collider2D;
     private Body? _rigidbody2D;
     private SpriteRenderer? _spriteRenderer;
-    private float _moveSpeed = 5f;
     private float _baseMoveSpeed = 5f;
     private bool _moveLeft;
     private bool _moveRight;
     private bool _canJump;
-    private float _jumpForce = 9f;
-    private Sprite? _playerIdle;
-    private Sprite? _playerJump;
     private float _hitTimer;
-    private float _hitDuration = 2f;
     private bool _hit;
     private TweenHandle _hitSequence;
-    private float _walkLimit = 8.5f;
-
 
     /// <summary>Authored: walking speed in units per second.</summary>
-    public float MoveSpeed
-    {
-        get => _moveSpeed;
-        set => _moveSpeed = value;
-    }
+    public float MoveSpeed { get; set; } = 5f;
 
     public float BaseMoveSpeed => _baseMoveSpeed;
 
     /// <summary>Authored: the jump impulse.</summary>
-    public float JumpForce
-    {
-        get => _jumpForce;
-        set => _jumpForce = value;
-    }
+    public float JumpForce { get; set; } = 9f;
 
     /// <summary>Authored: seconds of play a hit lasts.</summary>
-    public float HitDuration
-    {
-        get => _hitDuration;
-        set => _hitDuration = value;
-    }
+    public float HitDuration { get; set; } = 2f;
 
     /// <summary>Authored: the character's centre stays within ± this x, inside the room's walls.</summary>
-    public float WalkLimit
-    {
-        get => _walkLimit;
-        set => _walkLimit = value;
-    }
+    public float WalkLimit { get; set; } = 8.5f;
 
     /// <summary>Authored: the standing look, until a shop item is equipped.</summary>
-    public Sprite? PlayerIdle
-    {
-        get => _playerIdle;
-        set => _playerIdle = value;
-    }
+    public Sprite? PlayerIdle { get; set; }
 
     /// <summary>Authored: the jumping look, until a shop item is equipped.</summary>
-    public Sprite? PlayerJumpSprite
-    {
-        get => _playerJump;
-        set => _playerJump = value;
-    }
+    public Sprite? PlayerJumpSprite { get; set; }
 
     public bool CanJump => _canJump;
 
@@ -107,7 +75,7 @@ public sealed class PlayerController : Component
     {
         _moveLeft = false;
         _moveRight = false;
-        _moveSpeed = _baseMoveSpeed;
+        MoveSpeed = _baseMoveSpeed;
         var inGame = Runtime.Services.Get<UIController>() is { ActiveUI: UIType.Game };
         (_transform ?? Transform).Position = new Vector3(inGame ? 0f : MenuX, StandY, 0f);
         StopBlink();
@@ -138,9 +106,9 @@ public sealed class PlayerController : Component
             return;
         }
 
-        _rigidbody2D?.AddForce(new Vector2(0f, _jumpForce), ForceMode.Impulse);
+        _rigidbody2D?.AddForce(new Vector2(0f, JumpForce), ForceMode.Impulse);
         _canJump = false;
-        Show(_playerJump);
+        Show(PlayerJumpSprite);
     }
 
     /// <summary>Takes the standing and jumping looks of the equipped shop item and shows the standing one.</summary>
@@ -153,9 +121,9 @@ public sealed class PlayerController : Component
             return;
         }
 
-        _playerIdle = item.Sprite;
-        _playerJump = item.JumpSprite ?? item.Sprite;
-        Show(_playerIdle);
+        PlayerIdle = item.Sprite;
+        PlayerJumpSprite = item.JumpSprite ?? item.Sprite;
+        Show(PlayerIdle);
     }
 
     // The character lives with the play scene, so it does not survive a scene change.
@@ -170,7 +138,7 @@ public sealed class PlayerController : Component
         _collider2D = GetComponent<Collider>();
         _rigidbody2D = GetComponent<Body>();
         _spriteRenderer = GetComponent<SpriteRenderer>();
-        _baseMoveSpeed = _moveSpeed;
+        _baseMoveSpeed = MoveSpeed;
     }
 
     protected override void Start() => EquipShopItem();
@@ -191,9 +159,9 @@ public sealed class PlayerController : Component
         var delta = Runtime.Time.DeltaTime;
         if (_moveRight != _moveLeft)
         {
-            var step = (_moveRight ? _moveSpeed : -_moveSpeed) * delta;
+            var step = (_moveRight ? MoveSpeed : -MoveSpeed) * delta;
             var position = own.Position;
-            own.Position = position with { X = Math.Clamp(position.X + step, -_walkLimit, _walkLimit) };
+            own.Position = position with { X = Math.Clamp(position.X + step, -WalkLimit, WalkLimit) };
         }
 
         if (_hit)
@@ -203,7 +171,7 @@ public sealed class PlayerController : Component
             {
                 _hit = false;
                 StopBlink();
-                _moveSpeed = _baseMoveSpeed;
+                MoveSpeed = _baseMoveSpeed;
             }
         }
     }
@@ -221,7 +189,7 @@ public sealed class PlayerController : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         _canJump = true;
-        Show(_playerIdle);
+        Show(PlayerIdle);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -250,12 +218,12 @@ public sealed class PlayerController : Component
 
     private void TakeHit(HazardView hazard)
     {
-        _hitTimer = _hitDuration;
+        _hitTimer = HitDuration;
         if (!_hit)
         {
             _hit = true;
             StartBlink();
-            _moveSpeed *= HitSpeedFactor;
+            MoveSpeed *= HitSpeedFactor;
         }
 
         switch (hazard.CurrentHazardType)

@@ -13,7 +13,6 @@ public sealed class WorldUIImageAndTextAnimator : Component
     private RectTransform? _rectTransform;
     private Image? _image;
     private Label? _text;
-    private WorldUIAnimationRecipe _recipe = new();
     private WorldUIAnimationRun? _run;
     private bool _animating;
     private bool _started;
@@ -22,17 +21,13 @@ public sealed class WorldUIImageAndTextAnimator : Component
     private Action? _end;
 
     /// <summary>Authored: what the pop-up plays.</summary>
-    public WorldUIAnimationRecipe Recipe
-    {
-        get => _recipe;
-        set => _recipe = value;
-    }
+    public WorldUIAnimationRecipe Recipe { get; set; } = new();
 
     /// <summary>Seconds from the end of the start delay to the return to the pool.</summary>
     public float TotalDuration
     {
-        get => _recipe.TotalDuration;
-        set => _recipe.TotalDuration = value;
+        get => Recipe.TotalDuration;
+        set => Recipe.TotalDuration = value;
     }
 
     public bool Animating => _animating;
@@ -64,7 +59,7 @@ public sealed class WorldUIImageAndTextAnimator : Component
 
         _started = true;
         _animating = true;
-        _animationRoutine = StartCoroutine(_run.Animate(_recipe, _end!));
+        _animationRoutine = StartCoroutine(_run.Animate(Recipe, _end!));
     }
 
     /// <summary>Ends the pop-up at once, puts it back as authored (not its position) and returns it to its pool.</summary>

@@ -14,23 +14,18 @@ public sealed class WorldUIObjectAnimator : Component
     private Image? _image;
     private Label? _text;
     private PoolType _returnPoolType = PoolType.WorldUIObject;
-    private WorldUIAnimationRecipe _recipe = new();
     private WorldUIAnimationRun? _run;
     private bool _animating;
     private bool _started;
     private Routine? _animationRoutine;
     private Action? _end;
 
-    public WorldUIAnimationRecipe Recipe
-    {
-        get => _recipe;
-        set => _recipe = value;
-    }
+    public WorldUIAnimationRecipe Recipe { get; set; } = new();
 
     public float TotalDuration
     {
-        get => _recipe.TotalDuration;
-        set => _recipe.TotalDuration = value;
+        get => Recipe.TotalDuration;
+        set => Recipe.TotalDuration = value;
     }
 
     public bool Animating => _animating;
@@ -57,7 +52,7 @@ public sealed class WorldUIObjectAnimator : Component
 
         _started = true;
         _animating = true;
-        _animationRoutine = StartCoroutine(_run.Animate(_recipe, _end!));
+        _animationRoutine = StartCoroutine(_run.Animate(Recipe, _end!));
     }
 
     public void StopAnimationAndPool()

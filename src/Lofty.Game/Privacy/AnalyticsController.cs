@@ -13,18 +13,12 @@ public sealed class AnalyticsController : Component
 {
 
     private readonly List<string> _sentEventList = [];
-    private IAnalyticsService? _analyticsService;
-
 
     /// <summary>The events sent since launch, oldest first; blocked ones are not among them.</summary>
     public IReadOnlyList<string> SentEventList => _sentEventList;
 
     /// <summary>Authored: where events go; the data folder's event file when left empty.</summary>
-    public IAnalyticsService? AnalyticsService
-    {
-        get => _analyticsService;
-        set => _analyticsService = value;
-    }
+    public IAnalyticsService? AnalyticsService { get; set; }
 
     /// <summary>True when the age range and the opt-out let events out.</summary>
     public bool EventsAllowed()
@@ -42,14 +36,14 @@ public sealed class AnalyticsController : Component
         }
 
         _sentEventList.Add(eventName);
-        _analyticsService?.RecordCustomEvent(eventName);
+        AnalyticsService?.RecordCustomEvent(eventName);
     }
 
     protected override void Awake()
     {
         if (Runtime.Services.TryClaim(this))
         {
-            _analyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), TimeProvider.System, Debug.For(Runtime));
+            AnalyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), TimeProvider.System, Debug.For(Runtime));
         }
     }
 

@@ -10,14 +10,11 @@ public sealed class AttributionController : Component
 {
     public const string LaunchEventName = "AppLaunch";
 
-
     private string _androidAppGUID = string.Empty;
     private string _iOSAppGUID = string.Empty;
-    private IAttributionService? _attributionService;
     private AttributionEvent? _launchEvent;
     private Action<string>? _deviceIdAnswered;
     private bool _started;
-
 
     /// <summary>Attribution runs at most once per launch.</summary>
     public bool Started => _started;
@@ -35,18 +32,14 @@ public sealed class AttributionController : Component
     }
 
     /// <summary>Authored: the SDK; the local attribution layer when left empty.</summary>
-    public IAttributionService? AttributionService
-    {
-        get => _attributionService;
-        set => _attributionService = value;
-    }
+    public IAttributionService? AttributionService { get; set; }
 
     /// <summary>Nothing starts for a player under thirteen or one who opted out of the use of personal data.</summary>
     public void Setup()
     {
         var ageRange = Runtime.Services.Get<UIPrivacyController>()?.AgeRange ?? AgeRangeType.None;
         var optedOut = Runtime.Services.Get<SaveGameController>()?.SaveGameData.CCPAComplianceEnabled ?? false;
-        var service = _attributionService;
+        var service = AttributionService;
         if (ageRange == AgeRangeType.YoungerThanThirteen || optedOut || service is null || _started)
         {
             return;
@@ -69,7 +62,7 @@ public sealed class AttributionController : Component
     {
         if (Runtime.Services.TryClaim(this))
         {
-            _attributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, TimeProvider.System, Debug.For(Runtime));
+            AttributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, TimeProvider.System, Debug.For(Runtime));
         }
     }
 

@@ -50,14 +50,14 @@ public sealed partial class UIPrivacyController
     public void MonthTextOnValidate()
     {
         var color = ColorExtension.HexToColor(ChosenMonthColorHex);
-        if (_portraitMonthText is not null)
+        if (PortraitMonthText is not null)
         {
-            _portraitMonthText.Color = color;
+            PortraitMonthText.Color = color;
         }
 
-        if (_landscapeMonthText is not null)
+        if (LandscapeMonthText is not null)
         {
-            _landscapeMonthText.Color = color;
+            LandscapeMonthText.Color = color;
         }
 
         ApplyFormRule();
@@ -89,8 +89,8 @@ public sealed partial class UIPrivacyController
             if (clamped != day)
             {
                 var written = clamped.ToString(CultureInfo.InvariantCulture);
-                _portraitDayInputField?.SetTextWithoutNotify(written);
-                _landscapeDayInputField?.SetTextWithoutNotify(written);
+                PortraitDayInputField?.SetTextWithoutNotify(written);
+                LandscapeDayInputField?.SetTextWithoutNotify(written);
             }
         }
 
@@ -110,12 +110,12 @@ public sealed partial class UIPrivacyController
         field.SetTextWithoutNotify(text);
         if (TryReadInt(text, out var year))
         {
-            var clamped = Math.Min(Math.Max(year, EarliestBirthYear), _clock.GetLocalNow().Year);
+            var clamped = Math.Min(Math.Max(year, EarliestBirthYear), Clock.GetLocalNow().Year);
             if (clamped != year)
             {
                 var written = clamped.ToString(CultureInfo.InvariantCulture);
-                _portraitYearInputField?.SetTextWithoutNotify(written);
-                _landscapeYearInputField?.SetTextWithoutNotify(written);
+                PortraitYearInputField?.SetTextWithoutNotify(written);
+                LandscapeYearInputField?.SetTextWithoutNotify(written);
             }
         }
 
@@ -159,29 +159,29 @@ public sealed partial class UIPrivacyController
         var yearText = YearInputField?.Text ?? string.Empty;
         var monthChosen = MonthText is { } caption && caption.Text != MonthCaption;
         var yearReady = whileTyping
-            ? yearText.Length == 4 && TryReadInt(yearText, out var year) && year >= EarliestBirthYear && year <= _clock.GetLocalNow().Year
+            ? yearText.Length == 4 && TryReadInt(yearText, out var year) && year >= EarliestBirthYear && year <= Clock.GetLocalNow().Year
             : yearText.Length > 0;
         return monthChosen && dayText.Length > 0 && yearReady && ValidDay(MonthNumber, dayText, yearText);
     }
 
     private void SetSubmitInteractable(bool interactable)
     {
-        if (_portraitSubmitButton is not null)
+        if (PortraitSubmitButton is not null)
         {
-            _portraitSubmitButton.Interactable = interactable;
+            PortraitSubmitButton.Interactable = interactable;
         }
 
-        if (_landscapeSubmitButton is not null)
+        if (LandscapeSubmitButton is not null)
         {
-            _landscapeSubmitButton.Interactable = interactable;
+            LandscapeSubmitButton.Interactable = interactable;
         }
     }
 
     private void WireControls()
     {
         _monthChosen ??= OnMonthChosen;
-        WireLayout(_portraitMonthDropdown, _portraitDayInputField, _portraitYearInputField, _portraitPersonalDataToggle, _portraitSubmitButton);
-        WireLayout(_landscapeMonthDropdown, _landscapeDayInputField, _landscapeYearInputField, _landscapePersonalDataToggle, _landscapeSubmitButton);
+        WireLayout(PortraitMonthDropdown, PortraitDayInputField, PortraitYearInputField, PortraitPersonalDataToggle, PortraitSubmitButton);
+        WireLayout(LandscapeMonthDropdown, LandscapeDayInputField, LandscapeYearInputField, LandscapePersonalDataToggle, LandscapeSubmitButton);
     }
 
     private void WireLayout(Dropdown? month, InputField? day, InputField? year, Toggle? personalData, Button? submit)
@@ -220,14 +220,14 @@ public sealed partial class UIPrivacyController
     private void OnMonthChosen()
     {
         var name = ((MonthType)MonthNumber).ToString();
-        if (_portraitMonthText is not null)
+        if (PortraitMonthText is not null)
         {
-            _portraitMonthText.Text = name;
+            PortraitMonthText.Text = name;
         }
 
-        if (_landscapeMonthText is not null)
+        if (LandscapeMonthText is not null)
         {
-            _landscapeMonthText.Text = name;
+            LandscapeMonthText.Text = name;
         }
 
         MonthTextOnValidate();

@@ -17,31 +17,19 @@ public sealed partial class UIPrivacyController : Component
 {
     public const string PrivacyPolicyPath = "/privacy";
 
-
     private readonly List<HiddenOnUnderAge> _hiddenOnUnderAgeList = [];
     private AgeRangeType _ageRangeType = AgeRangeType.None;
     private AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
-    private TimeProvider _clock = TimeProvider.System;
-    private string _privacyPolicyHost = string.Empty;
-
 
     public AgeRangeType AgeRange => _ageRangeType;
 
     public AgeRangeType DebugAgeRangeType => _debugAgeRangeType;
 
     /// <summary>Where "today" comes from; the age counts calendar years only.</summary>
-    public TimeProvider Clock
-    {
-        get => _clock;
-        set => _clock = value;
-    }
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>Authored from the settings file: scheme and host of the maker's site.</summary>
-    public string PrivacyPolicyHost
-    {
-        get => _privacyPolicyHost;
-        set => _privacyPolicyHost = value;
-    }
+    public string PrivacyPolicyHost { get; set; } = string.Empty;
 
     public void SetDebugAgeRangeType(AgeRangeType ageRangeType) => _debugAgeRangeType = ageRangeType;
 
@@ -51,8 +39,8 @@ public sealed partial class UIPrivacyController : Component
         if (_ageRangeType == AgeRangeType.None)
         {
             _landscapeInUse = Runtime.Services.Get<UIController>()?.DeviceOrientation != DeviceOrientationType.Portrait;
-            _landscapeContainer?.SetActive(_landscapeInUse);
-            _portraitContainer?.SetActive(!_landscapeInUse);
+            LandscapeContainer?.SetActive(_landscapeInUse);
+            PortraitContainer?.SetActive(!_landscapeInUse);
             Runtime.Services.Get<UIController>()?.PushUI(UIType.Privacy);
             SetupPrivacy();
             return;
@@ -99,7 +87,7 @@ public sealed partial class UIPrivacyController : Component
             return;
         }
 
-        _ageRangeType = AgeRangeOf(_clock.GetLocalNow().Year - birthYear);
+        _ageRangeType = AgeRangeOf(Clock.GetLocalNow().Year - birthYear);
         if (Runtime.Services.Get<SaveGameController>() is { } save)
         {
             save.SaveGameData.AgeRangeType = _ageRangeType;
@@ -146,25 +134,25 @@ public sealed partial class UIPrivacyController : Component
     public void HidePrivacy()
     {
         Runtime.Services.Get<UIController>()?.PopUI();
-        _portraitContainer?.SetActive(false);
-        _landscapeContainer?.SetActive(false);
+        PortraitContainer?.SetActive(false);
+        LandscapeContainer?.SetActive(false);
     }
 
-    public void QuorvelPrivacyPolicyURL() => Runtime.Platform.OpenUrl(_privacyPolicyHost.TrimEnd('/') + PrivacyPolicyPath);
+    public void QuorvelPrivacyPolicyURL() => Runtime.Platform.OpenUrl(PrivacyPolicyHost.TrimEnd('/') + PrivacyPolicyPath);
 
     protected override void Awake()
     {
         Runtime.Services.TryClaim(this, persistent: false, destroyDuplicate: false);
-        _portraitContainer?.SetActive(false);
-        _landscapeContainer?.SetActive(false);
-        if (_portraitMonthText is not null)
+        PortraitContainer?.SetActive(false);
+        LandscapeContainer?.SetActive(false);
+        if (PortraitMonthText is not null)
         {
-            _portraitMonthText.Text = MonthCaption;
+            PortraitMonthText.Text = MonthCaption;
         }
 
-        if (_landscapeMonthText is not null)
+        if (LandscapeMonthText is not null)
         {
-            _landscapeMonthText.Text = MonthCaption;
+            LandscapeMonthText.Text = MonthCaption;
         }
 
         Runtime.Services.Get<AudioController>()?.StopAudio();

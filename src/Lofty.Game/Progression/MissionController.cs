@@ -17,21 +17,12 @@ public sealed class MissionController : Component
 {
     private static readonly OrderedMap<MissionType, MissionData> EmptyCatalogue = new();
 
-
-    private MissionType _lastMissionType = MissionType.Mission50;
     private MissionType _currentMissionType = MissionType.Mission1;
     private MissionData? _currentMissionData;
     private bool _missionCompleteDuringGameplay;
-    private List<MissionType> _resetMissionGroupOnGameplayList = [];
-    private List<MissionType> _scoreMissionTypeGroupList = [];
-
 
     /// <summary>Authored: the last mission of the chain in use.</summary>
-    public MissionType LastMissionType
-    {
-        get => _lastMissionType;
-        set => _lastMissionType = value;
-    }
+    public MissionType LastMissionType { get; set; } = MissionType.Mission50;
 
     public MissionType CurrentMissionType => _currentMissionType;
 
@@ -41,18 +32,10 @@ public sealed class MissionController : Component
     public bool MissionCompleteDuringGameplay => _missionCompleteDuringGameplay;
 
     /// <summary>Authored: missions whose progress starts over at each run unless finished.</summary>
-    public List<MissionType> ResetMissionGroupOnGameplayList
-    {
-        get => _resetMissionGroupOnGameplayList;
-        set => _resetMissionGroupOnGameplayList = value;
-    }
+    public List<MissionType> ResetMissionGroupOnGameplayList { get; set; } = [];
 
     /// <summary>Authored: missions whose counter is the run's score.</summary>
-    public List<MissionType> ScoreMissionTypeGroupList
-    {
-        get => _scoreMissionTypeGroupList;
-        set => _scoreMissionTypeGroupList = value;
-    }
+    public List<MissionType> ScoreMissionTypeGroupList { get; set; } = [];
 
     private OrderedMap<MissionType, MissionData> Catalogue =>
         Runtime.Services.Get<AssetController>()?.MissionAsset.MissionDictionary ?? EmptyCatalogue;
@@ -60,7 +43,7 @@ public sealed class MissionController : Component
     /// <summary>Moves the current mission's counter; any other mission, or any update after a completion in this run, is ignored.</summary>
     public void UpdateMissionCounter(MissionType missionType, int amount, MissionCounterType missionCounterType)
     {
-        if (missionType != _currentMissionType || missionType > _lastMissionType || _missionCompleteDuringGameplay)
+        if (missionType != _currentMissionType || missionType > LastMissionType || _missionCompleteDuringGameplay)
         {
             return;
         }
@@ -151,15 +134,15 @@ public sealed class MissionController : Component
     /// <summary>At the start of every run: a current mission in the reset list starts over, unless it is the finished last one.</summary>
     public void ResetCurrentMissionCheckOnGameplay()
     {
-        for (var i = 0; i < _resetMissionGroupOnGameplayList.Count; i++)
+        for (var i = 0; i < ResetMissionGroupOnGameplayList.Count; i++)
         {
-            var missionType = _resetMissionGroupOnGameplayList[i];
+            var missionType = ResetMissionGroupOnGameplayList[i];
             if (missionType != _currentMissionType)
             {
                 continue;
             }
 
-            if (missionType != _lastMissionType
+            if (missionType != LastMissionType
                 || _currentMissionData is null
                 || _currentMissionData.CurrentCounter != _currentMissionData.MaxCounter)
             {

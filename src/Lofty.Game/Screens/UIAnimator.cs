@@ -16,15 +16,9 @@ public sealed class UIAnimator : Component
 
     private static readonly Vector3 Big = new(2, 2, 1);
 
-    private DisplayAnimationType _displayAnimation = DisplayAnimationType.ScaleSmallToNormalAtCenter;
-    private HideAnimationType _hideAnimation = HideAnimationType.ScaleNormalToSmallAtCenter;
     private RectTransform? _backgroundRectTransform;
     private RectTransform? _uiRectTransform;
     private Button? _backgroundButton;
-    private Ease _displayEase = Ease.OutBack;
-    private Ease _hideEase = Ease.OutBack;
-    private float _displayDuration = 0.14f;
-    private float _hideDuration = 0.09f;
 
     // The panel's running tweens: a new display or hide ends them, so the latest request decides where the panel
     // rests (a display and a hide close together would otherwise leave a hidden menu on screen, or a grown panel
@@ -37,41 +31,17 @@ public sealed class UIAnimator : Component
     private Func<Vector3>? _getScale;
     private Action<Vector3>? _setScale;
 
-    public DisplayAnimationType DisplayAnimationType
-    {
-        get => _displayAnimation;
-        set => _displayAnimation = value;
-    }
+    public DisplayAnimationType DisplayAnimationType { get; set; } = DisplayAnimationType.ScaleSmallToNormalAtCenter;
 
-    public HideAnimationType HideAnimationType
-    {
-        get => _hideAnimation;
-        set => _hideAnimation = value;
-    }
+    public HideAnimationType HideAnimationType { get; set; } = HideAnimationType.ScaleNormalToSmallAtCenter;
 
-    public Ease DisplayEase
-    {
-        get => _displayEase;
-        set => _displayEase = value;
-    }
+    public Ease DisplayEase { get; set; } = Ease.OutBack;
 
-    public Ease HideEase
-    {
-        get => _hideEase;
-        set => _hideEase = value;
-    }
+    public Ease HideEase { get; set; } = Ease.OutBack;
 
-    public float DisplayDuration
-    {
-        get => _displayDuration;
-        set => _displayDuration = value;
-    }
+    public float DisplayDuration { get; set; } = 0.14f;
 
-    public float HideDuration
-    {
-        get => _hideDuration;
-        set => _hideDuration = value;
-    }
+    public float HideDuration { get; set; } = 0.09f;
 
     /// <summary>The panel this animator moves.</summary>
     public RectTransform? UIRectTransform => _uiRectTransform;
@@ -86,7 +56,7 @@ public sealed class UIAnimator : Component
 
         KillRunning();
         panel.LocalScale = Vector3.One;
-        switch (_displayAnimation)
+        switch (DisplayAnimationType)
         {
             case DisplayAnimationType.TopToCenter:
                 SlideIn(panel, new Vector3(0, OffScreen, 0));
@@ -117,27 +87,27 @@ public sealed class UIAnimator : Component
         }
 
         KillRunning();
-        switch (_hideAnimation)
+        switch (HideAnimationType)
         {
             case HideAnimationType.CenterToTop:
-                Tween(_getPosition!, _setPosition!, new Vector3(0, OffScreen, 0), _hideDuration, _hideEase);
+                Tween(_getPosition!, _setPosition!, new Vector3(0, OffScreen, 0), HideDuration, HideEase);
                 break;
             case HideAnimationType.CenterToRight:
-                Tween(_getPosition!, _setPosition!, new Vector3(OffScreen, 0, 0), _hideDuration, _hideEase);
+                Tween(_getPosition!, _setPosition!, new Vector3(OffScreen, 0, 0), HideDuration, HideEase);
                 break;
             case HideAnimationType.CenterToBottom:
-                Tween(_getPosition!, _setPosition!, new Vector3(0, -OffScreen, 0), _hideDuration, _hideEase);
+                Tween(_getPosition!, _setPosition!, new Vector3(0, -OffScreen, 0), HideDuration, HideEase);
                 break;
             case HideAnimationType.CenterToLeft:
-                Tween(_getPosition!, _setPosition!, new Vector3(-OffScreen, 0, 0), _hideDuration, _hideEase);
+                Tween(_getPosition!, _setPosition!, new Vector3(-OffScreen, 0, 0), HideDuration, HideEase);
                 break;
             case HideAnimationType.ScaleNormalToSmallAtCenter:
-                Tween(_getScale!, _setScale!, Vector3.Zero, _hideDuration, _hideEase);
+                Tween(_getScale!, _setScale!, Vector3.Zero, HideDuration, HideEase);
                 break;
             case HideAnimationType.ScaleNormalToBigAtCenter:
                 // The grown panel must not stay on screen: it vanishes the moment the growth ends.
-                Tween(_getScale!, _setScale!, Big, _hideDuration, _hideEase);
-                Tween(_getScale!, _setScale!, Vector3.Zero, 0f, _hideEase).SetDelay(_hideDuration);
+                Tween(_getScale!, _setScale!, Big, HideDuration, HideEase);
+                Tween(_getScale!, _setScale!, Vector3.Zero, 0f, HideEase).SetDelay(HideDuration);
                 break;
         }
     }
@@ -231,14 +201,14 @@ public sealed class UIAnimator : Component
     private void SlideIn(RectTransform panel, Vector3 from)
     {
         panel.AnchoredPosition3D = from;
-        Tween(_getPosition!, _setPosition!, Vector3.Zero, _displayDuration, _displayEase);
+        Tween(_getPosition!, _setPosition!, Vector3.Zero, DisplayDuration, DisplayEase);
     }
 
     private void ScaleIn(RectTransform panel, Vector3 from)
     {
         panel.AnchoredPosition3D = Vector3.Zero;
         panel.LocalScale = from;
-        Tween(_getScale!, _setScale!, Vector3.One, _displayDuration, _displayEase);
+        Tween(_getScale!, _setScale!, Vector3.One, DisplayDuration, DisplayEase);
     }
 
     private ValueTween Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, Ease ease)

@@ -15,30 +15,25 @@ public sealed class UIControlLook : Component
     private const float FocusScale = 1.06f;
 
     private Selectable? _selectable;
-    private SceneObject? _focusRing;
     private float _scale = 1f;
 
     /// <summary>False for controls that are dragged (sliders), which must stay put under the pointer.</summary>
     public bool Grows { get; set; } = true;
 
     /// <summary>Authored: the ring shown while the control has the keyboard or pad focus.</summary>
-    public SceneObject? FocusRing
-    {
-        get => _focusRing;
-        set => _focusRing = value;
-    }
+    public SceneObject? FocusRing { get; set; }
 
     protected override void Awake()
     {
         _selectable = GetComponent<Selectable>();
-        _focusRing?.SetActive(false);
+        FocusRing?.SetActive(false);
     }
 
     protected override void OnDisable()
     {
         _scale = 1f;
         Transform.LocalScale = Vector3.One;
-        _focusRing?.SetActive(false);
+        FocusRing?.SetActive(false);
     }
 
     protected override void LateUpdate()
@@ -71,9 +66,9 @@ public sealed class UIControlLook : Component
         }
 
         var focused = state == SelectionState.Selected;
-        if (_focusRing is not null && _focusRing.ActiveSelf != focused)
+        if (FocusRing is not null && FocusRing.ActiveSelf != focused)
         {
-            _focusRing.SetActive(focused);
+            FocusRing.SetActive(focused);
         }
     }
 }

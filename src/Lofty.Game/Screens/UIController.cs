@@ -19,44 +19,30 @@ public sealed partial class UIController : Component
     public const string NotImplementedHide = "The hide for this UI is not implemented yet...";
     public const string NotImplementedBackground = "The UI background previous UI is not implemented yet...";
 
-
     private readonly Stack<UIType> _uiStack = new();
     private Canvas? _uiCanvas;
-    private ObjectTemplate? _uiBackgroundTemplate;
     private SceneObject? _uiBackgroundObject;
     private RectTransform? _uiBackgroundRectTransform;
-    private DeviceOrientationType _deviceOrientationType = DeviceOrientationType.Portrait;
     private UIType _activeUI = UIType.Display;
     private UIType _previousUI = UIType.Display;
     private UIType _previouslyUsedUI = UIType.Display;
     private bool _uiHideEnabled = true;
-    private bool _hideAllExceptFirstUIOnLaunch = true;
-    private FirstUIType _firstUI = FirstUIType.MainMenu;
     private Privacy.UIPrivacyController? _uiPrivacyController;
     private readonly int[] _soundEffectCounts = new int[Enum.GetValues<SoundEffectType>().Length];
     private readonly List<UIAnimator> _animators = new(32);
 
     private readonly ScreenFocusMemory _focusMemory = new();
 
-
     public Canvas? UICanvas => _uiCanvas;
 
     /// <summary>Authored: the dim background's template; it must carry a button, for the tap.</summary>
-    public ObjectTemplate? UIBackgroundTemplate
-    {
-        get => _uiBackgroundTemplate;
-        set => _uiBackgroundTemplate = value;
-    }
+    public ObjectTemplate? UIBackgroundTemplate { get; set; }
 
     public SceneObject? UIBackgroundObject => _uiBackgroundObject;
 
     public RectTransform? UIBackgroundRectTransform => _uiBackgroundRectTransform;
 
-    public DeviceOrientationType DeviceOrientation
-    {
-        get => _deviceOrientationType;
-        set => _deviceOrientationType = value;
-    }
+    public DeviceOrientationType DeviceOrientation { get; set; } = DeviceOrientationType.Portrait;
 
     public Stack<UIType> UIStack => _uiStack;
 
@@ -68,17 +54,9 @@ public sealed partial class UIController : Component
 
     public bool UIHideEnabled => _uiHideEnabled;
 
-    public bool HideAllExceptFirstUIOnLaunch
-    {
-        get => _hideAllExceptFirstUIOnLaunch;
-        set => _hideAllExceptFirstUIOnLaunch = value;
-    }
+    public bool HideAllExceptFirstUIOnLaunch { get; set; } = true;
 
-    public FirstUIType FirstUI
-    {
-        get => _firstUI;
-        set => _firstUI = value;
-    }
+    public FirstUIType FirstUI { get; set; } = FirstUIType.MainMenu;
 
     /// <summary>The screens, found among the controller's children when the scene builder did not set them.</summary>
     public UIGame? UIGame { get; set; }
@@ -209,23 +187,23 @@ public sealed partial class UIController : Component
     public void HideAllUIExceptFirstUI()
     {
         HideAllUI();
-        var first = _firstUI == FirstUIType.Game ? (Component?)UIGame : UIMainMenu;
+        var first = FirstUI == FirstUIType.Game ? (Component?)UIGame : UIMainMenu;
         first?.GetComponent<UIAnimator>()?.DisplayUI();
     }
 
     public void HideAllUIExceptFirstUIOnLaunch()
     {
-        if (_hideAllExceptFirstUIOnLaunch)
+        if (HideAllExceptFirstUIOnLaunch)
         {
             HideAllUIExceptFirstUI();
         }
     }
 
-    public void SetFirstUI(FirstUIType firstUI) => _firstUI = firstUI;
+    public void SetFirstUI(FirstUIType firstUI) => FirstUI = firstUI;
 
     public void SetDeviceOrientation(DeviceOrientationType deviceOrientationType)
     {
-        _deviceOrientationType = deviceOrientationType;
+        DeviceOrientation = deviceOrientationType;
         if (deviceOrientationType == DeviceOrientationType.Portrait)
         {
             SetCanvasScalerReferenceResolution(480, 320);
@@ -306,7 +284,7 @@ public sealed partial class UIController : Component
 
     protected override void Start()
     {
-        if (_hideAllExceptFirstUIOnLaunch)
+        if (HideAllExceptFirstUIOnLaunch)
         {
             HideAllUIExceptFirstUI();
         }
@@ -357,9 +335,9 @@ public sealed partial class UIController : Component
     private void CreateBackground()
     {
         SceneObject background;
-        if (_uiBackgroundTemplate is not null)
+        if (UIBackgroundTemplate is not null)
         {
-            background = _uiBackgroundTemplate.Build();
+            background = UIBackgroundTemplate.Build();
         }
         else
         {

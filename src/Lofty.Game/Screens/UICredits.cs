@@ -9,27 +9,12 @@ public sealed class UICredits : Component, IUIScreen
     public const string DeveloperTitle = "Developer";
 
     private UIAnimator? _uiAnimator;
-    private Label? _developerTitleText;
-    private Label? _androidDeveloperContentText;
-    private Label? _iOSDeveloperContentText;
 
-    public Label? DeveloperTitleText
-    {
-        get => _developerTitleText;
-        set => _developerTitleText = value;
-    }
+    public Label? DeveloperTitleText { get; set; }
 
-    public Label? AndroidDeveloperContentText
-    {
-        get => _androidDeveloperContentText;
-        set => _androidDeveloperContentText = value;
-    }
+    public Label? AndroidDeveloperContentText { get; set; }
 
-    public Label? IOSDeveloperContentText
-    {
-        get => _iOSDeveloperContentText;
-        set => _iOSDeveloperContentText = value;
-    }
+    public Label? IOSDeveloperContentText { get; set; }
 
     public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.Credits, displayUIBackground);
 
@@ -39,12 +24,12 @@ public sealed class UICredits : Component, IUIScreen
 
     protected override void Start()
     {
-        if (_developerTitleText is not null)
+        if (DeveloperTitleText is not null)
         {
-            _developerTitleText.Text = DeveloperTitle;
+            DeveloperTitleText.Text = DeveloperTitle;
         }
 
-        _androidDeveloperContentText?.SceneObject.SetActive(true);
-        _iOSDeveloperContentText?.SceneObject.SetActive(false);
+        AndroidDeveloperContentText?.SceneObject.SetActive(true);
+        IOSDeveloperContentText?.SceneObject.SetActive(false);
     }
 }

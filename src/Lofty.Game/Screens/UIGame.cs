@@ -26,15 +26,7 @@ public sealed class UIGame : Component, IUIScreen
     private const string DateFormat = "MM/dd/yyyy hh:mm:ss tt";
 
     private UIAnimator? _uiAnimator;
-    private DisplayRewardVasedVideoAdType _displayRewardVasedVideoAdType = DisplayRewardVasedVideoAdType.Currency;
-    private SceneObject? _rewardBasedVideoAdCurrencyButtonObject;
-    private SceneObject? _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject;
-    private Button? _pauseButton;
-    private Label? _missionContentText;
-    private Label? _missionCurrentCounterText;
     private Color _missionCurrentCounterTextSourceColor;
-    private Label? _missionMaxCounterText;
-    private Label? _missionCompleteText;
     private Color _missionCompleteTextSourceColor;
     private RectTransform? _missionCompleteTextRectTransform;
     private int _adsDisabledTimeLeftInMinutes;
@@ -46,53 +38,21 @@ public sealed class UIGame : Component, IUIScreen
     private Func<Color>? _getCompleteColor;
     private Action<Color>? _setCompleteColor;
 
-    public DisplayRewardVasedVideoAdType DisplayRewardVasedVideoAdType
-    {
-        get => _displayRewardVasedVideoAdType;
-        set => _displayRewardVasedVideoAdType = value;
-    }
+    public DisplayRewardVasedVideoAdType DisplayRewardVasedVideoAdType { get; set; } = DisplayRewardVasedVideoAdType.Currency;
 
-    public SceneObject? RewardBasedVideoAdCurrencyButtonObject
-    {
-        get => _rewardBasedVideoAdCurrencyButtonObject;
-        set => _rewardBasedVideoAdCurrencyButtonObject = value;
-    }
+    public SceneObject? RewardBasedVideoAdCurrencyButtonObject { get; set; }
 
-    public SceneObject? RewardBasedVideoAdAdsTemporarilyDisabledButtonObject
-    {
-        get => _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject;
-        set => _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject = value;
-    }
+    public SceneObject? RewardBasedVideoAdAdsTemporarilyDisabledButtonObject { get; set; }
 
-    public Button? PauseButton
-    {
-        get => _pauseButton;
-        set => _pauseButton = value;
-    }
+    public Button? PauseButton { get; set; }
 
-    public Label? MissionContentText
-    {
-        get => _missionContentText;
-        set => _missionContentText = value;
-    }
+    public Label? MissionContentText { get; set; }
 
-    public Label? MissionCurrentCounterText
-    {
-        get => _missionCurrentCounterText;
-        set => _missionCurrentCounterText = value;
-    }
+    public Label? MissionCurrentCounterText { get; set; }
 
-    public Label? MissionMaxCounterText
-    {
-        get => _missionMaxCounterText;
-        set => _missionMaxCounterText = value;
-    }
+    public Label? MissionMaxCounterText { get; set; }
 
-    public Label? MissionCompleteText
-    {
-        get => _missionCompleteText;
-        set => _missionCompleteText = value;
-    }
+    public Label? MissionCompleteText { get; set; }
 
     public int AdsDisabledTimeLeftInMinutes => _adsDisabledTimeLeftInMinutes;
 
@@ -114,13 +74,13 @@ public sealed class UIGame : Component, IUIScreen
     {
         ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
         ScreenAds.HideBanner(Runtime);
-        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
         {
-            _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
+            RewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
         }
         else
         {
-            _rewardBasedVideoAdCurrencyButtonObject?.SetActive(true);
+            RewardBasedVideoAdCurrencyButtonObject?.SetActive(true);
         }
     }
 
@@ -137,10 +97,10 @@ public sealed class UIGame : Component, IUIScreen
         if (missions.MissionCompleteDuringGameplay)
         {
             var completed = missions.CurrentMissionType - 1;
-            SetText(_missionContentText, catalogue is not null && catalogue.TryGetValue(completed, out var done) ? done.Content : string.Empty);
-            SetText(_missionCurrentCounterText, string.Empty);
-            SetText(_missionMaxCounterText, string.Empty);
-            _missionCompleteText?.SceneObject.SetActive(true);
+            SetText(MissionContentText, catalogue is not null && catalogue.TryGetValue(completed, out var done) ? done.Content : string.Empty);
+            SetText(MissionCurrentCounterText, string.Empty);
+            SetText(MissionMaxCounterText, string.Empty);
+            MissionCompleteText?.SceneObject.SetActive(true);
             return;
         }
 
@@ -149,23 +109,23 @@ public sealed class UIGame : Component, IUIScreen
             || (current is not null && current.CurrentCounter >= current.MaxCounter);
         if (allDone || current is null)
         {
-            SetText(_missionContentText, MissionsCompleteText);
-            SetText(_missionCurrentCounterText, string.Empty);
-            SetText(_missionMaxCounterText, string.Empty);
+            SetText(MissionContentText, MissionsCompleteText);
+            SetText(MissionCurrentCounterText, string.Empty);
+            SetText(MissionMaxCounterText, string.Empty);
         }
         else
         {
-            SetText(_missionContentText, current.Content);
-            SetText(_missionCurrentCounterText, ScoreTime.Plain(current.CurrentCounter));
-            if (_missionMaxCounterText is not null && (_shownMaxCounter != current.MaxCounter || _missionMaxCounterText.Text.Length == 0))
+            SetText(MissionContentText, current.Content);
+            SetText(MissionCurrentCounterText, ScoreTime.Plain(current.CurrentCounter));
+            if (MissionMaxCounterText is not null && (_shownMaxCounter != current.MaxCounter || MissionMaxCounterText.Text.Length == 0))
             {
                 // Rewritten only when the target changes: this runs every frame a score mission counts.
                 _shownMaxCounter = current.MaxCounter;
-                _missionMaxCounterText.Text = "/" + current.MaxCounter.ToString(CultureInfo.InvariantCulture);
+                MissionMaxCounterText.Text = "/" + current.MaxCounter.ToString(CultureInfo.InvariantCulture);
             }
         }
 
-        _missionCompleteText?.SceneObject.SetActive(false);
+        MissionCompleteText?.SceneObject.SetActive(false);
     }
 
     /// <summary>Flashes the mission line: the completion label with a sound, or the counter alone.</summary>
@@ -179,7 +139,7 @@ public sealed class UIGame : Component, IUIScreen
                 _missionCompleteTextRectTransform.DOPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 2.5f, 10, 0f);
             }
 
-            if (_missionCompleteText is not null)
+            if (MissionCompleteText is not null)
             {
                 tweens.Sequence()
                     .Append(tweens.To(_getCompleteColor!, _setCompleteColor!, FlairColor, 0.01f))
@@ -192,7 +152,7 @@ public sealed class UIGame : Component, IUIScreen
             return;
         }
 
-        if (_missionCurrentCounterText is not null)
+        if (MissionCurrentCounterText is not null)
         {
             tweens.Sequence()
                 .Append(tweens.To(_getCounterColor!, _setCounterColor!, FlairColor, 0.01f))
@@ -204,38 +164,38 @@ public sealed class UIGame : Component, IUIScreen
 
     public void SetPauseButtonInteractableState(bool state)
     {
-        if (_pauseButton is not null)
+        if (PauseButton is not null)
         {
-            _pauseButton.Interactable = state;
+            PauseButton.Interactable = state;
         }
     }
 
     protected override void Awake()
     {
         _uiAnimator = GetComponent<UIAnimator>();
-        _missionCompleteTextRectTransform = _missionCompleteText?.Transform as RectTransform;
-        _missionCurrentCounterTextSourceColor = _missionCurrentCounterText?.Color ?? Color.White;
-        _missionCompleteTextSourceColor = _missionCompleteText?.Color ?? Color.White;
-        _getCounterColor = () => _missionCurrentCounterText?.Color ?? Color.White;
-        _setCounterColor = c => SetColor(_missionCurrentCounterText, c);
-        _getCompleteColor = () => _missionCompleteText?.Color ?? Color.White;
-        _setCompleteColor = c => SetColor(_missionCompleteText, c);
+        _missionCompleteTextRectTransform = MissionCompleteText?.Transform as RectTransform;
+        _missionCurrentCounterTextSourceColor = MissionCurrentCounterText?.Color ?? Color.White;
+        _missionCompleteTextSourceColor = MissionCompleteText?.Color ?? Color.White;
+        _getCounterColor = () => MissionCurrentCounterText?.Color ?? Color.White;
+        _setCounterColor = c => SetColor(MissionCurrentCounterText, c);
+        _getCompleteColor = () => MissionCompleteText?.Color ?? Color.White;
+        _setCompleteColor = c => SetColor(MissionCompleteText, c);
 
-        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
         {
-            _rewardBasedVideoAdCurrencyButtonObject?.SetActive(false);
-            _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
+            RewardBasedVideoAdCurrencyButtonObject?.SetActive(false);
+            RewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
         }
         else
         {
-            _rewardBasedVideoAdCurrencyButtonObject?.SetActive(true);
-            _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(false);
+            RewardBasedVideoAdCurrencyButtonObject?.SetActive(true);
+            RewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(false);
         }
     }
 
     protected override void Update()
     {
-        if (_displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
         {
             UpdateAdsTemporarilyDisabled();
         }
@@ -261,9 +221,9 @@ public sealed class UIGame : Component, IUIScreen
 
     private static Color ColorFromHex(string hex) => Util.ColorExtension.HexToColor(hex);
 
-    private SceneObject? RewardControl() => _displayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled
-        ? _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject
-        : _rewardBasedVideoAdCurrencyButtonObject;
+    private SceneObject? RewardControl() => DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled
+        ? RewardBasedVideoAdAdsTemporarilyDisabledButtonObject
+        : RewardBasedVideoAdCurrencyButtonObject;
 
     private void UpdateAdsTemporarilyDisabled()
     {
@@ -274,7 +234,7 @@ public sealed class UIGame : Component, IUIScreen
         }
 
         var data = save.SaveGameData;
-        var control = _rewardBasedVideoAdAdsTemporarilyDisabledButtonObject;
+        var control = RewardBasedVideoAdAdsTemporarilyDisabledButtonObject;
         if (!data.AdsTemporarilyDisabled)
         {
             if (Runtime.Services.Get<UIController>() is { ActiveUI: UIType.MainMenu } && control is { ActiveSelf: false })

@@ -17,85 +17,35 @@ public sealed class UIGameContinue : Component, IUIScreen
     private const float NoButtonDelaySeconds = 0.7f;
 
     private UIAnimator? _uiAnimator;
-    private bool _gameContinueEnabled = true;
-    private bool _gameContinueUsed;
-    private ProgressBarType _progressBarType = ProgressBarType.Rectangle;
-    private SceneObject? _rectangleProgressBarObject;
-    private Image? _rectangleProgressBarImage;
-    private SceneObject? _radialProgressBarObject;
-    private Image? _radialProgressBarImage;
     private Image? _progressBarImage;
-    private SceneObject? _noButtonObject;
     private bool _displayingNoButton;
     private Routine? _noButtonDelayRoutine;
-    private bool _countUp;
-    private float _maxTime = 10f;
     private bool _timerEnabled;
     private float _timer;
     private float _amount;
     private bool _selectedYes;
 
     /// <summary>Authored; false disables continues altogether.</summary>
-    public bool GameContinueEnabled
-    {
-        get => _gameContinueEnabled;
-        set => _gameContinueEnabled = value;
-    }
+    public bool GameContinueEnabled { get; set; } = true;
 
     /// <summary>The continue of this run has been offered or refused.</summary>
-    public bool GameContinueUsed
-    {
-        get => _gameContinueUsed;
-        set => _gameContinueUsed = value;
-    }
+    public bool GameContinueUsed { get; set; }
 
-    public ProgressBarType ProgressBarType
-    {
-        get => _progressBarType;
-        set => _progressBarType = value;
-    }
+    public ProgressBarType ProgressBarType { get; set; } = ProgressBarType.Rectangle;
 
-    public SceneObject? RectangleProgressBarObject
-    {
-        get => _rectangleProgressBarObject;
-        set => _rectangleProgressBarObject = value;
-    }
+    public SceneObject? RectangleProgressBarObject { get; set; }
 
-    public Image? RectangleProgressBarImage
-    {
-        get => _rectangleProgressBarImage;
-        set => _rectangleProgressBarImage = value;
-    }
+    public Image? RectangleProgressBarImage { get; set; }
 
-    public SceneObject? RadialProgressBarObject
-    {
-        get => _radialProgressBarObject;
-        set => _radialProgressBarObject = value;
-    }
+    public SceneObject? RadialProgressBarObject { get; set; }
 
-    public Image? RadialProgressBarImage
-    {
-        get => _radialProgressBarImage;
-        set => _radialProgressBarImage = value;
-    }
+    public Image? RadialProgressBarImage { get; set; }
 
-    public SceneObject? NoButtonObject
-    {
-        get => _noButtonObject;
-        set => _noButtonObject = value;
-    }
+    public SceneObject? NoButtonObject { get; set; }
 
-    public bool CountUp
-    {
-        get => _countUp;
-        set => _countUp = value;
-    }
+    public bool CountUp { get; set; }
 
-    public float MaxTime
-    {
-        get => _maxTime;
-        set => _maxTime = value;
-    }
+    public float MaxTime { get; set; } = 10f;
 
     public bool TimerEnabled => _timerEnabled;
 
@@ -104,23 +54,23 @@ public sealed class UIGameContinue : Component, IUIScreen
     /// <summary>The bar's fill, 0 to 1.</summary>
     public float Amount => _amount;
 
-    public void GameContinueReset() => _gameContinueUsed = false;
+    public void GameContinueReset() => GameContinueUsed = false;
 
     public void Display(bool displayUIBackground)
     {
         var game = Runtime.Services.Get<GameController>();
         if (game is not null && !game.CheckInternetAvailability())
         {
-            _gameContinueUsed = true;
+            GameContinueUsed = true;
         }
 
         // A debug build continues without a video, so it needs none loaded.
         if (game is not { Build: BuildType.DebugBuild } && !ScreenAds.IsRewardBasedVideoAdLoaded(Runtime))
         {
-            _gameContinueUsed = true;
+            GameContinueUsed = true;
         }
 
-        if (_gameContinueUsed)
+        if (GameContinueUsed)
         {
             Runtime.Services.Get<WorldController>()?.UIGameContinueFailed();
             return;
@@ -130,10 +80,10 @@ public sealed class UIGameContinue : Component, IUIScreen
         Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIGameContinue");
         game?.SetScore(Runtime.Services.Get<SaveGameController>()?.SaveGameData.Score ?? 0, 0);
         _timerEnabled = true;
-        _gameContinueUsed = true;
-        _timer = _maxTime;
+        GameContinueUsed = true;
+        _timer = MaxTime;
         game?.PauseGame();
-        _noButtonObject?.SetActive(false);
+        NoButtonObject?.SetActive(false);
         DisplayNoButtonOnDelay();
         ScreenAds.HideBanner(Runtime);
     }
@@ -171,7 +121,7 @@ public sealed class UIGameContinue : Component, IUIScreen
 
     public void GameContinue()
     {
-        _gameContinueUsed = true;
+        GameContinueUsed = true;
         Runtime.Services.Get<WorldController>()?.UIGameContinuePassed();
     }
 
@@ -203,29 +153,29 @@ public sealed class UIGameContinue : Component, IUIScreen
 
         StopCoroutine(_noButtonDelayRoutine);
         _displayingNoButton = false;
-        _noButtonObject?.SetActive(false);
+        NoButtonObject?.SetActive(false);
     }
 
     public IEnumerator<object?> NoButtonDisplay()
     {
         yield return new WaitForSecondsRealtime(NoButtonDelaySeconds);
-        _noButtonObject?.SetActive(true);
+        NoButtonObject?.SetActive(true);
     }
 
     protected override void Awake()
     {
         _uiAnimator = GetComponent<UIAnimator>();
-        _rectangleProgressBarObject?.SetActive(false);
-        _radialProgressBarObject?.SetActive(false);
-        if (_progressBarType == ProgressBarType.Radial)
+        RectangleProgressBarObject?.SetActive(false);
+        RadialProgressBarObject?.SetActive(false);
+        if (ProgressBarType == ProgressBarType.Radial)
         {
-            _radialProgressBarObject?.SetActive(true);
-            _progressBarImage = _radialProgressBarImage;
+            RadialProgressBarObject?.SetActive(true);
+            _progressBarImage = RadialProgressBarImage;
         }
         else
         {
-            _rectangleProgressBarObject?.SetActive(true);
-            _progressBarImage = _rectangleProgressBarImage;
+            RectangleProgressBarObject?.SetActive(true);
+            _progressBarImage = RectangleProgressBarImage;
         }
     }
 
@@ -237,10 +187,10 @@ public sealed class UIGameContinue : Component, IUIScreen
         }
 
         _timer -= Runtime.Time.UnscaledDeltaTime;
-        var fraction = _timer < 0 ? 0 : _timer / _maxTime;
-        _amount = _countUp ? 1 - fraction : fraction;
+        var fraction = _timer < 0 ? 0 : _timer / MaxTime;
+        _amount = CountUp ? 1 - fraction : fraction;
         SetProgressBarAmount(_amount);
-        if ((_countUp && _amount >= 0.992f) || (!_countUp && _amount <= 0.008f))
+        if ((CountUp && _amount >= 0.992f) || (!CountUp && _amount <= 0.008f))
         {
             Runtime.Services.Get<UIController>()?.UIHide();
         }

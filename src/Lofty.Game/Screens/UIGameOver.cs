@@ -16,20 +16,10 @@ public sealed class UIGameOver : Component, IUIScreen
     private const int ScoreHistoryLength = 10;
 
     private UIAnimator? _uiAnimator;
-    private Label? _scoreText;
-    private Label? _highScoreText;
 
-    public Label? ScoreText
-    {
-        get => _scoreText;
-        set => _scoreText = value;
-    }
+    public Label? ScoreText { get; set; }
 
-    public Label? HighScoreText
-    {
-        get => _highScoreText;
-        set => _highScoreText = value;
-    }
+    public Label? HighScoreText { get; set; }
 
     public void Display(bool displayUIBackground)
     {
@@ -91,17 +81,17 @@ public sealed class UIGameOver : Component, IUIScreen
 
     public void SetScoreText()
     {
-        if (_scoreText is not null)
+        if (ScoreText is not null)
         {
-            _scoreText.Text = "<size=150%>" + ScoreTime.Format(Runtime.Services.Get<SaveGameController>()?.SaveGameData.Score ?? 0) + "<size=75%>\nseconds";
+            ScoreText.Text = "<size=150%>" + ScoreTime.Format(Runtime.Services.Get<SaveGameController>()?.SaveGameData.Score ?? 0) + "<size=75%>\nseconds";
         }
     }
 
     public void SetHighScoreText()
     {
-        if (_highScoreText is not null)
+        if (HighScoreText is not null)
         {
-            _highScoreText.Text = "Your Best:\n" + ScoreTime.Format(Runtime.Services.Get<SaveGameController>()?.SaveGameData.HighScore ?? 0) + " <size=75%>seconds";
+            HighScoreText.Text = "Your Best:\n" + ScoreTime.Format(Runtime.Services.Get<SaveGameController>()?.SaveGameData.HighScore ?? 0) + " <size=75%>seconds";
         }
     }
 

@@ -13,22 +13,12 @@ namespace Lofty.Game.Screens;
 public sealed class UIMainMenu : Component, IUIScreen
 {
     private UIAnimator? _uiAnimator;
-    private bool _missionEnabled;
-    private SceneObject? _unclaimedMissionNotificationContainerObject;
     private bool _firstTimeMainMenuDisplayed = true;
 
-    public bool MissionEnabled
-    {
-        get => _missionEnabled;
-        set => _missionEnabled = value;
-    }
+    public bool MissionEnabled { get; set; }
 
     /// <summary>Authored: the badge that tells a mission reward waits to be claimed.</summary>
-    public SceneObject? UnclaimedMissionNotificationContainerObject
-    {
-        get => _unclaimedMissionNotificationContainerObject;
-        set => _unclaimedMissionNotificationContainerObject = value;
-    }
+    public SceneObject? UnclaimedMissionNotificationContainerObject { get; set; }
 
     public bool FirstTimeMainMenuDisplayed => _firstTimeMainMenuDisplayed;
 
@@ -71,8 +61,8 @@ public sealed class UIMainMenu : Component, IUIScreen
 
     public void IsMissionUnclaimed()
     {
-        var badge = _unclaimedMissionNotificationContainerObject;
-        badge?.SetActive(_missionEnabled && Runtime.Services.Get<MissionController>() is { } missions && missions.IsMissionUnclaimed());
+        var badge = UnclaimedMissionNotificationContainerObject;
+        badge?.SetActive(MissionEnabled && Runtime.Services.Get<MissionController>() is { } missions && missions.IsMissionUnclaimed());
     }
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();

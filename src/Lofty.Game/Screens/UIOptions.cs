@@ -13,7 +13,6 @@ namespace Lofty.Game.Screens;
 public sealed class UIOptions : Component, IUIScreen
 {
     private UIAnimator? _uiAnimator;
-    private UIOptionsType _uiOptionsType = UIOptionsType.Default;
     private Slider? _backgroundMusicSlider;
     private Slider? _soundEffectsSlider;
     private Toggle? _vibrateToggle;
@@ -23,11 +22,7 @@ public sealed class UIOptions : Component, IUIScreen
     private Image? _vibrateImage;
     private Image? _tutorialImage;
 
-    public UIOptionsType CurrentUIOptions
-    {
-        get => _uiOptionsType;
-        set => _uiOptionsType = value;
-    }
+    public UIOptionsType CurrentUIOptions { get; set; } = UIOptionsType.Default;
 
     public Slider? BackgroundMusicSlider { get => _backgroundMusicSlider; set => _backgroundMusicSlider = value; }
 
@@ -117,7 +112,7 @@ public sealed class UIOptions : Component, IUIScreen
         Click();
         if (Data is { } data)
         {
-            data.VibrateEnabled = _uiOptionsType == UIOptionsType.Image ? !data.VibrateEnabled : _vibrateToggle?.IsOn ?? data.VibrateEnabled;
+            data.VibrateEnabled = CurrentUIOptions == UIOptionsType.Image ? !data.VibrateEnabled : _vibrateToggle?.IsOn ?? data.VibrateEnabled;
         }
 
         SetupVibrate();
@@ -128,7 +123,7 @@ public sealed class UIOptions : Component, IUIScreen
         Click();
         if (Data is { } data)
         {
-            data.TutorialEnabled = _uiOptionsType == UIOptionsType.Image ? !data.TutorialEnabled : _tutorialToggle?.IsOn ?? data.TutorialEnabled;
+            data.TutorialEnabled = CurrentUIOptions == UIOptionsType.Image ? !data.TutorialEnabled : _tutorialToggle?.IsOn ?? data.TutorialEnabled;
         }
 
         SetupTutorial();
@@ -146,7 +141,7 @@ public sealed class UIOptions : Component, IUIScreen
             return;
         }
 
-        if (_uiOptionsType == UIOptionsType.Image)
+        if (CurrentUIOptions == UIOptionsType.Image)
         {
             ScreenSound.SetBackgroundMusicVolume(Runtime, data.BackgroundMusicEnabled ? 1f : 0f);
             SetSprite(_musicImage, data.BackgroundMusicEnabled ? MusicOnSprite : MusicOffSprite);
@@ -165,7 +160,7 @@ public sealed class UIOptions : Component, IUIScreen
             return;
         }
 
-        if (_uiOptionsType == UIOptionsType.Image)
+        if (CurrentUIOptions == UIOptionsType.Image)
         {
             ScreenSound.SetSoundEffectsVolume(Runtime, data.SoundEffectsEnabled ? 1f : 0f);
             SetSprite(_soundImage, data.SoundEffectsEnabled ? SoundOnSprite : SoundOffSprite);
@@ -183,7 +178,7 @@ public sealed class UIOptions : Component, IUIScreen
             return;
         }
 
-        if (_uiOptionsType == UIOptionsType.Image)
+        if (CurrentUIOptions == UIOptionsType.Image)
         {
             SetSprite(_vibrateImage, data.VibrateEnabled ? VibrateOnSprite : VibrateOffSprite);
             return;
@@ -199,7 +194,7 @@ public sealed class UIOptions : Component, IUIScreen
             return;
         }
 
-        if (_uiOptionsType == UIOptionsType.Image)
+        if (CurrentUIOptions == UIOptionsType.Image)
         {
             SetSprite(_tutorialImage, data.TutorialEnabled ? TutorialOnSprite : TutorialOffSprite);
             return;

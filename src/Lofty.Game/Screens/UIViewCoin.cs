@@ -11,16 +11,11 @@ namespace Lofty.Game.Screens;
 /// </summary>
 public sealed class UIViewCoin : Component
 {
-    private Label? _coinText;
     private Routine? _animationRoutine;
     private int _coinAmount;
 
     /// <summary>Authored: the label; the one on this object when not set.</summary>
-    public Label? CoinText
-    {
-        get => _coinText;
-        set => _coinText = value;
-    }
+    public Label? CoinText { get; set; }
 
     /// <summary>The value on display.</summary>
     public int CoinAmount => _coinAmount;
@@ -58,14 +53,14 @@ public sealed class UIViewCoin : Component
         Finish(targetAmount);
     }
 
-    protected override void Awake() => _coinText ??= GetComponent<Label>();
+    protected override void Awake() => CoinText ??= GetComponent<Label>();
 
     protected override void Start() => Finish(Runtime.Services.Get<SaveGameController>()?.SaveGameData.Coin ?? 0);
 
     private void Finish(int target)
     {
         _coinAmount = target;
-        if (_coinText is not null)
+        if (CoinText is not null)
         {
             SetText(ScoreTime.Count(target));
         }
@@ -73,9 +68,9 @@ public sealed class UIViewCoin : Component
 
     private void SetText(string text)
     {
-        if (_coinText is not null)
+        if (CoinText is not null)
         {
-            _coinText.Text = text;
+            CoinText.Text = text;
         }
     }
 }

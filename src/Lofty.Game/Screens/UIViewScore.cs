@@ -11,16 +11,11 @@ namespace Lofty.Game.Screens;
 /// </summary>
 public sealed class UIViewScore : Component
 {
-    private Label? _scoreText;
     private Routine? _animationRoutine;
     private int _scoreAmount;
 
     /// <summary>Authored: the label; the one on this object when not set.</summary>
-    public Label? ScoreText
-    {
-        get => _scoreText;
-        set => _scoreText = value;
-    }
+    public Label? ScoreText { get; set; }
 
     /// <summary>The value on display.</summary>
     public int ScoreAmount => _scoreAmount;
@@ -60,8 +55,8 @@ public sealed class UIViewScore : Component
 
     protected override void Awake()
     {
-        _scoreText ??= GetComponent<Label>();
-        if (_scoreText is not null)
+        ScoreText ??= GetComponent<Label>();
+        if (ScoreText is not null)
         {
             ScoreTime.Warm();
         }
@@ -77,7 +72,7 @@ public sealed class UIViewScore : Component
     private void Finish(int target)
     {
         _scoreAmount = target;
-        if (_scoreText is not null)
+        if (ScoreText is not null)
         {
             SetText(ScoreTime.FormatWithUnit(target));
         }
@@ -85,9 +80,9 @@ public sealed class UIViewScore : Component
 
     private void SetText(string text)
     {
-        if (_scoreText is not null)
+        if (ScoreText is not null)
         {
-            _scoreText.Text = text;
+            ScoreText.Text = text;
         }
     }
 }
