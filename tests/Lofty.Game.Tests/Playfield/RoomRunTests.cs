@@ -67,7 +67,7 @@ public class RoomRunTests
         Assert.Equal(0L, worst);
     }
 
-    /// <summary>Changes whenever something was spawned, picked up, popped up, hit or shaken.</summary>
+    /// <summary>Changes whenever something was spawned, picked up, popped up, hit or shaken, or a tween began or ended.</summary>
     private static string Census(RoomHarness room) =>
-        $"{room.ActiveCount(PoolType.GameHazard)} {room.ActiveCount(PoolType.GameCoin)} {room.ActiveCount(PoolType.WorldUIImageAndText)} {room.Player.Hit} {room.Books.IsHit} {room.Books.Books.Count(b => b.Chance == 0f)}";
+        $"{room.ActiveCount(PoolType.GameHazard)} {room.ActiveCount(PoolType.GameCoin)} {room.ActiveCount(PoolType.WorldUIImageAndText)} {room.Player.Hit} {room.Books.IsHit} {room.Books.Books.Count(b => b.Chance == 0f)} {room.Host.Runtime.Tweens.PlayingCount}";
 }
