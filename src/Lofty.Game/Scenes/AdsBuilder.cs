@@ -102,7 +102,7 @@ public static class AdsBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         var close = ScreenWidgets.Button(root, "Close Button", ButtonKind.SmallSecondary, new Vector2(-150, -60), "Close", "Close", static () => { }, new Vector2(1, 1));
-        var closeText = close.SceneObject.GetComponentInChildren<Label>();
+        var closeText = close.SceneObject.GetComponentInChildren<Label>(true);
         var view = root.SceneObject.AddComponent(new AdOverlayView
         {
             TitleText = title,
