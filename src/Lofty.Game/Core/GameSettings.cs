@@ -12,6 +12,12 @@ public sealed record GameSettings
 
     public StoreHostSettings StoreHosts { get; init; } = new();
 
+    /// <summary>
+    /// The game's data folder as the authoring tool names it, "Project/Assets": the folder above it names the project,
+    /// and so the Google Play package, com.quorvel. followed by the project's slug.
+    /// </summary>
+    public string AuthoringDataFolder { get; init; } = string.Empty;
+
     /// <summary>Reads the settings from an assets folder; never throws.</summary>
     public static bool TryLoad(string assetsFolder, [NotNullWhen(true)] out GameSettings? settings, [NotNullWhen(false)] out string? error) =>
         SettingsFile.TryRead(assetsFolder, GameSettingsJsonContext.Default.GameSettings, out settings, out error);
