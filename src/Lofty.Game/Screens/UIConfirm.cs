@@ -101,6 +101,7 @@ public sealed class UIConfirm : Component, IUIScreen
                     // The mission chain keeps counters of its own beside the record's; they must start over with it.
                     Runtime.Services.Get<MissionController>()?.ResetAllMissionsAndStartAtFirstMission();
                     save.SaveGame();
+                    Runtime.Services.Get<Playfield.PlayerController>()?.EquipShopItem();
                 }
 
                 BackToMainMenu(ui);

@@ -4,6 +4,7 @@ using Lofty.Engine.Hosting;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 using Lofty.Game.Core;
+using Lofty.Game.Persistence;
 using Lofty.Game.Scenes;
 using Lofty.Game.Screens;
 
@@ -42,8 +43,8 @@ internal sealed class ShippedGame : IDisposable
         Start(dataFolder, false, seed, options, beforeStart);
 
     /// <summary>A returning adult who has had the tutorial: the game opens on the main menu.</summary>
-    public static ShippedGame LaunchReturning(int seed = 1234, GameOptions? options = null, Action<GameRuntime>? beforeStart = null) =>
-        Start(ReturningPlayer.NewDataFolder("shipped"), true, seed, options, beforeStart);
+    public static ShippedGame LaunchReturning(int seed = 1234, GameOptions? options = null, Action<GameRuntime>? beforeStart = null, Action<SaveGameData>? editSave = null) =>
+        Start(ReturningPlayer.NewDataFolder("shipped", editSave), true, seed, options, beforeStart);
 
     private static ShippedGame Start(string? dataFolder, bool deletesFolder, int seed, GameOptions? options, Action<GameRuntime>? beforeStart)
     {
