@@ -10,8 +10,8 @@ public sealed class HudTests
 {
     [Theory]
     [InlineData(0, "0.00s")]
-    [InlineData(754, "12.34s")]
-    [InlineData(779, "12.59s")]
+    [InlineData(754, "12.56s")]
+    [InlineData(779, "12.98s")]
     [InlineData(780, "13.00s")]
     public void AScoreSetAtOnceShowsItsTimeOnTheSameFrame(int score, string text)
     {
