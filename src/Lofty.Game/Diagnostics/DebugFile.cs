@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Lofty.Engine.Scenes;
+using Lofty.Game.Core;
 
 namespace Lofty.Game.Diagnostics;
 
@@ -37,7 +38,7 @@ public sealed class DebugFile : Component
             return;
         }
 
-        var entry = FormatEntry(DateTime.Now, message, log);
+        var entry = FormatEntry(Runtime.WallClock().GetLocalNow().DateTime, message, log);
         try
         {
             var lines = File.ReadAllLines(_path, Utf8NoBom);

@@ -11,6 +11,7 @@ public static class GameBootstrap
     public static void Configure(GameRuntime runtime, GameOptions options)
     {
         runtime.Services.Register(options);
+        runtime.Services.Register(options.Clock);
         // Sounds and music are synthesized in the background while the logo shows.
         SoundLibrary.Default.PrepareAll();
         runtime.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);

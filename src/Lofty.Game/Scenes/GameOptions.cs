@@ -15,5 +15,8 @@ public sealed class GameOptions
     /// <summary>An ad network to use instead of the simulated desktop one (tests script theirs).</summary>
     public IAdNetwork? AdNetwork { get; init; }
 
+    /// <summary>The wall clock the game reads (dates, the advertisement-free hour, log times); the system's unless a test sets its own.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
 }

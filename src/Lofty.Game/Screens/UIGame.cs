@@ -23,8 +23,6 @@ public sealed class UIGame : Component, IUIScreen
 
     private static readonly Color FlairColor = ColorFromHex("#57FF6DFF");
 
-    private const string DateFormat = "MM/dd/yyyy hh:mm:ss tt";
-
     private UIAnimator? _uiAnimator;
     private Color _missionCurrentCounterTextSourceColor;
     private Color _missionCompleteTextSourceColor;
@@ -255,15 +253,14 @@ public sealed class UIGame : Component, IUIScreen
         if (!ReferenceEquals(_parsedBeganText, data.AdsTemporarilyDisabledTimeLeft))
         {
             _parsedBeganText = data.AdsTemporarilyDisabledTimeLeft;
-            if (!DateTime.TryParseExact(_parsedBeganText, DateFormat, CultureInfo.CurrentCulture, DateTimeStyles.None, out _parsedBegan)
-                && !DateTime.TryParse(_parsedBeganText, CultureInfo.CurrentCulture, DateTimeStyles.None, out _parsedBegan))
+            if (!AdsTemporarilyDisabledTime.TryParse(_parsedBeganText, out _parsedBegan))
             {
-                _parsedBegan = DateTime.Now;
+                _parsedBegan = Runtime.WallClock().GetLocalNow().DateTime;
             }
         }
 
         // Whole seconds only, as the saved text carries no more.
-        var now = DateTime.Now;
+        var now = Runtime.WallClock().GetLocalNow().DateTime;
         now = new DateTime(now.Ticks - (now.Ticks % TimeSpan.TicksPerSecond), now.Kind);
         var minutes = (int)Math.Round((now - _parsedBegan).TotalMinutes, MidpointRounding.ToEven);
         if (minutes >= 60)

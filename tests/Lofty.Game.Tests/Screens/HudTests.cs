@@ -129,7 +129,8 @@ public sealed class HudTests
     public void TheAdvertisementFreeHourHidesItsControlUntilItRunsOut(int minutesAgo, bool stillRunning, int minutesLeft)
     {
         SceneObject? control = null;
-        var began = DateTime.Now.AddMinutes(-minutesAgo).ToString("MM/dd/yyyy hh:mm:ss tt", CultureInfo.CurrentCulture);
+        var now = new DateTimeOffset(2025, 6, 1, 12, 0, 0, TimeSpan.Zero);
+        var began = Lofty.Game.Persistence.AdsTemporarilyDisabledTime.Format(now.DateTime.AddMinutes(-minutesAgo));
         var setup = new ScreensSetup
         {
             EditSave = d =>
@@ -139,6 +140,7 @@ public sealed class HudTests
             },
             Configure = scene =>
             {
+                scene.Runtime.Services.Register<TimeProvider>(new Privacy.FixedTimeProvider(now));
                 var game = scene.FindComponent<UIGame>(true)!;
                 control = new SceneObject("Ad Free Hour Button");
                 scene.Add(control);
