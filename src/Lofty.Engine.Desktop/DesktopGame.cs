@@ -51,7 +51,7 @@ internal sealed class DesktopGame : Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        Window.Title = "Lofty";
+        Window.Title = host.WindowTitle;
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         _input = new DeviceInput(_runtime.Input, host.Log);

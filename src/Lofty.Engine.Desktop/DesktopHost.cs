@@ -20,8 +20,10 @@ public sealed class DesktopHost : IDisposable
         StartupWarmUp.Begin();
         Options = options;
         Log = new EngineLog { EchoToConsole = options.EchoLogToConsole };
-        Platform = new PlatformServices(Log, options.DataFolder ?? DataFolders.Default(), new ProcessUrlOpener(),
+        var productName = options.ProductName ?? EntryProductName();
+        Platform = new PlatformServices(Log, productName, options.DataFolder ?? DataFolders.Default(options.DataFolderName ?? productName), new ProcessUrlOpener(),
             new NetworkReachabilityProbe(), PlatformKind.Desktop, options.Version ?? EntryVersion());
+        WindowTitle = options.WindowTitle ?? productName;
         Runtime = new GameRuntime(Platform, Log);
         Art = new ArtCache(options.ArtRoot, Log);
         Preloader = new ScenePreloader(Art);
@@ -39,6 +41,9 @@ public sealed class DesktopHost : IDisposable
     public EngineLog Log { get; }
 
     public PlatformServices Platform { get; }
+
+    /// <summary>The title the window is opened with.</summary>
+    public string WindowTitle { get; }
 
     public GameRuntime Runtime { get; }
 
@@ -116,6 +121,13 @@ public sealed class DesktopHost : IDisposable
     }
 
     internal void RaiseFrameDrawn() => FrameDrawn?.Invoke(this);
+
+    private static string EntryProductName()
+    {
+        var assembly = Assembly.GetEntryAssembly();
+        var product = assembly?.GetCustomAttribute<AssemblyProductAttribute>()?.Product;
+        return !string.IsNullOrWhiteSpace(product) ? product : assembly?.GetName().Name ?? "Game";
+    }
 
     private static string EntryVersion()
     {

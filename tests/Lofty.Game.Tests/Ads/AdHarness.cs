@@ -23,7 +23,7 @@ internal sealed class AdHarness : IDisposable
     public AdHarness(AdSetup? setup = null)
     {
         Setup = setup ?? new AdSetup();
-        Host = new HeadlessHost { FrameSeconds = FrameSeconds };
+        Host = new HeadlessHost(productName: "Lofty") { FrameSeconds = FrameSeconds };
         Host.Reachability.Current = Setup.Online ? Reachability.ReachableViaLocalAreaNetwork : Reachability.NotReachable;
         Host.Runtime.Scenes.Register("Game", Build);
         Host.Runtime.Scenes.LoadScene("Game");
