@@ -179,7 +179,7 @@ public sealed class WorldController : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused || Runtime.Services.Get<SaveGameController>()?.SaveGameData.GamePlayCounter != 1)
+        if (!paused || Runtime.Services.Get<SaveGameController>()?.SaveGameData.MainMenuVisitCounter != 1)
         {
             return;
         }

@@ -36,7 +36,7 @@ public sealed class UIGame : Component, IUIScreen
     private Func<Color>? _getCompleteColor;
     private Action<Color>? _setCompleteColor;
 
-    public DisplayRewardVasedVideoAdType DisplayRewardVasedVideoAdType { get; set; } = DisplayRewardVasedVideoAdType.Currency;
+    public DisplayRewardBasedVideoAdType DisplayRewardBasedVideoAdType { get; set; } = DisplayRewardBasedVideoAdType.Currency;
 
     public SceneObject? RewardBasedVideoAdCurrencyButtonObject { get; set; }
 
@@ -72,7 +72,7 @@ public sealed class UIGame : Component, IUIScreen
     {
         ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
         ScreenAds.HideBanner(Runtime);
-        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled)
         {
             RewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
         }
@@ -179,7 +179,7 @@ public sealed class UIGame : Component, IUIScreen
         _getCompleteColor = () => MissionCompleteText?.Color ?? Color.White;
         _setCompleteColor = c => SetColor(MissionCompleteText, c);
 
-        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled)
         {
             RewardBasedVideoAdCurrencyButtonObject?.SetActive(false);
             RewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
@@ -193,7 +193,7 @@ public sealed class UIGame : Component, IUIScreen
 
     protected override void Update()
     {
-        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled)
         {
             UpdateAdsTemporarilyDisabled();
         }
@@ -219,7 +219,7 @@ public sealed class UIGame : Component, IUIScreen
 
     private static Color ColorFromHex(string hex) => Util.ColorExtension.HexToColor(hex);
 
-    private SceneObject? RewardControl() => DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled
+    private SceneObject? RewardControl() => DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled
         ? RewardBasedVideoAdAdsTemporarilyDisabledButtonObject
         : RewardBasedVideoAdCurrencyButtonObject;
 

@@ -33,12 +33,12 @@ public sealed class UIMainMenu : Component, IUIScreen
         var save = Runtime.Services.Get<SaveGameController>();
         if (save is not null)
         {
-            if (save.SaveGameData.GamePlayCounter <= 0)
+            if (save.SaveGameData.MainMenuVisitCounter <= 0)
             {
                 Runtime.Services.Get<AnalyticsController>()?.CustomEvent("GameFirstPlay");
             }
 
-            save.SaveGameData.GamePlayCounter++;
+            save.SaveGameData.MainMenuVisitCounter++;
             save.SaveGame();
         }
 
@@ -48,7 +48,7 @@ public sealed class UIMainMenu : Component, IUIScreen
             StartCoroutine(DisplayMarketing());
         }
 
-        IsMissionUnclaimed();
+        UpdateUnclaimedMissionBadge();
     }
 
     public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
@@ -59,7 +59,8 @@ public sealed class UIMainMenu : Component, IUIScreen
         yield break;
     }
 
-    public void IsMissionUnclaimed()
+    /// <summary>Shows the badge while a completed mission waits to be claimed.</summary>
+    public void UpdateUnclaimedMissionBadge()
     {
         var badge = UnclaimedMissionNotificationContainerObject;
         badge?.SetActive(MissionEnabled && Runtime.Services.Get<MissionController>() is { } missions && missions.IsMissionUnclaimed());

@@ -54,7 +54,7 @@ public sealed class AdsFreeHourTests
                     var game = scene.FindComponent<UIGame>(true)!;
                     control = new SceneObject("Ad Free Hour Button");
                     scene.Add(control);
-                    game.DisplayRewardVasedVideoAdType = DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
+                    game.DisplayRewardBasedVideoAdType = DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled;
                     game.RewardBasedVideoAdAdsTemporarilyDisabledButtonObject = control;
                 },
             };
@@ -81,7 +81,7 @@ public sealed class AdsFreeHourTests
                 Configure = scene =>
                 {
                     scene.Runtime.Services.Register<TimeProvider>(new FixedTimeProvider(Now));
-                    scene.FindComponent<UIGame>(true)!.DisplayRewardVasedVideoAdType = DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
+                    scene.FindComponent<UIGame>(true)!.DisplayRewardBasedVideoAdType = DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled;
                 },
             };
             using var h = ScreensHarness.Launch(setup);

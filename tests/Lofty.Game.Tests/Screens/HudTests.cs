@@ -144,7 +144,7 @@ public sealed class HudTests
                 var game = scene.FindComponent<UIGame>(true)!;
                 control = new SceneObject("Ad Free Hour Button");
                 scene.Add(control);
-                game.DisplayRewardVasedVideoAdType = DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
+                game.DisplayRewardBasedVideoAdType = DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled;
                 game.RewardBasedVideoAdAdsTemporarilyDisabledButtonObject = control;
             },
         };
