@@ -149,7 +149,7 @@ public static class RoomPoolTemplates
             ColorDuration = new Vector2(0.45f, 0.9f),
         };
         recipe.ApplyAuthoringCheck();
-        o.AddComponent(new WorldUIImageAndTextAnimator { Recipe = recipe });
+        o.AddComponent(new WorldUIPopUpAnimator { Recipe = recipe, ReturnPoolType = PoolType.WorldUIImageAndText });
         return o;
     }
 
