@@ -119,7 +119,7 @@ internal sealed class AdHarness : IDisposable
         World = scene.CreateObject("WorldController").AddComponent(new WorldController { GameOverAnimationTime = Setup.GameOverAnimationTime });
         Analytics = scene.CreateObject("AnalyticsController").AddComponent(new AnalyticsController { AnalyticsService = AnalyticsService });
         Attribution = scene.CreateObject("AttributionController").AddComponent(new AttributionController { AttributionService = AttributionService, AndroidAppGUID = "attribution-id" });
-        Ads = AdsBuilder.Build(scene, TestSettings, Setup.DesktopNetwork ? null : Network);
+        Ads = AdsBuilder.Build(scene, TestSettings, new GameOptions { AdNetwork = Setup.DesktopNetwork ? null : Network });
 
         Setup.BuildExtra?.Invoke(scene);
         if (Setup.Gate)
