@@ -33,12 +33,12 @@ internal sealed class JoystickHarness : IDisposable
 
     /// <summary>
     /// Builds the scene: <paramref name="configure"/> authors the first joystick before it wakes, <paramref name="second"/>
-    /// (when given) adds and authors another on the right, <paramref name="extra"/> adds more to the canvas.
+    /// (when given) adds and authors another on the right, <paramref name="extra"/> adds more to the canvas once they are in.
     /// </summary>
     public static JoystickHarness Launch(
         Action<QuorvelJoystick>? configure = null,
         Action<QuorvelJoystick>? second = null,
-        Action<Scene, Canvas>? extra = null,
+        Action<JoystickHarness>? extra = null,
         int width = 1280,
         int height = 720,
         bool screens = true)
@@ -79,7 +79,7 @@ internal sealed class JoystickHarness : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private void Build(Scene scene, Action<QuorvelJoystick>? configure, Action<QuorvelJoystick>? second, Action<Scene, Canvas>? extra, bool screens)
+    private void Build(Scene scene, Action<QuorvelJoystick>? configure, Action<QuorvelJoystick>? second, Action<JoystickHarness>? extra, bool screens)
     {
         Canvas = UIFactory.CreateOverlayCanvas(scene, "Screens", 0);
         if (screens)
@@ -93,7 +93,7 @@ internal sealed class JoystickHarness : IDisposable
             Add(RightBase, second);
         }
 
-        extra?.Invoke(scene, Canvas);
+        extra?.Invoke(this);
     }
 
     private void Add(Vector2 position, Action<QuorvelJoystick>? configure)
