@@ -12,7 +12,7 @@ public sealed class FingerEventTests
     private const long Device = 77;
 
     [Fact]
-    public void Fingers_take_the_lowest_free_id_at_window_pixels_and_fingers_of_other_windows_are_skipped()
+    public void Fingers_take_the_lowest_free_id_at_window_pixels_and_fingers_of_other_windows_or_of_the_mouse_are_skipped()
     {
         using var window = new TestWindow(640, 360);
         TouchProbe? probe = null;
@@ -26,6 +26,7 @@ public sealed class FingerEventTests
                     break;
                 case 5:
                     SdlFingerEvents.Push(SdlFingerEvents.FingerDown, id + 100, Device, 9, new Vector2(0.5f, 0.5f));
+                    SdlFingerEvents.Push(SdlFingerEvents.FingerDown, id, SdlFingerEvents.MouseTouchId, 0, new Vector2(0.5f, 0.5f));
                     SdlFingerEvents.Push(SdlFingerEvents.FingerDown, id, Device, 5, new Vector2(0.75f, 0.1f));
                     break;
                 case 7:

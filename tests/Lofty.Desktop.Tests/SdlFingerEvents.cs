@@ -10,6 +10,9 @@ internal static class SdlFingerEvents
     public const uint FingerUp = 0x701;
     public const uint FingerMotion = 0x702;
 
+    /// <summary>SDL_MOUSE_TOUCHID, the device of fingers SDL makes up from the mouse.</summary>
+    public const long MouseTouchId = -1;
+
     private const string Library = "libSDL2-2.0.so.0";
 
     /// <summary>A finger of a touch device at a point normalized to the window (0 to 1 across, 0 to 1 down).</summary>

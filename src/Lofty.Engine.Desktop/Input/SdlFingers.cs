@@ -23,6 +23,9 @@ internal sealed class SdlFingers
     private const int YOffset = 28;
     private const int WindowIdOffset = 44;
 
+    // SDL_MOUSE_TOUCHID: the mouse dressed up as a finger (when asked to); the mouse already arrives as the pointer.
+    private const long MouseTouchId = -1;
+
     private const int DirectDevice = 0;
     private const int InvalidDevice = -1;
 
@@ -61,6 +64,11 @@ internal sealed class SdlFingers
         }
 
         var device = Marshal.ReadInt64(sdlEvent, TouchIdOffset);
+        if (device == MouseTouchId)
+        {
+            return;
+        }
+
         var deviceType = _sdl.GetTouchDeviceType(device);
         if (deviceType is not (DirectDevice or InvalidDevice))
         {
