@@ -72,7 +72,7 @@ public sealed class JoystickController : Component
     {
         if (joystick is null)
         {
-            Debug.LogError($"JoystickController Error - The {which} joystick is missing.");
+            Debug.For(Runtime).LogError($"JoystickController Error - The {which} joystick is missing.");
         }
 
         ActiveJoystickList.Add(joystick);

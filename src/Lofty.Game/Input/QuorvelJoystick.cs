@@ -138,7 +138,7 @@ public sealed class QuorvelJoystick : Component
         JoystickControllerRectTransform = Transform as RectTransform;
         if (JoystickControllerRectTransform is null)
         {
-            Debug.LogError($"QuorvelJoystick Error - '{Name}' must sit on a UI rectangle.");
+            Debug.For(Runtime).LogError($"QuorvelJoystick Error - '{Name}' must sit on a UI rectangle.");
         }
 
         CheckForBoundlessJoystick();
@@ -162,7 +162,7 @@ public sealed class QuorvelJoystick : Component
         JoystickKnobRectTransform = GetComponentInChildren<JoystickKnob>(true)?.Transform as RectTransform;
         if (JoystickKnobRectTransform is null)
         {
-            Debug.LogError($"QuorvelJoystick Error - '{Name}' has no child with a JoystickKnob.");
+            Debug.For(Runtime).LogError($"QuorvelJoystick Error - '{Name}' has no child with a JoystickKnob.");
         }
     }
 
@@ -236,7 +236,7 @@ public sealed class QuorvelJoystick : Component
             if (!_missingSourceLogged)
             {
                 _missingSourceLogged = true;
-                Debug.LogWarning("QuorvelJoystick Warning - No active screen source is registered, so the joystick takes no input.");
+                Debug.For(Runtime).LogWarning("QuorvelJoystick Warning - No active screen source is registered, so the joystick takes no input.");
             }
 
             return false;
