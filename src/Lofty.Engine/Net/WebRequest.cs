@@ -11,6 +11,7 @@ namespace Lofty.Engine.Net;
 /// </summary>
 public sealed class WebRequest : IYieldInstruction
 {
+    private readonly TaskCompletionSource _completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile bool _done;
 
     internal WebRequest(Uri address) => Address = address;
@@ -18,6 +19,9 @@ public sealed class WebRequest : IYieldInstruction
     public Uri Address { get; }
 
     public bool IsDone => _done;
+
+    /// <summary>Completes when the request has ended, whichever way; for code outside a frame (tools, tests).</summary>
+    public Task Completion => _completion.Task;
 
     public WebRequestResult Result { get; private set; }
 
@@ -117,5 +121,6 @@ public sealed class WebRequest : IYieldInstruction
         }
 
         _done = true;
+        _completion.TrySetResult();
     }
 }

@@ -28,6 +28,9 @@ public sealed partial class AdController
     /// <summary>The feed's routine has finished (with or without a banner).</summary>
     public bool FeedFinished { get; private set; }
 
+    /// <summary>The feed's request while it is under way or once it has ended; null before it is sent.</summary>
+    public WebRequest? FeedRequest { get; private set; }
+
     /// <summary>Base64 cipher text of the query string.</summary>
     public string EncryptAes(string queryString) => FeedCipher.EncryptAes(queryString, AesKey, AesIvBase64);
 
@@ -129,6 +132,7 @@ public sealed partial class AdController
         }
 
         var request = client.Get(new Uri(feedURL), WebRequestLimits.Text);
+        FeedRequest = request;
         yield return request;
         ReadFeed(request);
         EndFeed(_customAdInitialized);
