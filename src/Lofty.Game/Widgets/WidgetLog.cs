@@ -5,7 +5,5 @@ namespace Lofty.Game.Widgets;
 /// <summary>The widgets' one way to the log, so a misconfigured widget says so in a single place.</summary>
 internal static class WidgetLog
 {
-    public static void Info(Component owner, string message) => owner.SceneObject.Scene?.Runtime.Log.Info(message);
-
     public static void Warning(Component owner, string message) => owner.SceneObject.Scene?.Runtime.Log.Warning(message);
 }
