@@ -82,7 +82,9 @@ internal sealed class AnimatorLoop
         while (true)
         {
             unscaled = _pass.AnimateOnPause;
-            _animationSequence.Kill();
+
+            // The last pass may still owe its final frame (it began between two frames); it ends where it should.
+            _animationSequence.Kill(complete: true);
             var sequence = _owner.Runtime.Tweens.Sequence();
             var wait = _pass.BuildPass(sequence);
             sequence.SetUpdate(unscaled).SetLink(_owner.SceneObject);
