@@ -31,6 +31,9 @@ public sealed partial class AdController
     /// <summary>The feed's request while it is under way or once it has ended; null before it is sent.</summary>
     public WebRequest? FeedRequest { get; private set; }
 
+    /// <summary>What the feed waits on off the main thread right now (the address lookup, then the request).</summary>
+    public Task? FeedWork { get; private set; }
+
     /// <summary>Base64 cipher text of the query string.</summary>
     public string EncryptAes(string queryString) => FeedCipher.EncryptAes(queryString, AesKey, AesIvBase64);
 
@@ -113,6 +116,7 @@ public sealed partial class AdController
     {
         // The address lookup may wait on the network: it runs beside the game, never in a frame.
         var lookup = Task.Run(FeedQuery.LocalIPv4);
+        FeedWork = lookup;
         while (!lookup.IsCompleted)
         {
             yield return null;
@@ -133,6 +137,7 @@ public sealed partial class AdController
 
         var request = client.Get(new Uri(feedURL), WebRequestLimits.Text);
         FeedRequest = request;
+        FeedWork = request.Completion;
         yield return request;
         ReadFeed(request);
         EndFeed(_customAdInitialized);

@@ -98,7 +98,7 @@ internal sealed class AdHarness : IDisposable
         for (var i = 0; i < maxFrames && !Ads.FeedFinished; i++)
         {
             Host.Step();
-            Ads.FeedRequest?.Completion.Wait(TimeSpan.FromMilliseconds(20));
+            Ads.FeedWork?.Wait(TimeSpan.FromMilliseconds(20));
         }
 
         Assert.True(Ads.FeedFinished, "The banner feed did not end.");
