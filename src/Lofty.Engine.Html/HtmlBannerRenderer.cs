@@ -136,7 +136,7 @@ public sealed class HtmlBannerRenderer : IHtmlBannerRenderer
 
         StyledNode? owner = root.Style.Background.Alpha > 0
             ? root
-            : root.Children.Find(c => c.Kind == NodeKind.Element && c.Style.Background.Alpha > 0 && c.IsBlockLevel);
+            : root.Children.Find(c => c.Tag == "body" && c.Style.Background.Alpha > 0);
         if (owner is null)
         {
             return SKColors.White;

@@ -66,7 +66,7 @@ internal sealed class InlineLayout
                 Atomic = atomic,
                 Width = result.MarginBoxWidth,
                 Height = result.MarginBoxHeight,
-                Baseline = node.Kind == NodeKind.Image ? result.MarginBoxHeight : result.Baseline ?? result.MarginBoxHeight,
+                Baseline = AtomicBaseline(node, result),
                 Link = link,
             });
             _afterSpace = false;
@@ -84,6 +84,24 @@ internal sealed class InlineLayout
         }
 
         _items.Add(new InlineItem(InlineItemKind.CloseBox, style) { Box = box, Width = metrics.Padding.Right + metrics.Border.Right + metrics.Margin.Right });
+    }
+
+    /// <summary>
+    /// How far below an atomic box's top margin edge the line's baseline runs: its last line's baseline (a picture's
+    /// bottom edge) by default, or as vertical-align puts it against the surrounding text.
+    /// </summary>
+    private float AtomicBaseline(StyledNode node, BlockResult result)
+    {
+        float height = result.MarginBoxHeight;
+        float own = node.Kind == NodeKind.Image ? height : result.Baseline ?? height;
+        (float ascent, float descent, _) = Fonts.Metrics(_container.FontSize, _container.Bold);
+        return node.Style.VerticalAlign switch
+        {
+            VerticalAlignment.Middle => (height / 2f) + (Fonts.XHeight(_container.FontSize, _container.Bold) / 2f),
+            VerticalAlignment.TextTop => ascent,
+            VerticalAlignment.TextBottom => height - descent,
+            _ => own,
+        };
     }
 
     private void AddText(StyledNode node, Uri? link)
@@ -275,9 +293,9 @@ internal sealed class InlineLayout
             foreach (PlacedItem placed in line.Items)
             {
                 InlineItem item = placed.Item;
-                if (item.Kind == InlineItemKind.Word && !item.Style.Hidden)
+                if (item.Kind is InlineItemKind.Word or InlineItemKind.Space && !item.Style.Hidden && (item.Kind == InlineItemKind.Word || item.Style.Underline))
                 {
-                    list.Add(new TextPaint(shift + placed.X, baselineY, placed.Text, item.Style.FontSize, item.Style.Bold, item.Style.Color));
+                    list.Add(new TextPaint(shift + placed.X, baselineY, placed.Text, placed.Width, item.Style.FontSize, item.Style.Bold, item.Style.Color, item.Style.Underline));
                 }
                 else if (item.Kind == InlineItemKind.Atomic)
                 {

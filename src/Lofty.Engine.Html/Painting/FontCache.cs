@@ -45,6 +45,13 @@ internal sealed class FontCache : IDisposable
         return (ascent, descent, ascent + descent + Math.Max(0f, metrics.Leading));
     }
 
+    /// <summary>Height of the lower-case letters, which vertical-align: middle centres on.</summary>
+    public float XHeight(float size, bool bold)
+    {
+        float height = Get(size, bold).Metrics.XHeight;
+        return height > 0 ? height : size / 2f;
+    }
+
     public void Dispose()
     {
         foreach (SKFont font in _fonts.Values)

@@ -71,10 +71,11 @@ internal sealed class BannerTreeBuilder
         switch (tag)
         {
             case "br":
-                return new StyledNode(NodeKind.LineBreak, style) { Display = BoxDisplay.Inline };
+                return new StyledNode(NodeKind.LineBreak, style) { Display = BoxDisplay.Inline, Tag = tag };
             case "img":
                 return new StyledNode(NodeKind.Image, style)
                 {
+                    Tag = tag,
                     Display = style.Display == BoxDisplay.Block ? BoxDisplay.Block : BoxDisplay.InlineBlock,
                     ImageAddress = AddImage(element.GetAttribute("src")),
                 };
@@ -82,6 +83,7 @@ internal sealed class BannerTreeBuilder
 
         var node = new StyledNode(NodeKind.Element, style)
         {
+            Tag = tag,
             Display = style.Display,
             Link = tag == "a" ? AddressRules.Resolve(element.GetAttribute("href"), _baseAddress) : null,
         };

@@ -21,6 +21,9 @@ internal sealed class StyledNode
     /// <summary>How the node takes part in layout: an inline element holding blocks is laid out as a block.</summary>
     public BoxDisplay Display { get; set; }
 
+    /// <summary>The element's local name; empty for text.</summary>
+    public string Tag { get; init; } = string.Empty;
+
     /// <summary>Text of a text node, white space not yet collapsed.</summary>
     public string Text { get; init; } = string.Empty;
 

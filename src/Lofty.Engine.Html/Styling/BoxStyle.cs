@@ -29,6 +29,9 @@ internal sealed class BoxStyle
 
     public TextTransform TextTransform { get; set; } = TextTransform.None;
 
+    /// <summary>An underline in effect: set by the element or an ancestor (a descendant cannot take it off).</summary>
+    public bool Underline { get; set; }
+
     // Not inherited.
     public SKColor Background { get; set; } = SKColors.Transparent;
 
@@ -56,6 +59,8 @@ internal sealed class BoxStyle
 
     public bool BorderBox { get; set; }
 
+    public VerticalAlignment VerticalAlign { get; set; } = VerticalAlignment.Baseline;
+
     public bool HasBorder => BorderWidth.Top > 0 || BorderWidth.Right > 0 || BorderWidth.Bottom > 0 || BorderWidth.Left > 0;
 
     /// <summary>A fresh style that carries only what children inherit from this one.</summary>
@@ -69,5 +74,6 @@ internal sealed class BoxStyle
         Hidden = Hidden,
         NoWrap = NoWrap,
         TextTransform = TextTransform,
+        Underline = Underline,
     };
 }

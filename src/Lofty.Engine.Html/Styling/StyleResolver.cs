@@ -10,7 +10,7 @@ namespace Lofty.Engine.Html.Styling;
 /// </summary>
 internal static class StyleResolver
 {
-    private const float MinFontSize = 1f;
+    private const float MinFontSize = 0f;
     private const float MaxFontSize = 256f;
 
     /// <summary>With no declarations (an element whose cascade failed) the element only inherits.</summary>
@@ -50,6 +50,12 @@ internal static class StyleResolver
             _ => parent.TextTransform,
         };
 
+        string decoration = Get("text-decoration-line");
+        bool ownUnderline = (decoration.Length > 0 ? decoration : Get("text-decoration")).Contains("underline", StringComparison.OrdinalIgnoreCase);
+
+        // Decorations reach in-flow descendants, never into an inline-block.
+        style.Underline = ownUnderline || (parent.Underline && style.Display != BoxDisplay.InlineBlock);
+
         style.Background = ReadColor(Get("background-color"), style.Color, parent.Background, SKColors.Transparent);
         style.Margin = new BoxEdges<CssLength>(
             ReadLength(Get("margin-top"), em, rootFontSize, parent.Margin.Top, CssLength.Zero, allowNegative: true),
@@ -88,6 +94,14 @@ internal static class StyleResolver
             "border-box" => true,
             "inherit" => parent.BorderBox,
             _ => false,
+        };
+        style.VerticalAlign = Get("vertical-align").Trim().ToLowerInvariant() switch
+        {
+            "middle" => VerticalAlignment.Middle,
+            "top" or "text-top" => VerticalAlignment.TextTop,
+            "bottom" or "text-bottom" => VerticalAlignment.TextBottom,
+            "inherit" => parent.VerticalAlign,
+            _ => VerticalAlignment.Baseline,
         };
         return style;
     }
