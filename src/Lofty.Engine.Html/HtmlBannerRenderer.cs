@@ -26,6 +26,10 @@ public sealed class HtmlBannerRenderer : IHtmlBannerRenderer
     private readonly HtmlFonts _fonts;
     private readonly EngineLog? _log;
 
+    /// <summary>
+    /// <paramref name="fonts"/> stay the caller's to dispose, after the last paint. Truncations and unreadable input
+    /// are reported to <paramref name="log"/> as warnings.
+    /// </summary>
     public HtmlBannerRenderer(HtmlFonts fonts, EngineLog? log = null, HtmlBannerLimits? limits = null)
     {
         ArgumentNullException.ThrowIfNull(fonts);

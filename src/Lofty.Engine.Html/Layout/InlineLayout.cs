@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lofty.Engine.Html.Painting;
 using Lofty.Engine.Html.Parsing;
 using Lofty.Engine.Html.Styling;
@@ -17,10 +16,6 @@ internal sealed class InlineLayout
     private readonly BoxStyle _container;
     private readonly float _width;
     private readonly float? _height;
-    private readonly List<InlineItem> _items = [];
-    private readonly List<StyledNode> _boxes = [];
-    private readonly List<TextPiece> _pieces = [];
-    private bool _afterSpace = true;
 
     public InlineLayout(BlockLayout blocks, BoxStyle container, float width, float? height)
     {
@@ -35,226 +30,16 @@ internal sealed class InlineLayout
     /// <summary>Lays the run out with its first line's top at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public (float Height, float? Baseline) Layout(List<StyledNode> run, PaintList list, float x, float y)
     {
+        var flattener = new InlineFlattener(_blocks, _container, _width, _height);
         foreach (StyledNode node in run)
         {
-            Flatten(node, null);
+            flattener.Add(node);
         }
 
-        return Emit(Break(), list, x, y);
+        return Emit(new LineBreaker(Fonts, _width).Break(flattener.Items), flattener.Boxes, list, x, y);
     }
 
-    private void Flatten(StyledNode node, Uri? link)
-    {
-        BoxStyle style = node.Style;
-        switch (node.Kind)
-        {
-            case NodeKind.Text:
-                AddText(node, link);
-                return;
-            case NodeKind.LineBreak:
-                _items.Add(new InlineItem(InlineItemKind.Break, style));
-                _afterSpace = true;
-                return;
-        }
-
-        if (node.Kind == NodeKind.Image || node.Display == BoxDisplay.InlineBlock)
-        {
-            var atomic = new PaintList();
-            BlockResult result = _blocks.Layout(node, atomic, 0, 0, _width, _height, shrinkToFit: true);
-            _items.Add(new InlineItem(InlineItemKind.Atomic, style)
-            {
-                Atomic = atomic,
-                Width = result.MarginBoxWidth,
-                Height = result.MarginBoxHeight,
-                Baseline = AtomicBaseline(node, result),
-                Link = link,
-            });
-            _afterSpace = false;
-            return;
-        }
-
-        int box = _boxes.Count;
-        _boxes.Add(node);
-        BoxMetrics metrics = BoxMetrics.Of(style, _width);
-        _items.Add(new InlineItem(InlineItemKind.OpenBox, style) { Box = box, Width = metrics.Margin.Left + metrics.Border.Left + metrics.Padding.Left });
-        Uri? inner = node.Link ?? link;
-        foreach (StyledNode child in node.Children)
-        {
-            Flatten(child, inner);
-        }
-
-        _items.Add(new InlineItem(InlineItemKind.CloseBox, style) { Box = box, Width = metrics.Padding.Right + metrics.Border.Right + metrics.Margin.Right });
-    }
-
-    /// <summary>
-    /// How far below an atomic box's top margin edge the line's baseline runs: its last line's baseline (a picture's
-    /// bottom edge) by default, or as vertical-align puts it against the surrounding text.
-    /// </summary>
-    private float AtomicBaseline(StyledNode node, BlockResult result)
-    {
-        float height = result.MarginBoxHeight;
-        float own = node.Kind == NodeKind.Image ? height : result.Baseline ?? height;
-        (float ascent, float descent, _) = Fonts.Metrics(_container.FontSize, _container.Bold);
-        return node.Style.VerticalAlign switch
-        {
-            VerticalAlignment.Middle => (height / 2f) + (Fonts.XHeight(_container.FontSize, _container.Bold) / 2f),
-            VerticalAlignment.TextTop => ascent,
-            VerticalAlignment.TextBottom => height - descent,
-            _ => own,
-        };
-    }
-
-    private void AddText(StyledNode node, Uri? link)
-    {
-        BoxStyle style = node.Style;
-        string text = TextRules.Transform(node.Text, style.TextTransform);
-        _pieces.Clear();
-        TextRules.Split(text, ref _afterSpace, _pieces);
-        foreach (TextPiece piece in _pieces)
-        {
-            string word = piece.IsSpace ? " " : text.Substring(piece.Start, piece.Length);
-            _items.Add(new InlineItem(piece.IsSpace ? InlineItemKind.Space : InlineItemKind.Word, style)
-            {
-                Text = word,
-                Width = Fonts.Measure(word, style.FontSize, style.Bold),
-                Link = link,
-            });
-        }
-    }
-
-    private List<LineBox> Break()
-    {
-        var lines = new List<LineBox>();
-        var line = new LineBox();
-        float x = 0f;
-        InlineItem? pendingSpace = null;
-        bool lastWasAtomic = false;
-        foreach (InlineItem item in _items)
-        {
-            switch (item.Kind)
-            {
-                case InlineItemKind.Space:
-                    if (line.HasContent)
-                    {
-                        pendingSpace ??= item;
-                    }
-
-                    break;
-                case InlineItemKind.OpenBox:
-                case InlineItemKind.CloseBox:
-                    line.Items.Add(new PlacedItem(item, x, item.Width, string.Empty));
-                    x += item.Width;
-                    break;
-                case InlineItemKind.Break:
-                    line.EndsWithBreak = true;
-                    line = NextLine(lines, line, ref x);
-                    pendingSpace = null;
-                    break;
-                default:
-                    float spaceWidth = pendingSpace?.Width ?? 0f;
-                    bool mayBreak = line.HasContent && (pendingSpace is not null
-                        ? !pendingSpace.Style.NoWrap
-                        : item.Kind == InlineItemKind.Atomic || lastWasAtomic);
-                    if (mayBreak && x + spaceWidth + item.Width > _width)
-                    {
-                        line = NextLine(lines, line, ref x);
-                        pendingSpace = null;
-                    }
-
-                    if (pendingSpace is not null)
-                    {
-                        line.Items.Add(new PlacedItem(pendingSpace, x, spaceWidth, " "));
-                        x += spaceWidth;
-                        pendingSpace = null;
-                    }
-
-                    if (item.Kind == InlineItemKind.Word && item.Width > _width && !item.Style.NoWrap)
-                    {
-                        line = PlaceLongWord(item, lines, line, ref x);
-                    }
-                    else
-                    {
-                        line.Items.Add(new PlacedItem(item, x, item.Width, item.Text));
-                        x += item.Width;
-                        line.HasContent = true;
-                    }
-
-                    lastWasAtomic = item.Kind == InlineItemKind.Atomic;
-                    break;
-            }
-        }
-
-        line.Width = x;
-        lines.Add(line);
-        return lines;
-    }
-
-    /// <summary>Ends <paramref name="line"/>; box starts at its very end move along to the new line with what they open.</summary>
-    private static LineBox NextLine(List<LineBox> lines, LineBox line, ref float x)
-    {
-        var next = new LineBox();
-        int keep = line.Items.Count;
-        while (keep > 0 && line.Items[keep - 1].Item.Kind == InlineItemKind.OpenBox && line.HasContent)
-        {
-            keep--;
-        }
-
-        float moved = 0f;
-        for (int i = keep; i < line.Items.Count; i++)
-        {
-            PlacedItem open = line.Items[i];
-            next.Items.Add(open with { X = moved });
-            moved += open.Width;
-        }
-
-        line.Items.RemoveRange(keep, line.Items.Count - keep);
-        line.Width = x - moved;
-        lines.Add(line);
-        x = moved;
-        return next;
-    }
-
-    /// <summary>Places a word wider than the line in pieces, breaking between characters (never inside one).</summary>
-    private LineBox PlaceLongWord(InlineItem item, List<LineBox> lines, LineBox line, ref float x)
-    {
-        string text = item.Text;
-        int start = 0;
-        while (start < text.Length)
-        {
-            float room = _width - x;
-            int end = start;
-            float width = 0f;
-            while (end < text.Length)
-            {
-                int length = StringInfo.GetNextTextElementLength(text.AsSpan(end));
-                float glyph = Fonts.Measure(text.AsSpan(end, length), item.Style.FontSize, item.Style.Bold);
-                if (width + glyph > room && (end > start || line.HasContent))
-                {
-                    break;
-                }
-
-                width += glyph;
-                end += length;
-            }
-
-            if (end > start)
-            {
-                line.Items.Add(new PlacedItem(item, x, width, text[start..end]));
-                x += width;
-                line.HasContent = true;
-                start = end;
-            }
-
-            if (start < text.Length)
-            {
-                line = NextLine(lines, line, ref x);
-            }
-        }
-
-        return line;
-    }
-
-    private (float Height, float? Baseline) Emit(List<LineBox> lines, PaintList list, float x, float y)
+    private (float Height, float? Baseline) Emit(List<LineBox> lines, List<StyledNode> boxes, PaintList list, float x, float y)
     {
         float top = y;
         float? baseline = null;
@@ -264,7 +49,7 @@ internal sealed class InlineLayout
         {
             if (!line.HasContent && !line.EndsWithBreak)
             {
-                TrackBoxes(line, open, null);
+                TrackBoxes(line, boxes, open, null);
                 continue;
             }
 
@@ -289,7 +74,7 @@ internal sealed class InlineLayout
             float lineHeight = Math.Max(0f, above + below);
             float baselineY = top + above;
             float shift = x + AlignOffset(line.Width);
-            TrackBoxes(line, open, (shift, baselineY, list));
+            TrackBoxes(line, boxes, open, (shift, baselineY, list));
             foreach (PlacedItem placed in line.Items)
             {
                 InlineItem item = placed.Item;
@@ -336,10 +121,10 @@ internal sealed class InlineLayout
     }
 
     /// <summary>
-    /// Finds where each inline box starts and ends on <paramref name="line"/> (boxes in <paramref name="open"/> began on
+    /// Finds where each inline box of <paramref name="boxes"/> starts and ends on <paramref name="line"/> (boxes in <paramref name="open"/> began on
     /// an earlier line) and, when painting, draws their backgrounds and borders outermost first.
     /// </summary>
-    private void TrackBoxes(LineBox line, List<int> open, (float Shift, float Baseline, PaintList List)? paint)
+    private void TrackBoxes(LineBox line, List<StyledNode> boxes, List<int> open, (float Shift, float Baseline, PaintList List)? paint)
     {
         var starts = new SortedDictionary<int, float>();
         foreach (int box in open)
@@ -376,7 +161,7 @@ internal sealed class InlineLayout
         spans.Sort((a, b) => a.Box.CompareTo(b.Box));
         foreach ((int box, float from, float to) in spans)
         {
-            BoxStyle style = _boxes[box].Style;
+            BoxStyle style = boxes[box].Style;
             if (style.Hidden || (style.Background.Alpha == 0 && !style.HasBorder) || to <= from)
             {
                 continue;
