@@ -8,13 +8,13 @@ public sealed class ImageTests
     private static readonly Uri AdServer = new("https://ads.example/banner/");
 
     [Fact]
-    public void The_document_lists_the_absolute_web_addresses_of_its_pictures_once_each()
+    public void The_document_lists_the_absolute_web_addresses_of_its_pictures_once_each_against_the_given_base()
     {
         using HtmlFonts fonts = Fonts();
         var renderer = new HtmlBannerRenderer(fonts);
 
         IHtmlBannerDocument document = renderer.Parse(Banner(
-            "<img src='a.png'><img src='/img/b.png'><img src='https://cdn.example/c.png'><img src='a.png'>" +
+            "<base href='https://elsewhere.example/'><img src='a.png'><img src='/img/b.png'><img src='https://cdn.example/c.png'><img src='a.png'>" +
             "<img src='data:image/png;base64,AAAA'><img src='javascript:alert(1)'><img src='file:///etc/passwd'>" +
             "<img src='ftp://x.example/d.png'><img><img src=''><img srcset='e.png 2x'>"), AdServer);
 
