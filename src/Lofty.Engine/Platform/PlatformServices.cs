@@ -36,6 +36,9 @@ public sealed class PlatformServices
 
     public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
 
+    /// <summary>Operating system, processor, graphics, memory and display as the host found them; unknown until it fills them.</summary>
+    public DeviceFacts Device { get; set; } = DeviceFacts.Unknown;
+
     /// <summary>Asked for by the game; the host applies it to the window's frame pacing. -1 leaves the platform default.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
