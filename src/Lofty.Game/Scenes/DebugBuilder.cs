@@ -19,8 +19,11 @@ public static class DebugBuilder
 
     public const string CanvasName = "Debug Canvas";
 
-    /// <summary>A third of the game's 1280 × 720: the read-outs' small authored sizes are three times larger on screen.</summary>
-    public static readonly Vector2 ReferenceResolution = new(1280f / 3f, 720f / 3f);
+    /// <summary>A quarter of the game's 1280 × 720: the read-outs' small authored sizes are four times larger on screen.</summary>
+    public static readonly Vector2 ReferenceResolution = new(320f, 180f);
+
+    /// <summary>Darker than the component's default, so the pale grey device lines read over the pale wall.</summary>
+    public const float BackgroundAlpha = 0.6f;
 
     /// <summary>Where the test driver's pop-ups start: over the middle of the room, clear of the HUD.</summary>
     public static readonly Vector3 TestDriverPosition = new(0f, 4f, 0f);
@@ -41,7 +44,7 @@ public static class DebugBuilder
         var root = RectTransform.CreateObject("Debug");
         root.Transform.SetParent(canvasObject.Transform, false);
 
-        var controller = diagnostics.AddComponent(new DebugController { DebugGO = root, DisplayOnStart = development });
+        var controller = diagnostics.AddComponent(new DebugController { DebugGO = root, DisplayOnStart = development, BackgroundAlpha = BackgroundAlpha });
         controller.DebugScreen = diagnostics.AddComponent(new DebugScreen { Anchor = AnchorType.TopCenter });
         controller.DebugFPS = diagnostics.AddComponent(new DebugFPS
         {

@@ -9,8 +9,9 @@ namespace Lofty.Game.Tests.Diagnostics;
 
 public sealed class DebugControllerTests
 {
-    // At 1280 × 720 the overlay's canvas is scaled by 3: the containers' inner margin of 2 is 6 pixels.
-    private const float Margin = 6f;
+    // At 1280 × 720 the overlay's canvas is scaled by 4: the containers' inner margin of 2 is 8 pixels.
+    private const float Scale = 4f;
+    private const float Margin = 2f * Scale;
 
     [Theory]
     [InlineData(AnchorType.TopLeft, "Top Left", 0f, 0f)]
@@ -31,7 +32,7 @@ public sealed class DebugControllerTests
         Assert.True(container.SceneObject.ActiveInHierarchy);
         var c = OverlayScene.WindowCorners(container);
         var size = c[3] - c[1];
-        Assert.Equal(new Vector2((40 + 4) * 3, (20 + 4) * 3), size);
+        Assert.Equal(new Vector2(40 + 4, 20 + 4) * Scale, size);
 
         // The container's pivot is the window's corner (or edge centre) it is anchored to.
         var pivot = new Vector2(c[1].X + (size.X * x), c[1].Y + (size.Y * y));
@@ -41,7 +42,7 @@ public sealed class DebugControllerTests
     }
 
     [Fact]
-    public void Containers_without_a_read_out_stay_hidden_and_their_backing_is_dark_and_see_through()
+    public void Containers_without_a_read_out_stay_hidden_and_their_backing_is_dark_and_lets_touches_through()
     {
         using var s = new OverlayScene();
         s.Step();
@@ -53,7 +54,7 @@ public sealed class DebugControllerTests
             var image = s.Controller.GetContainerImage(anchor)!;
             Assert.True(image.Enabled);
             Assert.False(image.RaycastTarget);
-            Assert.Equal(new Color(0f, 0f, 0f, 0.35f), image.Color);
+            Assert.Equal(new Color(0f, 0f, 0f, DebugBuilder.BackgroundAlpha), image.Color);
         }
     }
 
