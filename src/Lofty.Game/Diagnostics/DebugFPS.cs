@@ -126,9 +126,8 @@ public sealed class DebugFPS : Component
             return;
         }
 
-        _debugController = Runtime.Services.Get<DebugController>();
+        _debugController = DebugController.For(this);
         _text = DebugLabel.Create(SceneObject, "Debug FPS", PrimaryFontSize, null);
-        _text.Bold = true;
         _rectTransform = _text.RectTransform;
         if (_debugController is null)
         {
@@ -181,6 +180,17 @@ public sealed class DebugFPS : Component
         _avg = (int)(FramesAvg / FramesAvgTick);
         _avgMs = 1000f / MathF.Max(_avg, 0.00001f);
 
+        FpsColor = ColorForFrameRate(_fps);
+        FpsAvgColor = ColorForFrameRate(_avg);
+        _measured = true;
+        if (Memory)
+        {
+            MeasureMemory();
+        }
+    }
+
+    private void MeasureMemory()
+    {
         // What the collector holds after its last pass only changes at a pass, so it is asked again only then
         // (asking allocates); until the first pass, what is in use is the best lower bound.
         var collections = GC.CollectionCount(0);
@@ -193,11 +203,7 @@ public sealed class DebugFPS : Component
         var allocated = GC.GetTotalMemory(false);
         _allocatedMegabytes = (float)(allocated / BytesPerMegabyte);
         _totalMegabytes = (float)(Math.Max(_committedBytes, allocated) / BytesPerMegabyte);
-
-        FpsColor = ColorForFrameRate(_fps);
-        FpsAvgColor = ColorForFrameRate(_avg);
         MemColor = ColorForMemory(_totalMegabytes);
-        _measured = true;
     }
 
     private void WriteText()

@@ -137,17 +137,22 @@ public sealed class DebugControllerTests
     }
 
     [Fact]
-    public void A_second_controller_removes_its_own_object_and_leaves_the_first_in_charge()
+    public void The_controller_outlives_its_scene_and_a_second_one_removes_its_own_object_with_its_read_outs()
     {
         using var s = new OverlayScene();
         var first = s.Controller;
-        var copy = s.Host.Runtime.Scenes.ActiveScene!.CreateObject("Second Diagnostics");
-        copy.AddComponent(new DebugController { DebugGO = RectTransform.CreateObject("Debug") });
-        s.Step();
-
-        Assert.True(copy.IsDestroyed);
-        Assert.Same(first, s.Host.Runtime.Services.Get<DebugController>());
         Assert.Same(s.Host.Runtime.Scenes.PersistentScene, first.SceneObject.Scene);
+
+        // The scene again, with its own overlays: they give way to the ones already running.
+        s.Host.Runtime.Scenes.LoadScene("Overlay");
+        s.Step(70);
+
+        Assert.True(s.Controller.SceneObject.IsDestroyed);
+        Assert.False(first.SceneObject.IsDestroyed);
+        Assert.Same(first, s.Host.Runtime.Services.Get<DebugController>());
+        Assert.Equal(1, first.GetContainer(AnchorType.TopLeft)!.ChildCount);
+        Assert.Equal(1, first.GetContainer(AnchorType.TopCenter)!.ChildCount);
+        Assert.Contains(s.Host.DrawList.Items.ToArray(), d => ReferenceEquals(d.Text, first.DebugFPS!.Text!.Layout));
     }
 
     [Fact]
