@@ -110,17 +110,6 @@ public sealed class DebugController : Component
     public void ToggleDisplay() => SetDisplayed(!Displayed);
 
     /// <summary>
-    /// The controller a read-out woken on <paramref name="owner"/> places itself with: the registered one, unless the
-    /// owner carries a second controller, which is about to remove its object (read-outs and all).
-    /// </summary>
-    internal static DebugController? For(Component owner)
-    {
-        var registered = owner.Runtime.Services.Get<DebugController>();
-        var own = owner.GetComponent<DebugController>();
-        return own is not null && !ReferenceEquals(own, registered) ? null : registered;
-    }
-
-    /// <summary>
     /// Shows each container that holds a read-out that shows and hides the rest, so an empty corner draws no backing
     /// (the exception log hides its label while it has nothing to say).
     /// </summary>

@@ -126,7 +126,7 @@ public sealed class DebugFPS : Component
             return;
         }
 
-        _debugController = DebugController.For(this);
+        _debugController = Runtime.Services.Get<DebugController>();
         _text = DebugLabel.Create(SceneObject, "Debug FPS", PrimaryFontSize, null);
         _rectTransform = _text.RectTransform;
         if (_debugController is null)

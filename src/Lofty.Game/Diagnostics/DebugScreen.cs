@@ -61,7 +61,7 @@ public sealed class DebugScreen : Component, IDebugScreenLog
             return;
         }
 
-        _debugController = DebugController.For(this);
+        _debugController = Runtime.Services.Get<DebugController>();
         _text = DebugLabel.Create(SceneObject, "Debug Screen", FontSize, ClearScreen);
         _rectTransform = _text.RectTransform;
 
