@@ -6,8 +6,6 @@ internal static class FileErrorCodes
     public const int Interrupted = 4;
     public const int NoSuchFile = 2;
     public const int TryAgain = 11;
-    public const int CrossDevice = 18;
-    public const int TooManyLinks = 31;
     public const int NotImplemented = 38;
     public const int NotSupported = 95;
     public const int NotPermitted = 1;
