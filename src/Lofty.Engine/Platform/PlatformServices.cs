@@ -58,6 +58,9 @@ public sealed class PlatformServices
 
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>The display's density in dots per inch; 0 while the host does not know it.</summary>
+    public float ScreenDotsPerInch { get; set; }
+
     /// <summary>A random id made on first use and kept in the data folder, so the device stays the same across launches.</summary>
     public string DeviceUniqueIdentifier => _deviceId ??= LoadOrCreateDeviceId();
 

@@ -124,7 +124,7 @@ public static class GameSceneBuilder
         AdController? ads = null;
         if (AdSettings.TryLoad(assetsFolder, out var adSettings, out error))
         {
-            ads = AdsBuilder.Build(scene, adSettings, options.AdNetwork);
+            ads = AdsBuilder.Build(scene, adSettings, options);
         }
         else
         {
