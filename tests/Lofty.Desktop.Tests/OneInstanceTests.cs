@@ -47,14 +47,13 @@ public sealed class OneInstanceTests : IDisposable
     }
 
     [Fact]
-    public async Task A_lock_left_behind_by_a_killed_copy_does_not_block_the_next_launch()
+    public void A_lock_left_behind_by_a_killed_copy_does_not_block_the_next_launch()
     {
         using (var first = StartGame("--exit-after", "120"))
         {
             try
             {
-                var holding = await ReadUntil(first.StandardError, "Holding the data folder").WaitAsync(TimeSpan.FromSeconds(60));
-                Assert.True(holding, "the first copy never took the data folder");
+                Assert.True(ReadUntil(first.StandardError, "Holding the data folder"), "the first copy never took the data folder");
                 using var meanwhile = InstanceLock.TryAcquire(_folder);
                 Assert.Equal(InstanceLockState.HeldByAnother, meanwhile.State);
             }
@@ -75,7 +74,7 @@ public sealed class OneInstanceTests : IDisposable
         using var next = StartGame("--exit-after", "120");
         try
         {
-            Assert.True(await ReadUntil(next.StandardError, "Holding the data folder").WaitAsync(TimeSpan.FromSeconds(60)), "the next launch never took the data folder");
+            Assert.True(ReadUntil(next.StandardError, "Holding the data folder"), "the next launch never took the data folder");
         }
         finally
         {
@@ -115,9 +114,11 @@ public sealed class OneInstanceTests : IDisposable
         Assert.True(button is { R: > 180 } b && b.R - b.B > 80, $"button {button}");
     }
 
-    private static async Task<bool> ReadUntil(StreamReader reader, string text)
+    // Stays synchronous: the window tests share one thread with SDL, and an awaiting test would move the next one off it.
+    // The children quit on their own after a while, which ends the read should the line never come.
+    private static bool ReadUntil(StreamReader reader, string text)
     {
-        while (await reader.ReadLineAsync() is { } line)
+        while (reader.ReadLine() is { } line)
         {
             if (line.Contains(text, StringComparison.Ordinal))
             {
