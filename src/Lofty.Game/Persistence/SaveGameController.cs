@@ -169,7 +169,7 @@ public sealed class SaveGameController : Component
     {
         if (paused)
         {
-            Flush();
+            SaveOwedOrFlush();
         }
 
         // The record's own copy of the digest is only needed by whoever reads the record once the game is away.
@@ -186,9 +186,22 @@ public sealed class SaveGameController : Component
             return;
         }
 
-        Flush();
+        SaveOwedOrFlush();
         _file?.SyncDigest(_saveGameData);
         Runtime.Services.Release(this);
+    }
+
+    // Going away: one more try for a save the disk refused, or the flush of the last one.
+    private void SaveOwedOrFlush()
+    {
+        if (_faults.Failing)
+        {
+            SaveGame();
+        }
+        else
+        {
+            Flush();
+        }
     }
 
     private SaveFileReadType ReadSafely(string path, out SaveGameData? data, out string? refusal)

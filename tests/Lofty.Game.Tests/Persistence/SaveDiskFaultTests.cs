@@ -145,4 +145,21 @@ public class SaveDiskFaultTests
         Assert.Equal(SaveFileReadType.Valid, SaveFile.Read(game.FilePath, out var onDisk));
         Assert.Equal(2, onDisk!.Coin);
     }
+
+    [Fact]
+    public void A_save_still_owed_when_the_game_goes_away_is_tried_once_more()
+    {
+        using var game = SaveHarness.Launch();
+        game.Files.Fail(FileStep.Rename, FileError.IoFailure, "GameData");
+        game.Data.Coin = 33;
+        game.Controller.SaveGame();
+        Assert.True(game.Controller.SaveOwed);
+
+        // The disk comes back just before the player quits, sooner than the next try would have come.
+        game.Files.Heal();
+        game.Host.Runtime.Destroy(game.Controller.SceneObject);
+        game.Host.Step();
+        Assert.Equal(SaveFileReadType.Valid, SaveFile.Read(game.FilePath, out var onDisk));
+        Assert.Equal(33, onDisk!.Coin);
+    }
 }
