@@ -1,10 +1,13 @@
 using System.Globalization;
 using Lofty.Engine.Desktop;
+using Lofty.Game.Ads.Feed;
 using Lofty.Game.Scenes;
 
 // Developer flags (screenshots and timed exits for looking at the game on a virtual display):
 //   --screenshot <file.png> --at <seconds,seconds,...> --exit-after <seconds> --size <w>x<h> --data <folder>
+// and the maker's ad server: --ad-server <url> (over LOFTY_AD_SERVER, over the settings file).
 var options = new DesktopHostOptions { ProductName = "Lofty", WindowTitle = "Lofty", DataFolderName = "Lofty" };
+string? adServer = null;
 for (var i = 0; i < args.Length; i += 2)
 {
     if (i + 1 >= args.Length)
@@ -54,14 +57,17 @@ for (var i = 0; i < args.Length; i += 2)
         case "--data":
             options.DataFolder = value;
             break;
+        case "--ad-server":
+            adServer = value;
+            break;
         default:
             Console.Error.WriteLine($"Unknown option {args[i]}");
             return 2;
     }
 }
 
-DesktopHost.Run(options, GameBootstrap.Configure);
-return 0;
+var game = new GameOptions { AdServerCommandLine = adServer, AdServerEnvironment = Environment.GetEnvironmentVariable(AdServerAddress.EnvironmentVariable) };
+return DesktopHost.Run(options, runtime => GameBootstrap.Configure(runtime, game));
 
 static bool TrySeconds(string text, out double seconds) =>
     double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds) && seconds >= 0;

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Lofty.Engine.Platform;
 
 namespace Lofty.Game.Core;
 
@@ -11,6 +12,8 @@ namespace Lofty.Game.Core;
 public static class SettingsFile
 {
     public const string FileName = "settings.json";
+
+    internal const int MaximumFileBytes = 1 << 20;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -24,9 +27,19 @@ public static class SettingsFile
         where T : class
     {
         settings = null;
+
+        // Size and type are checked before a byte is read, and the text must be UTF-8: a huge file, a FIFO, a device
+        // or a binary file is refused at once.
+        var readError = FileLayers.ForThisSystem().ReadText(Path.Combine(assetsFolder, FileName), MaximumFileBytes, out var text);
+        if (readError != FileError.None)
+        {
+            error = $"{FileName}: {readError.Describe()}.";
+            return false;
+        }
+
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(assetsFolder, FileName)), DocumentOptions);
+            using var document = JsonDocument.Parse(text!, DocumentOptions);
 
             // A null would reach the code as a missing section or text; the file has no use for one.
             if (FindNull(document.RootElement, string.Empty) is { } path)
@@ -37,7 +50,7 @@ public static class SettingsFile
 
             settings = document.RootElement.Deserialize(typeInfo);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException)
         {
             error = $"{FileName}: {ex.Message}";
             return false;

@@ -44,7 +44,7 @@ public sealed class AnalyticsController : Component
     {
         if (Runtime.Services.TryClaim(this))
         {
-            AnalyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), Runtime.WallClock(), Debug.For(Runtime));
+            AnalyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), Runtime.WallClock(), Debug.For(Runtime), Runtime.Platform.Files);
         }
     }
 

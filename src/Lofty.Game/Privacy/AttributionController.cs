@@ -63,7 +63,7 @@ public sealed class AttributionController : Component
     {
         if (Runtime.Services.TryClaim(this))
         {
-            AttributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, Runtime.WallClock(), Debug.For(Runtime));
+            AttributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, Runtime.WallClock(), Debug.For(Runtime), Runtime.Platform.Files);
         }
     }
 

@@ -1,3 +1,4 @@
+using Lofty.Engine.Net;
 using Lofty.Engine;
 using Lofty.Game.Audio;
 
@@ -12,6 +13,7 @@ public static class GameBootstrap
     {
         runtime.Services.Register(options);
         runtime.Services.Register(options.Clock);
+        runtime.Services.Register(new WebClient(runtime.Platform.ProductName));
         // Sounds and music are synthesized in the background while the logo shows.
         SoundLibrary.Default.PrepareAll();
         runtime.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);

@@ -18,5 +18,11 @@ public sealed class GameOptions
     /// <summary>The wall clock the game reads (dates, the advertisement-free hour, log times); the system's unless a test sets its own.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>The ad server given on the command line (<c>--ad-server URL</c>); wins over the others.</summary>
+    public string? AdServerCommandLine { get; init; }
+
+    /// <summary>The ad server given by the environment (<c>LOFTY_AD_SERVER</c>); wins over the settings file.</summary>
+    public string? AdServerEnvironment { get; init; }
+
     public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
 }

@@ -48,6 +48,7 @@ public static class GameSceneBuilder
             RewardColor = Screens.ScreenStyle.Reward,
             WarningColor = Screens.ScreenStyle.Warning,
         });
+        DebugBuilder.Build(scene, diagnostics, gameController.Build);
 
         // Audio reads the sound catalogue when it wakes, so it comes after the asset controller.
         var audio = scene.CreateObject("AudioController");
@@ -121,7 +122,7 @@ public static class GameSceneBuilder
             adSettings = new AdSettings();
         }
 
-        var ads = AdsBuilder.Build(scene, adSettings, options.AdNetwork);
+        var ads = AdsBuilder.Build(scene, adSettings, options);
 
         // Without the age gate ads and analytics would run without the player's age or consent, so it is built
         // whatever the file says.

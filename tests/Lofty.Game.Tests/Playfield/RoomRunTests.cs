@@ -3,6 +3,7 @@ using Lofty.Game.Pools;
 
 namespace Lofty.Game.Tests.Playfield;
 
+[Collection(AllocationMeasurements.Name)]
 public class RoomRunTests
 {
     [Theory]
