@@ -109,8 +109,16 @@ public sealed class UIGameContinue : Component, IUIScreen
         {
             ScreenAds.DisplayRewardBasedVideo(Runtime);
 
-            // Shown, the video settles the run when it closes; failing at once, the ad controller has settled it.
-            if (ScreenAds.FullScreenAdDisplaying(Runtime) || ui is not { ActiveUI: UIType.GameContinue })
+            // Failing at once, the ad controller has ended the run already (the game-over screen may be showing an
+            // interstitial by now); the player still hears why.
+            if (ui is not { ActiveUI: UIType.GameContinue })
+            {
+                ui?.Tell(InfoType.FailedToLoadRewardBasedVideoAd);
+                return;
+            }
+
+            // Shown, the video settles the run when it closes.
+            if (ScreenAds.FullScreenAdDisplaying(Runtime))
             {
                 return;
             }

@@ -93,7 +93,7 @@ public sealed class ContinueAndGameOverTests
         using var h = ScreensHarness.Launch();
         h.UI.DisplayUIGame();
         h.UI.DisplayUIGameOver();
-        Assert.Equal("<size=150%>0.00<size=75%>\nseconds", h.UI.UIGameOver.ScoreText!.Text);
+        Assert.Equal("<size=150%>0.00<size=75%>\nseconds", h.UI.UIGameOver!.ScoreText!.Text);
         Assert.Equal("Your Best:\n0.00 <size=75%>seconds", h.UI.UIGameOver.HighScoreText!.Text);
     }
 
