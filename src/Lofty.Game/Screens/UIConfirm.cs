@@ -74,8 +74,16 @@ public sealed class UIConfirm : Component, IUIScreen
 
     public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
-    /// <summary>Carries out what the dialog was set up with.</summary>
-    public void Yes() => _onYes?.Invoke();
+    /// <summary>Carries out what the dialog was set up with, while it is the active screen.</summary>
+    public void Yes()
+    {
+        if (Runtime.Services.Get<UIController>() is { ActiveUI: not UIType.Confirm })
+        {
+            return;
+        }
+
+        _onYes?.Invoke();
+    }
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 

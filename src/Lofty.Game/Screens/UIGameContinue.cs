@@ -60,6 +60,7 @@ public sealed class UIGameContinue : Component, IUIScreen
     public void Display(bool displayUIBackground)
     {
         ScreenContract.Display(Runtime, _uiAnimator, UIType.GameContinue, displayUIBackground);
+        _selectedYes = false;
         _timerEnabled = true;
         GameContinueUsed = true;
         _timer = MaxTime;
@@ -89,7 +90,13 @@ public sealed class UIGameContinue : Component, IUIScreen
     /// </summary>
     public void Yes()
     {
+        // Only the offer on screen is taken: a press that reaches this control after it closed does nothing.
         var ui = Runtime.Services.Get<UIController>();
+        if (ui is not null && ui.ActiveUI != UIType.GameContinue)
+        {
+            return;
+        }
+
         ui?.PlaySoundEffect(SoundEffectType.ButtonClick);
         _timerEnabled = false;
         _selectedYes = true;

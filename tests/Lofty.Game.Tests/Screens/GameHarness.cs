@@ -54,6 +54,13 @@ internal sealed class GameHarness : IDisposable
 
     public void Settle() => Host.Step(ScreensHarness.SettleFrames);
 
+    /// <summary>Steps until no screen is moving (a countdown may close one while others settle).</summary>
+    public void SettleScreens()
+    {
+        var animators = FindAll<UIAnimator>();
+        Assert.True(Host.StepUntil(() => animators.TrueForAll(a => !a.IsAnimating), 120), "The screens never stopped moving.");
+    }
+
     public void Tap(Key key)
     {
         Host.Tap(key);
