@@ -12,14 +12,14 @@ using Lofty.Game.Screens;
 namespace Lofty.Game.Tests.Screens;
 
 /// <summary>
-/// The shipped play scene, built as the loading screen would build it, for a returning adult player, stepped at
-/// 60 frames a second. Controls are used through the pointer at their window rectangles, keys and a pad.
+/// The shipped play scene, built as the loading screen would build it, for a returning adult player (or a first
+/// launch, at the age gate), stepped at 60 frames a second. Controls are used through the pointer at their window rectangles, keys and a pad.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
-    private GameHarness(BuildType build, IAdNetwork? network, int seed, Action<Scene>? configure)
+    private GameHarness(BuildType build, IAdNetwork? network, int seed, Action<Scene>? configure, bool returningPlayer)
     {
-        Host = new HeadlessHost(seed, ReturningPlayer.NewDataFolder("game"));
+        Host = returningPlayer ? new HeadlessHost(seed, ReturningPlayer.NewDataFolder("game")) : new HeadlessHost(seed);
         Host.Reachability.Current = Reachability.ReachableViaLocalAreaNetwork;
         Host.Runtime.Services.Register(new GameOptions { BuildKind = build, AdNetwork = network });
         Host.Runtime.Scenes.Register(GameSceneBuilder.SceneName, scene =>
@@ -28,7 +28,8 @@ internal sealed class GameHarness : IDisposable
             configure?.Invoke(scene);
         });
         Host.Runtime.Scenes.LoadScene(GameSceneBuilder.SceneName);
-        Assert.True(Host.StepUntil(() => UI.ActiveUI == UIType.MainMenu, 120), "The main menu did not open.");
+        var first = returningPlayer ? UIType.MainMenu : UIType.Privacy;
+        Assert.True(Host.StepUntil(() => UI.ActiveUI == first, 120), $"{first} did not open.");
         Settle();
     }
 
@@ -47,8 +48,8 @@ internal sealed class GameHarness : IDisposable
     /// <summary>The stack from its bottom entry up.</summary>
     public string Stack => string.Join(",", UI.UIStack.Reverse());
 
-    public static GameHarness Launch(BuildType build = BuildType.PublishBuild, IAdNetwork? network = null, int seed = 1234, Action<Scene>? configure = null) =>
-        new(build, network, seed, configure);
+    public static GameHarness Launch(BuildType build = BuildType.PublishBuild, IAdNetwork? network = null, int seed = 1234, Action<Scene>? configure = null, bool returningPlayer = true) =>
+        new(build, network, seed, configure, returningPlayer);
 
     public void Step(int frames = 1) => Host.Step(frames);
 

@@ -171,8 +171,10 @@ internal static class GameStateCheck
         return hit is not null && s.SceneObject.IsAncestorOrSelfOf(hit.SceneObject);
     }
 
+    public static bool OnScreen(GameHarness h, RectTransform? panel) => OnScreen(panel, h.Host.Width, h.Host.Height);
+
     /// <summary>Whether anything the panel draws lies in the window (a full-width panel slid aside may overlap it, empty).</summary>
-    public static bool OnScreen(GameHarness h, RectTransform? panel)
+    public static bool OnScreen(RectTransform? panel, int width, int height)
     {
         if (panel is null || !panel.SceneObject.ActiveInHierarchy)
         {
@@ -181,10 +183,10 @@ internal static class GameStateCheck
 
         var graphics = new List<Graphic>();
         panel.SceneObject.GetComponentsInChildren(graphics);
-        return graphics.Any(g => g.IsActiveAndEnabled && g.Color.A > 0 && InWindow(h, (RectTransform)g.Transform));
+        return graphics.Any(g => g.IsActiveAndEnabled && g.Color.A > 0 && InWindow((RectTransform)g.Transform, width, height));
     }
 
-    private static bool InWindow(GameHarness h, RectTransform rect)
+    private static bool InWindow(RectTransform rect, int width, int height)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
@@ -192,7 +194,7 @@ internal static class GameStateCheck
         var b = rect.WorldToWindow(corners[2]);
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
-        return max.X - min.X > 1 && max.Y - min.Y > 1 && max.X > 0 && max.Y > 0 && min.X < h.Host.Width && min.Y < h.Host.Height;
+        return max.X - min.X > 1 && max.Y - min.Y > 1 && max.X > 0 && max.Y > 0 && min.X < width && min.Y < height;
     }
 
     private static AdController? ScreenAds(GameHarness h) => h.Host.Runtime.Services.Get<AdController>();

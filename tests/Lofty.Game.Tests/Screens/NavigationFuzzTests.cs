@@ -29,7 +29,7 @@ public sealed class NavigationFuzzTests
     public void RandomInputsAlwaysLeaveTheGameWithAWayOn()
     {
         var failures = new ConcurrentBag<string>();
-        Parallel.For(0, Games, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount) }, game =>
+        Parallel.For(0, Games, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, game =>
         {
             if (Play(7000 + game) is { } failure)
             {
