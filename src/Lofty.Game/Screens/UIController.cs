@@ -5,6 +5,7 @@ using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 using Lofty.Game.Audio;
 using Lofty.Game.Diagnostics;
+using Lofty.Game.Input;
 using Lofty.Game.Persistence;
 
 namespace Lofty.Game.Screens;
@@ -13,7 +14,7 @@ namespace Lofty.Game.Screens;
 /// The screen navigator: a stack of open screens whose top is the active one, one operation per destination, the
 /// back action and the one dim background behind overlays. What each move may do is the <see cref="NavigationTable"/>'s.
 /// </summary>
-public sealed partial class UIController : Component
+public sealed partial class UIController : Component, IActiveScreenSource
 {
     public const string NotImplementedDisplay = "The display for this UI is not implemented yet...";
     public const string NotImplementedHide = "The hide for this UI is not implemented yet...";
@@ -249,6 +250,7 @@ public sealed partial class UIController : Component
             return;
         }
 
+        Runtime.Services.Register<IActiveScreenSource>(this);
         _uiCanvas = GetComponentInChildren<Canvas>(true);
         FindScreens();
         CreateBackground();
@@ -294,7 +296,11 @@ public sealed partial class UIController : Component
         UIHide();
     }
 
-    protected override void OnDestroy() => Runtime.Services.Release(this);
+    protected override void OnDestroy()
+    {
+        Runtime.Services.Release(this);
+        Runtime.Services.Release<IActiveScreenSource>(this);
+    }
 
     /// <summary>Arrows, Tab and Enter work the menus, except where they play the game.</summary>
     private void ApplyMenuKeys()
