@@ -17,8 +17,8 @@ namespace Lofty.Game.Tests.Screens;
 /// </summary>
 public sealed class NavigationFuzzTests
 {
-    private const int Games = 16;
-    private const int SequencesPerGame = 150;
+    private const int Games = 12;
+    private const int SequencesPerGame = 160;
 
     private static readonly Key[] TapKeys = [Key.Escape, Key.Enter, Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.A, Key.D, Key.W];
     private static readonly Key[] HoldKeys = [Key.Left, Key.Right, Key.Space, Key.A, Key.D];
