@@ -145,6 +145,7 @@ internal sealed class DeviceInput : IDisposable
         _leftAlt = false;
         _rightAlt = false;
         _lastButton = false;
+        _pointerWatch?.ReleaseFingers();
     }
 
     private void PollMouse(GameWindow window)

@@ -16,6 +16,7 @@ internal sealed class SdlLibrary
     private readonly AddEventWatchFn _delEventWatch;
     private readonly GetWindowIdFn _getWindowId;
     private readonly GetWindowSizeFn _getWindowSize;
+    private readonly GetTouchDeviceTypeFn? _getTouchDeviceType;
 
     private SdlLibrary(IntPtr library)
     {
@@ -23,6 +24,11 @@ internal sealed class SdlLibrary
         _delEventWatch = Export<AddEventWatchFn>(library, "SDL_DelEventWatch");
         _getWindowId = Export<GetWindowIdFn>(library, "SDL_GetWindowID");
         _getWindowSize = Export<GetWindowSizeFn>(library, "SDL_GetWindowSize");
+
+        // Since SDL 2.0.10; without it every finger counts as a touch screen's.
+        _getTouchDeviceType = NativeLibrary.TryGetExport(library, "SDL_GetTouchDeviceType", out var touchType)
+            ? Marshal.GetDelegateForFunctionPointer<GetTouchDeviceTypeFn>(touchType)
+            : null;
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -33,6 +39,9 @@ internal sealed class SdlLibrary
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GetWindowSizeFn(IntPtr window, out int width, out int height);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetTouchDeviceTypeFn(long touchId);
 
     /// <summary>The file name MonoGame loads SDL2 by on this system.</summary>
     public static string FileName =>
@@ -66,6 +75,9 @@ internal sealed class SdlLibrary
     public uint GetWindowId(IntPtr window) => _getWindowId(window);
 
     public void GetWindowSize(IntPtr window, out int width, out int height) => _getWindowSize(window, out width, out height);
+
+    /// <summary>SDL_TouchDeviceType of a touch device: 0 a touch screen, 1 or 2 a trackpad, −1 unknown.</summary>
+    public int GetTouchDeviceType(long touchId) => _getTouchDeviceType?.Invoke(touchId) ?? -1;
 
     private static SdlLibrary Load()
     {

@@ -8,7 +8,8 @@ namespace Lofty.Engine.Desktop.Input;
 /// <summary>
 /// Mouse buttons and motion straight from SDL's event queue. MonoGame only offers a sampled mouse, which loses a press
 /// and release that both land between two frames (a quick click, a touchpad tap); an SDL event watch sees every one,
-/// in order, with the position SDL had for it. SDL calls the watch from inside its event pump, on the main thread.
+/// in order, with the position SDL had for it. Finger events of a touch screen become touches on the way. SDL calls the
+/// watch from inside its event pump, on the main thread.
 /// </summary>
 internal sealed class SdlPointerWatch : IDisposable
 {
@@ -33,6 +34,7 @@ internal sealed class SdlPointerWatch : IDisposable
     private readonly InputState _input;
     private readonly SdlLibrary _sdl;
     private readonly GameWindow _window;
+    private readonly SdlFingers _fingers;
     private GCHandle _self;
     private float _scaleX = 1;
     private float _scaleY = 1;
@@ -43,6 +45,7 @@ internal sealed class SdlPointerWatch : IDisposable
         _input = input;
         _sdl = sdl;
         _window = window;
+        _fingers = new SdlFingers(input, sdl);
         _self = GCHandle.Alloc(this);
         sdl.AddEventWatch(CallbackPointer, GCHandle.ToIntPtr(_self));
     }
@@ -90,7 +93,11 @@ internal sealed class SdlPointerWatch : IDisposable
         _sdl.GetWindowSize(_window.Handle, out var width, out var height);
         _scaleX = width > 0 && backBufferWidth > 0 ? backBufferWidth / (float)width : 1;
         _scaleY = height > 0 && backBufferHeight > 0 ? backBufferHeight / (float)height : 1;
+        _fingers.SetSize(backBufferWidth, backBufferHeight);
     }
+
+    /// <summary>Called when focus goes: the engine cancels its touches, and fingers down now are not followed.</summary>
+    public void ReleaseFingers() => _fingers.Forget();
 
     public void Dispose()
     {
@@ -124,6 +131,12 @@ internal sealed class SdlPointerWatch : IDisposable
     private void Handle(IntPtr sdlEvent)
     {
         var type = (uint)Marshal.ReadInt32(sdlEvent);
+        if (SdlFingers.IsFingerEvent(type))
+        {
+            _fingers.Handle(type, sdlEvent, _sdl.GetWindowId(_window.Handle));
+            return;
+        }
+
         if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp or WindowEvent))
         {
             return;

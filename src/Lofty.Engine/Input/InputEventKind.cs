@@ -7,4 +7,8 @@ internal enum InputEventKind
     PointerButton,
     Scroll,
     Text,
+    TouchBegan,
+    TouchMoved,
+    TouchEnded,
+    TouchCancelled,
 }

@@ -5,9 +5,9 @@ namespace Lofty.Engine.Input;
 /// <summary>
 /// What the player did, per frame. Devices (or a test) push events at any time; <see cref="BeginFrame"/> folds them
 /// into this frame's state, so a press released within one frame still reads as pressed-this-frame.
-/// Pointer positions are window pixels, origin top-left, y down.
+/// Pointer and touch positions are window pixels, origin top-left, y down.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private const int KeyCount = (int)Key.F12 + 1;
     private const int MaxGamepads = 4;
@@ -140,6 +140,8 @@ public sealed class InputState
         {
             _queue.Add((InputEventKind.PointerButton, 0, false, _pointerPosition));
         }
+
+        CancelAllTouches();
     }
 
     public void BeginFrame()
@@ -154,6 +156,7 @@ public sealed class InputState
         _scroll = 0;
         _previousPointerPosition = _pointerPosition;
         AnyKeyOrPadThisFrame = false;
+        BeginTouches();
 
         foreach (var e in _queue)
         {
@@ -176,10 +179,14 @@ public sealed class InputState
                     _typed.Add((char)e.Code);
                     AnyKeyOrPadThisFrame = true;
                     break;
+                case InputEventKind.TouchBegan or InputEventKind.TouchMoved or InputEventKind.TouchEnded or InputEventKind.TouchCancelled:
+                    ApplyTouch(e.Kind, e.Code, e.Value);
+                    break;
             }
         }
 
         _queue.Clear();
+        CarryDeferredTouches();
 
         // A click shorter than a frame still shows as down this frame; its release shows on the next.
         if (_pointerPressedSinceFrame && _pointerReleasedSinceFrame && !_pointerHeld)

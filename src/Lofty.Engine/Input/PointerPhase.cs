@@ -7,4 +7,7 @@ public enum PointerPhase
     Moved,
     Stationary,
     Ended,
+
+    /// <summary>The system took the finger away (focus lost, a gesture claimed it); no release follows.</summary>
+    Cancelled,
 }

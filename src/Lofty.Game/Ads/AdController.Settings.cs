@@ -109,6 +109,9 @@ public sealed partial class AdController
         IOSNetworkInterstitialId = settings.IOSNetworkInterstitialId;
         AndroidNetworkRewardBasedVideoId = settings.AndroidNetworkRewardBasedVideoId;
         IOSNetworkRewardBasedVideoId = settings.IOSNetworkRewardBasedVideoId;
+        AesKey = settings.FeedAesKey;
+        AesIvBase64 = settings.FeedAesIvBase64;
+        OfflineBannerURL = settings.OfflineBannerURL;
     }
 
     // Ids pasted from a web console carry stray spaces and line breaks.

@@ -3,7 +3,6 @@ using Lofty.Engine.Timing;
 using Lofty.Game.Audio;
 using Lofty.Game.Core;
 using Lofty.Game.Diagnostics;
-using Lofty.Game.Privacy;
 using Lofty.Game.Screens;
 
 namespace Lofty.Game.Ads;
@@ -202,12 +201,13 @@ public sealed partial class AdController : Component
         }
     }
 
-    /// <summary>The custom web banner may run only for an adult who kept the use of personal data on.</summary>
+    /// <summary>
+    /// The custom web banner never runs for a player under 18 or one who opted out of the use of personal data. A
+    /// range not known yet (a first launch before the gate) does not withdraw it: the gate runs this check again.
+    /// </summary>
     public void CustomBannerPrivacyCheck()
     {
-        var ageRange = Runtime.Services.Get<UIPrivacyController>()?.AgeRange ?? AgeRangeType.None;
-        var optedOut = Runtime.Services.Get<Persistence.SaveGameController>()?.SaveGameData.CCPAComplianceEnabled ?? false;
-        if (ageRange != AgeRangeType.EighteenAndOlder || optedOut)
+        if (UnderEighteenOrOptedOut(Runtime.Services.Get<Persistence.SaveGameController>()))
         {
             _customAdInitialized = false;
         }
@@ -232,6 +232,9 @@ public sealed partial class AdController : Component
 
         _networkInitializedCallback ??= () => _networkInitialized = true;
         AdNetwork.Initialize(_networkInitializedCallback);
+        UpdateAdCanvasScalar(Runtime.Platform.ScreenDotsPerInch);
+        StartFeed();
+        SetCustomAdPosition();
     }
 
     protected override void OnDestroy() => Runtime.Services.Release(this);

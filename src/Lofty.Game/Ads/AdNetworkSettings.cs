@@ -25,4 +25,14 @@ public sealed record AdNetworkSettings
 
     /// <summary>The page the offline placeholder banner opens when tapped.</summary>
     public string OfflineBannerURL { get; init; } = string.Empty;
+
+    /// <summary>The maker's ad server (https; plain http only to this machine). Overridden at launch by
+    /// <c>--ad-server</c> or <c>LOFTY_AD_SERVER</c>.</summary>
+    public string AdServerURL { get; init; } = string.Empty;
+
+    /// <summary>The feed cipher's key text (32 ASCII characters); must equal the ad server's.</summary>
+    public string FeedAesKey { get; init; } = string.Empty;
+
+    /// <summary>The feed cipher's 32-byte initialisation vector in Base64; must equal the ad server's.</summary>
+    public string FeedAesIvBase64 { get; init; } = string.Empty;
 }

@@ -4,6 +4,7 @@ using Lofty.Engine.Scenes;
 using Lofty.Engine.Text;
 using Lofty.Engine.UI;
 using Lofty.Game.Ads;
+using Lofty.Game.Ads.Feed;
 using Lofty.Game.Scenes.Screens;
 
 namespace Lofty.Game.Scenes;
@@ -32,10 +33,10 @@ public static class AdsBuilder
     public static float BannerSlotTop => BannerMargin + BannerSize.Y;
 
     /// <summary>
-    /// Builds the controller; <paramref name="network"/> replaces the desktop network (tests script one). The
+    /// Builds the controller; the options' network replaces the desktop one (tests script one). The
     /// controller keeps its object, and so this canvas, across scene loads.
     /// </summary>
-    public static AdController Build(Scene scene, AdSettings settings, IAdNetwork? network = null)
+    public static AdController Build(Scene scene, AdSettings settings, GameOptions options)
     {
         var adObject = scene.CreateObject("AdController");
         var canvasObject = RectTransform.CreateObject("Advertisement Canvas");
@@ -46,6 +47,7 @@ public static class AdsBuilder
         var networkBanner = BuildNetworkBanner(canvas);
         var offlineBanner = BuildOfflineBanner(canvas, settings.Ads.OfflineBannerURL);
         var overlay = BuildOverlay(canvas);
+        var network = options.AdNetwork;
         if (network is null)
         {
             network = adObject.AddComponent(new DesktopAdNetwork { BannerStrip = networkBanner, Overlay = overlay });
@@ -53,6 +55,11 @@ public static class AdsBuilder
 
         var controller = new AdController { AdNetwork = network, NoWifiBannerAdvertisement = offlineBanner };
         controller.Apply(settings.Ads);
+        controller.AdServer = AdServerAddress.Resolve(options.AdServerCommandLine, options.AdServerEnvironment, settings.Ads.AdServerURL, out var refusal);
+        if (refusal is not null)
+        {
+            scene.Runtime.Log.Warning(refusal + " The game runs with its offline banner.");
+        }
         return adObject.AddComponent(controller);
     }
 
@@ -77,7 +84,9 @@ public static class AdsBuilder
 
     private static RectTransform BannerSlot(RectTransform canvas, string name, string art)
     {
-        var slot = UIFactory.CreateRect(canvas, name, new Vector2(0.5f, 0), new Vector2(0, (BannerSize.Y / 2) + BannerMargin), BannerSize);
+        // Anchored and pivoted at the bottom centre, as the controller's slot preset puts it.
+        var slot = UIFactory.CreateRect(canvas, name, new Vector2(0.5f, 0), new Vector2(0, BannerMargin), BannerSize);
+        slot.Pivot = new Vector2(0.5f, 0);
         UIFactory.AddImage(slot, art, Color.White);
         Mark(slot, new Vector2(1, 1), new Vector2(-78, -14), 20);
         slot.SceneObject.SetActive(false);

@@ -1,3 +1,4 @@
+using Lofty.Engine.Net;
 using Lofty.Engine;
 using Lofty.Game.Audio;
 
@@ -11,6 +12,7 @@ public static class GameBootstrap
     public static void Configure(GameRuntime runtime, GameOptions options)
     {
         runtime.Services.Register(options);
+        runtime.Services.Register(new WebClient());
         // Sounds and music are synthesized in the background while the logo shows.
         SoundLibrary.Default.PrepareAll();
         runtime.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);

@@ -15,5 +15,11 @@ public sealed class GameOptions
     /// <summary>An ad network to use instead of the simulated desktop one (tests script theirs).</summary>
     public IAdNetwork? AdNetwork { get; init; }
 
+    /// <summary>The ad server given on the command line (<c>--ad-server URL</c>); wins over the others.</summary>
+    public string? AdServerCommandLine { get; init; }
+
+    /// <summary>The ad server given by the environment (<c>LOFTY_AD_SERVER</c>); wins over the settings file.</summary>
+    public string? AdServerEnvironment { get; init; }
+
     public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
 }

@@ -5,6 +5,7 @@ using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 using Lofty.Game.Audio;
 using Lofty.Game.Diagnostics;
+using Lofty.Game.Input;
 using Lofty.Game.Persistence;
 
 namespace Lofty.Game.Screens;
@@ -13,7 +14,7 @@ namespace Lofty.Game.Screens;
 /// The screen navigator: a stack of open screens whose top is the active one, one operation per destination that
 /// checks the move is allowed from the active screen, the back action, and the one dim background behind overlays.
 /// </summary>
-public sealed partial class UIController : Component
+public sealed partial class UIController : Component, IActiveScreenSource
 {
     public const string NotImplementedDisplay = "The display for this UI is not implemented yet...";
     public const string NotImplementedHide = "The hide for this UI is not implemented yet...";
@@ -276,6 +277,7 @@ public sealed partial class UIController : Component
             return;
         }
 
+        Runtime.Services.Register<IActiveScreenSource>(this);
         _uiCanvas = GetComponentInChildren<Canvas>(true);
         FindScreens();
         CreateBackground();
@@ -314,7 +316,11 @@ public sealed partial class UIController : Component
         UIHide();
     }
 
-    protected override void OnDestroy() => Runtime.Services.Release(this);
+    protected override void OnDestroy()
+    {
+        Runtime.Services.Release(this);
+        Runtime.Services.Release<IActiveScreenSource>(this);
+    }
 
     private void FindScreens()
     {

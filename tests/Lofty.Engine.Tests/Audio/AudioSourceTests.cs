@@ -3,6 +3,7 @@ using Lofty.Engine.Hosting;
 
 namespace Lofty.Engine.Tests.Audio;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,6 +4,7 @@ using Lofty.Engine.Scenes;
 
 namespace Lofty.Engine.Tests.Physics;
 
+[Collection(AllocationMeasurements.Name)]
 public class PhysicsAllocationTests
 {
     [Fact]

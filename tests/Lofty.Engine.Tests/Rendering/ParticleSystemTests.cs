@@ -3,6 +3,7 @@ using Lofty.Engine.Rendering;
 
 namespace Lofty.Engine.Tests.Rendering;
 
+[Collection(AllocationMeasurements.Name)]
 public class ParticleSystemTests
 {
     private static (HeadlessHost Host, ParticleSystem Parent, ParticleSystem Child) Build()

@@ -4,6 +4,7 @@ using Lofty.Engine.Scenes;
 
 namespace Lofty.Engine.Tests.Rendering;
 
+[Collection(AllocationMeasurements.Name)]
 public class StepInterpolationTests
 {
     public static TheoryData<string, float, float> CarriedParts => new()

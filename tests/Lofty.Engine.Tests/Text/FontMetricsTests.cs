@@ -2,6 +2,7 @@ using Lofty.Engine.Text;
 
 namespace Lofty.Engine.Tests.Text;
 
+[Collection(AllocationMeasurements.Name)]
 public class FontMetricsTests
 {
     private static FontMetrics Metrics => FontMetrics.Shared;

@@ -3,6 +3,7 @@ using Lofty.Engine.Text;
 
 namespace Lofty.Engine.Tests.Text;
 
+[Collection(AllocationMeasurements.Name)]
 public class TextLayoutTests
 {
     private const float Size = 32f;

@@ -4,6 +4,7 @@ using Lofty.Engine.Tweening;
 
 namespace Lofty.Engine.Tests.Tweening;
 
+[Collection(AllocationMeasurements.Name)]
 public class TweenAllocationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Lofty.Engine.UI;
 
 namespace Lofty.Engine.Tests.UI;
 
+[Collection(AllocationMeasurements.Name)]
 public class DrawingTests
 {
     [Theory]

@@ -92,6 +92,18 @@ internal sealed class AdHarness : IDisposable
         Assert.True(Host.StepUntil(() => UI.ActiveUI is UIType.GameContinue or UIType.GameOver, 200), "No screen followed the end of the run.");
     }
 
+    /// <summary>Steps frames until the banner feed has ended; waits on the request itself between frames.</summary>
+    public void StepUntilFeedEnds(int maxFrames = 2000)
+    {
+        for (var i = 0; i < maxFrames && !Ads.FeedFinished; i++)
+        {
+            Host.Step();
+            Ads.FeedWork?.Wait(TimeSpan.FromMilliseconds(20));
+        }
+
+        Assert.True(Ads.FeedFinished, "The banner feed did not end.");
+    }
+
     public void Dispose() => Host.Dispose();
 
     private void Build(Engine.Scenes.Scene scene)
@@ -119,7 +131,13 @@ internal sealed class AdHarness : IDisposable
         World = scene.CreateObject("WorldController").AddComponent(new WorldController { GameOverAnimationTime = Setup.GameOverAnimationTime });
         Analytics = scene.CreateObject("AnalyticsController").AddComponent(new AnalyticsController { AnalyticsService = AnalyticsService });
         Attribution = scene.CreateObject("AttributionController").AddComponent(new AttributionController { AttributionService = AttributionService, AndroidAppGUID = "attribution-id" });
-        Ads = AdsBuilder.Build(scene, TestSettings, Setup.DesktopNetwork ? null : Network);
+        if (Setup.AdServer is not null)
+        {
+            scene.Runtime.Services.Register(new Engine.Net.WebClient());
+        }
+
+        Ads = AdsBuilder.Build(scene, TestSettings, new GameOptions { AdNetwork = Setup.DesktopNetwork ? null : Network, AdServerCommandLine = Setup.AdServer?.ToString() });
+        Ads.CustomBannerAdvertisementWebView ??= Setup.CustomBannerView;
 
         Setup.BuildExtra?.Invoke(scene);
         if (Setup.Gate)
@@ -148,6 +166,9 @@ internal sealed class AdHarness : IDisposable
             AndroidNetworkRewardBasedVideoId = "rewarded-android",
             IOSNetworkRewardBasedVideoId = "rewarded-ios",
             OfflineBannerURL = "https://offline.test/games",
+            AndroidVarnelleId = 41,
+            FeedAesKey = "Kt4pWq9HxB3mNc7LrV2sYd8FgJ5uEa1Z",
+            FeedAesIvBase64 = "Qm3vT8cLp2WzK6hNd4YbR1sGf7JxA9uEo5VtC0kHn2M=",
         },
     };
 }

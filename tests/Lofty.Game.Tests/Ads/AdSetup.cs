@@ -34,6 +34,12 @@ internal sealed record AdSetup
     /// <summary>The desktop's own network and overlays instead of the scripted network.</summary>
     public bool DesktopNetwork { get; init; }
 
+    /// <summary>The maker's ad server the feed asks; none keeps the feed off.</summary>
+    public Uri? AdServer { get; init; }
+
+    /// <summary>Where the feed's banner page goes.</summary>
+    public Lofty.Game.Ads.ICustomBannerView? CustomBannerView { get; init; }
+
     /// <summary>Seconds of game time after a run ends before the continue or game-over screen.</summary>
     public float GameOverAnimationTime { get; init; } = 0.5f;
 }

@@ -3,6 +3,7 @@ using Lofty.Game.Progression;
 
 namespace Lofty.Game.Tests.Core;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class PlayAllocationTests
 {
     [Fact]

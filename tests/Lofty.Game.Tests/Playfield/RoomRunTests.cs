@@ -2,6 +2,7 @@ using Lofty.Game.Pools;
 
 namespace Lofty.Game.Tests.Playfield;
 
+[Collection(AllocationMeasurements.Name)]
 public class RoomRunTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Lofty.Game.Tests.Core;
 
 namespace Lofty.Game.Tests.Pools;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class PoolControllerTests
 {
     [Fact]

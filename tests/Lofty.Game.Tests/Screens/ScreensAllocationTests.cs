@@ -4,6 +4,7 @@ using Lofty.Game.Screens;
 namespace Lofty.Game.Tests.Screens;
 
 /// <summary>The HUD rewrites the time every frame of a run; once warm that allocates nothing.</summary>
+[Collection(AllocationMeasurements.Name)]
 public sealed class ScreensAllocationTests
 {
     [Fact]

@@ -97,7 +97,7 @@ public sealed class WindowShapeTests
         {
             Width = width,
             Height = height,
-            Configure = scene => AdsBuilder.Build(scene, AdHarness.TestSettings, new ScriptedAdNetwork()),
+            Configure = scene => AdsBuilder.Build(scene, AdHarness.TestSettings, new GameOptions { AdNetwork = new ScriptedAdNetwork() }),
         };
         var h = ScreensHarness.Launch(setup);
 

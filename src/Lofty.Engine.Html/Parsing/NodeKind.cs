@@ -1,0 +1,9 @@
+namespace Lofty.Engine.Html.Parsing;
+
+internal enum NodeKind
+{
+    Element,
+    Text,
+    Image,
+    LineBreak,
+}

@@ -1,0 +1,8 @@
+namespace Lofty.Engine.Html.Styling;
+
+internal enum LengthUnit
+{
+    Auto,
+    Px,
+    Percent,
+}

@@ -1,0 +1,8 @@
+namespace Lofty.Engine.Html.Styling;
+
+internal enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

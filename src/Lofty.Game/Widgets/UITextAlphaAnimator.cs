@@ -1,0 +1,76 @@
+using Lofty.Engine.Scenes;
+using Lofty.Engine.Tweening;
+using Lofty.Engine.UI;
+
+namespace Lofty.Game.Widgets;
+
+/// <summary>Fades its text label to <see cref="AnimationAlpha"/> and back, rests, and again; the colour is left alone.</summary>
+public sealed class UITextAlphaAnimator : Component, IComponentAnimator, IAnimatorPass
+{
+    private readonly AnimatorLoop _loop;
+    private Label? _text;
+
+    public UITextAlphaAnimator() => _loop = new AnimatorLoop(this, this);
+
+    public float SourceAlpha { get; private set; } = 1f;
+
+    public float AnimationAlpha { get; set; } = 0.5f;
+
+    public Ease Ease { get; set; } = Ease.OutSine;
+
+    public float StartDelay { get; set; }
+
+    public float Duration { get; set; } = 0.4f;
+
+    public float NextAnimationDelay { get; set; } = 1f;
+
+    public bool Repeat { get; set; } = true;
+
+    public bool AnimateOnStart { get; set; }
+
+    public bool AnimateOnPause { get; set; }
+
+    public bool Animating => _loop.Animating;
+
+    bool IAnimatorPass.HasTarget => _text is not null;
+
+    public void StartAnimation() => _loop.Start();
+
+    public void StopAnimation() => _loop.Stop();
+
+    float IAnimatorPass.BuildPass(Sequence sequence)
+    {
+        var text = _text!;
+        sequence.Append(text.DOFade(AnimationAlpha, Duration).SetEase(Ease));
+        sequence.Append(text.DOFade(SourceAlpha, Duration).SetEase(Ease));
+        return (2f * Duration) + NextAnimationDelay;
+    }
+
+    void IAnimatorPass.RestoreRest()
+    {
+        if (_text is not null)
+        {
+            _text.Color = _text.Color.WithAlpha(SourceAlpha);
+        }
+    }
+
+    protected override void Awake() => FindTarget();
+
+    protected override void Start()
+    {
+        FindTarget();
+        if (AnimateOnStart)
+        {
+            StartAnimation();
+        }
+    }
+
+    private void FindTarget()
+    {
+        if (_text is null && GetComponent<Label>() is { } text)
+        {
+            _text = text;
+            SourceAlpha = text.Color.A;
+        }
+    }
+}
