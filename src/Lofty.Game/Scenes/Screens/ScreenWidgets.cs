@@ -55,12 +55,12 @@ internal static class ScreenWidgets
     }
 
     /// <summary>
-    /// A card as wide as its picture that stacks what is put in it top to bottom, centred, and is as tall as that
-    /// takes: adding a control grows the card and moves the ones below.
+    /// A card as wide as its picture (or <paramref name="width"/>) that stacks what is put in it top to bottom, centred,
+    /// and is as tall as that takes: adding a control grows the card and moves the ones below.
     /// </summary>
-    public static RectTransform Card(RectTransform parent, CardArt art, Vector2 position, RectOffset padding, float spacing)
+    public static RectTransform Card(RectTransform parent, CardArt art, Vector2 position, RectOffset padding, float spacing, float? width = null)
     {
-        var card = UIFactory.CreateRect(parent, "Card", Center, position, art.Size);
+        var card = UIFactory.CreateRect(parent, "Card", Center, position, new Vector2(width ?? art.Size.X, art.Size.Y));
         card.SceneObject.AddComponent(new Image { Sprite = art.Sprite, Type = ImageType.Sliced, Color = Color.White });
         card.SceneObject.AddComponent(StackGroup<VerticalLayoutGroup>(padding, spacing, TextAnchor.UpperCenter));
         card.SceneObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
