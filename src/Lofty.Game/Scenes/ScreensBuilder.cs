@@ -38,13 +38,13 @@ public static class ScreensBuilder
         ScreenWidgets.Sized((RectTransform)freeCoins.Transform, new Vector2(72, 72));
         game.RewardBasedVideoAdCurrencyButtonObject = freeCoins.SceneObject;
         var mainMenu = MainMenuBuilder.Build(root, controller);
+        AdsFreeHourBuilder.PlaceOnMainMenu(mainMenu, game, controller);
         var options = OptionsBuilder.Build(root, controller, optionsType);
         var credits = CreditsBuilder.Build(root, controller);
         var pause = PauseBuilder.Build(root, controller);
         var gameContinue = GameContinueBuilder.Build(root, controller);
         var gameOver = GameOverBuilder.Build(root, controller);
-        var iapShop = new UIIAPShop();
-        ScreenWidgets.Screen(root, "UIIAPShop", iapShop, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
+        var iapShop = IAPShopBuilder.Build(root, controller);
         var tutorial = new UITutorial();
         ScreenWidgets.Screen(root, "UITutorial", tutorial, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
         var rateGame = new UIRateGame();

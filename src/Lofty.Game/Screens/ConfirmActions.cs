@@ -22,6 +22,7 @@ internal sealed class ConfirmActions
         EnableTutorial = TurnTutorialOn;
         ResetGame = Reset;
         RewardBasedVideoAdCurrency = WatchVideoForCoins;
+        RewardBasedVideoAdAdsTemporarilyDisabled = WatchVideoForAdsFreeHour;
         MissionComplete = ClaimMission;
     }
 
@@ -33,6 +34,8 @@ internal sealed class ConfirmActions
 
     public Action RewardBasedVideoAdCurrency { get; }
 
+    public Action RewardBasedVideoAdAdsTemporarilyDisabled { get; }
+
     public Action MissionComplete { get; }
 
     public Action? For(ConfirmType confirm) => confirm switch
@@ -41,6 +44,7 @@ internal sealed class ConfirmActions
         ConfirmType.EnableTutorial => EnableTutorial,
         ConfirmType.ResetGame => ResetGame,
         ConfirmType.RewardBasedVideoAdCurrency => RewardBasedVideoAdCurrency,
+        ConfirmType.RewardBasedVideoAdAdsTemporarilyDisabled => RewardBasedVideoAdAdsTemporarilyDisabled,
         ConfirmType.MissionComplete => MissionComplete,
         _ => null,
     };
@@ -86,6 +90,12 @@ internal sealed class ConfirmActions
     {
         _ui.UIHide();
         ScreenAds.DisplayRewardBasedVideo(Runtime);
+    }
+
+    private void WatchVideoForAdsFreeHour()
+    {
+        _ui.UIHide();
+        Runtime.Services.Get<Ads.AdController>()?.DisplayRewardBasedVideoForAdsFreeHour();
     }
 
     /// <summary>Straight from the game-over screen to the missions screen, where the reward is claimed.</summary>

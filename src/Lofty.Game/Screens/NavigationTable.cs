@@ -164,6 +164,9 @@ public static class NavigationTable
                 (UIType.Options, ScreenMove.Open),
                 (UIType.Credits, ScreenMove.Open),
                 (UIType.Shop, ScreenMove.Open),
+
+                // The second page's video offers say why no video plays, as the shop's purchase does.
+                (UIType.IAPShop, ScreenMove.Open),
                 (UIType.Mission, ScreenMove.Open),
                 (UIType.GameOver, ScreenMove.Open),
                 (UIType.Confirm, ScreenMove.Ignore)),

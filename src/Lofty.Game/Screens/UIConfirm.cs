@@ -10,6 +10,8 @@ namespace Lofty.Game.Screens;
 /// <summary>A yes/no question over another screen; Yes runs the action the dialog was set up with.</summary>
 public sealed class UIConfirm : Component, IUIScreen
 {
+    public const string AdsFreeHourTitle = "Ad-free Hour";
+
     private UIAnimator? _uiAnimator;
     private Label? _titleText;
     private Label? _contentText;
@@ -63,6 +65,13 @@ public sealed class UIConfirm : Component, IUIScreen
         Click();
         var amount = ScreenAds.RewardBasedVideoRewardAmount(Runtime).ToString(CultureInfo.InvariantCulture);
         Open(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad", "View this ad to receive " + Colored(Game?.GetCurrencyColor(), amount + " " + CurrencyNames()) + "?");
+    }
+
+    /// <summary>The offer of an hour without ads for a rewarded video.</summary>
+    public void RewardBasedVideoAdAdsTemporarilyDisabled()
+    {
+        Click();
+        Open(ConfirmType.RewardBasedVideoAdAdsTemporarilyDisabled, AdsFreeHourTitle, "View this ad to play " + Colored(Game?.RewardColor, "one hour without ads") + "?");
     }
 
     public void MissionComplete() =>

@@ -4,6 +4,7 @@ using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.Tweening;
 using Lofty.Engine.UI;
+using Lofty.Game.Ads;
 using Lofty.Game.Audio;
 using Lofty.Game.Content;
 using Lofty.Game.Core;
@@ -30,6 +31,7 @@ public sealed class UIGame : Component, IUIScreen
     private int _shownMaxCounter = -1;
     private string? _parsedBeganText;
     private DateTime _parsedBegan;
+    private bool _parsedBeganReadable;
     private Func<Color>? _getCounterColor;
     private Action<Color>? _setCounterColor;
     private Func<Color>? _getCompleteColor;
@@ -245,22 +247,16 @@ public sealed class UIGame : Component, IUIScreen
         if (!ReferenceEquals(_parsedBeganText, data.AdsTemporarilyDisabledTimeLeft))
         {
             _parsedBeganText = data.AdsTemporarilyDisabledTimeLeft;
-            if (!AdsTemporarilyDisabledTime.TryParse(_parsedBeganText, out _parsedBegan))
-            {
-                _parsedBegan = Runtime.WallClock().GetLocalNow().DateTime;
-            }
+            _parsedBeganReadable = AdsTemporarilyDisabledTime.TryParse(_parsedBeganText, out _parsedBegan);
         }
 
-        // Whole seconds only, as the saved text carries no more.
-        var now = Runtime.WallClock().GetLocalNow().DateTime;
-        now = new DateTime(now.Ticks - (now.Ticks % TimeSpan.TicksPerSecond), now.Kind);
-        var minutes = (int)Math.Round((now - _parsedBegan).TotalMinutes, MidpointRounding.ToEven);
-        if (minutes >= 60)
+        // A start that cannot be read, or that lies ahead of a clock set back, ends the hour rather than lengthen it.
+        var left = _parsedBeganReadable ? AdsFreeHour.MinutesLeft(_parsedBegan, Runtime.WallClock().GetLocalNow().DateTime) : 0;
+        if (left == 0)
         {
-            data.AdsTemporarilyDisabled = false;
-            save.SaveGame();
+            AdsFreeHour.End(Runtime, save, _parsedBeganReadable ? null : _parsedBeganText);
         }
 
-        _adsDisabledTimeLeftInMinutes = Math.Max(0, 60 - minutes);
+        _adsDisabledTimeLeftInMinutes = left;
     }
 }

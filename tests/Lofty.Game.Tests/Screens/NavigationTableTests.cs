@@ -157,7 +157,7 @@ public sealed class NavigationTableTests
             (Operation.DisplayUIConfirm, UIType.Game or UIType.MainMenu or UIType.Options or UIType.Credits or UIType.Shop
                 or UIType.IAPShop or UIType.Mission or UIType.GameOver) => before + ",Confirm",
             (Operation.DisplayUIInfo, UIType.Display or UIType.Game or UIType.MainMenu or UIType.Options or UIType.Credits
-                or UIType.Shop or UIType.Mission or UIType.GameOver) => before + ",Info",
+                or UIType.Shop or UIType.IAPShop or UIType.Mission or UIType.GameOver) => before + ",Info",
             (Operation.DisplayUIInfo, UIType.Confirm) => before,
             _ => null,
         };
