@@ -37,8 +37,8 @@ public static class ScreensBuilder
         ((RectTransform)freeCoins.Transform).SizeDelta = new Vector2(72, 72);
         ScreenWidgets.Sized((RectTransform)freeCoins.Transform, new Vector2(72, 72));
         game.RewardBasedVideoAdCurrencyButtonObject = freeCoins.SceneObject;
+        AdsFreeHourBuilder.PlaceBesideWallet(wallet, game, controller);
         var mainMenu = MainMenuBuilder.Build(root, controller);
-        AdsFreeHourBuilder.PlaceOnMainMenu(mainMenu, game, controller);
         var options = OptionsBuilder.Build(root, controller, optionsType);
         var credits = CreditsBuilder.Build(root, controller);
         var pause = PauseBuilder.Build(root, controller);

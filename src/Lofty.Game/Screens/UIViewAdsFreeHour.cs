@@ -24,10 +24,11 @@ public sealed class UIViewAdsFreeHour : Component
     /// <summary>Authored: the offer this takes the place of; left unset where the game screen keeps the offer itself.</summary>
     public SceneObject? OfferObject { get; set; }
 
+    /// <summary>Authored: how the minutes read, "{0}" standing for their number.</summary>
+    public string Format { get; set; } = TimeLeftFormat;
+
     /// <summary>The minutes on display; 0 while no hour runs.</summary>
     public int ShownMinutes => Math.Max(0, _shownMinutes);
-
-    public static string TimeLeft(int minutes) => string.Format(CultureInfo.CurrentCulture, TimeLeftFormat, minutes);
 
     /// <summary>Minutes left of a running hour as the game screen's timer last counted them; 0 while none runs.</summary>
     public static int MinutesLeft(GameRuntime runtime) =>
@@ -55,7 +56,7 @@ public sealed class UIViewAdsFreeHour : Component
 
         if (shows && minutes != _shownMinutes && TimeLeftText is not null)
         {
-            TimeLeftText.Text = TimeLeft(minutes);
+            TimeLeftText.Text = string.Format(CultureInfo.CurrentCulture, Format, minutes);
         }
 
         _shownMinutes = shows ? minutes : 0;

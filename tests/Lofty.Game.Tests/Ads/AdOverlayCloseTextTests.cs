@@ -5,7 +5,7 @@ using Lofty.Game.Tests.Core;
 
 namespace Lofty.Game.Tests.Ads;
 
-/// <summary>The shipped game's own rewarded overlay, opened from the main menu's coin offer.</summary>
+/// <summary>The shipped game's own rewarded overlay, opened from the main menu's ad-free hour offer.</summary>
 public sealed class AdOverlayCloseTextTests
 {
     [Fact]
@@ -13,7 +13,7 @@ public sealed class AdOverlayCloseTextTests
     {
         using var game = ShippedGame.LaunchReturning();
         Assert.True(game.Host.StepUntil(() => game.Services.Require<AdController>().IsRewardBasedVideoAdLoaded(), 60 * 10), "No video was loaded.");
-        game.Click(game.UI.UIGame!.RewardBasedVideoAdCurrencyButtonObject!.GetComponent<Button>()!);
+        game.Click(game.UI.UIGame!.RewardBasedVideoAdAdsTemporarilyDisabledButtonObject!.GetComponent<Button>()!);
         Assert.Equal(UIType.Confirm, game.UI.ActiveUI);
         game.ClickButton(game.UI.UIConfirm!, "Yes Button");
 

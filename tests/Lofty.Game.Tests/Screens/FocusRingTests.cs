@@ -42,15 +42,15 @@ public sealed class FocusRingTests
         }
 
         // The rewarded-video control asks first; no video plays on Enter.
-        var freeCoins = h.UI.UIGame!.RewardBasedVideoAdCurrencyButtonObject!.GetComponent<Button>();
-        while (h.Events.CurrentSelected != freeCoins)
+        var adsFreeHour = h.UI.UIGame!.RewardBasedVideoAdAdsTemporarilyDisabledButtonObject!.GetComponent<Button>();
+        while (h.Events.CurrentSelected != adsFreeHour)
         {
             h.Tap(Key.Tab);
         }
 
         h.Tap(Key.Enter);
         Assert.Equal("Display,MainMenu,Confirm", h.Stack);
-        Assert.Equal(ConfirmType.RewardBasedVideoAdCurrency, h.UI.UIConfirm!.Confirm);
+        Assert.Equal(ConfirmType.RewardBasedVideoAdAdsTemporarilyDisabled, h.UI.UIConfirm!.Confirm);
         Assert.Equal(0, network.ShownCount(AdFormat.Rewarded));
     }
 
