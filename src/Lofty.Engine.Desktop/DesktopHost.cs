@@ -156,6 +156,7 @@ public sealed class DesktopHost : IDisposable
             ArtRoot = options.ArtRoot,
             Version = options.Version,
             EchoLogToConsole = options.EchoLogToConsole,
+            RemembersWindow = false,
         };
         using var host = new DesktopHost(window);
         host.Log.Warning($"{host.Platform.ProductName} is already running on the data folder {folder}; this copy quits without touching it.");

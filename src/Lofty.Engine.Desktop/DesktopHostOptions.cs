@@ -35,6 +35,12 @@ public sealed class DesktopHostOptions
     /// <summary>App version; null reads the entry assembly's.</summary>
     public string? Version { get; set; }
 
+    /// <summary>
+    /// The window comes back where the player left it and its display mode follows the preferences; off for a window
+    /// that must not touch the data folder's files (the one that says another copy is running).
+    /// </summary>
+    public bool RemembersWindow { get; set; } = true;
+
     /// <summary>Also print the log to standard error.</summary>
     public bool EchoLogToConsole { get; set; } = true;
 }

@@ -105,10 +105,10 @@ public sealed class GameController : Component
         }
     }
 
-    /// <summary>Shakes the main camera; a shake asked for while one runs is dropped, not queued.</summary>
+    /// <summary>Shakes the main camera; a shake asked for while one runs is dropped, not queued, and none under reduced motion.</summary>
     public void ShakeCamera(float duration, float strength, int vibrato, float randomness)
     {
-        if (_shakingCamera)
+        if (_shakingCamera || Runtime.Platform.Preferences.ReducedMotion)
         {
             return;
         }

@@ -39,6 +39,7 @@ public static class ScreensBuilder
         game.RewardBasedVideoAdCurrencyButtonObject = freeCoins.SceneObject;
         var mainMenu = MainMenuBuilder.Build(root, controller);
         var options = OptionsBuilder.Build(root, controller, optionsType);
+        var controls = ControlsBuilder.Build(root, controller);
         var credits = CreditsBuilder.Build(root, controller);
         var pause = PauseBuilder.Build(root, controller);
         var gameContinue = GameContinueBuilder.Build(root, controller);
@@ -55,6 +56,7 @@ public static class ScreensBuilder
         controller.UIGame = game;
         controller.UIMainMenu = mainMenu;
         controller.UIOptions = options;
+        controller.UIControls = controls;
         controller.UICredits = credits;
         controller.UIIAPShop = iapShop;
         controller.UIPause = pause;

@@ -54,6 +54,13 @@ public static class NavigationTable
         },
         new()
         {
+            Screen = UIType.Controls,
+            Click = true,
+            OpensFrom = From((UIType.Options, ScreenMove.Replace)),
+            Back = new(BackKind.ReturnTo, UIType.Options),
+        },
+        new()
+        {
             Screen = UIType.Credits,
             Click = true,
             OpensFrom = From((UIType.MainMenu, ScreenMove.Replace)),
