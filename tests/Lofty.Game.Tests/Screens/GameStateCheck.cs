@@ -183,7 +183,8 @@ internal static class GameStateCheck
 
         var graphics = new List<Graphic>();
         panel.SceneObject.GetComponentsInChildren(graphics);
-        return graphics.Any(g => g.IsActiveAndEnabled && g.Color.A > 0 && InWindow((RectTransform)g.Transform, width, height));
+        // As drawn: a panel parked aside in a wide window is faded out by its canvas group, so it shows nothing there.
+        return graphics.Any(g => g.IsActiveAndEnabled && g.DrawnColor.A > 0 && InWindow((RectTransform)g.Transform, width, height));
     }
 
     private static bool InWindow(RectTransform rect, int width, int height)
