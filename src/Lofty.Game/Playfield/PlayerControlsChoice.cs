@@ -8,7 +8,9 @@ namespace Lofty.Game.Playfield;
 /// <summary>
 /// Puts the player's choice of on-screen walking controls on the game screen: the left and right buttons, or the
 /// joystick in their place. The jump button stays either way, and so do keys and pads. The joystick fades with the
-/// buttons (it shows only to a player who clicks or touches). Sits on the object holding the controls.
+/// buttons (it shows only to a player who clicks or touches). A joystick put away stays in the scene, unseen and
+/// switched off, so the joystick controller finds it whichever controls the game starts with. Sits on the object
+/// holding the controls.
 /// </summary>
 public sealed class PlayerControlsChoice : Component
 {
@@ -34,11 +36,14 @@ public sealed class PlayerControlsChoice : Component
 
     protected override void Update() => Apply();
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => FadeJoystick();
+
+    private void FadeJoystick()
     {
-        if (_joystickGroup is not null && _visibility is not null && _joystickGroup.Alpha != _visibility.Shown)
+        var alpha = Shown == OnScreenControls.Joystick ? _visibility?.Shown ?? 1f : 0f;
+        if (_joystickGroup is not null && _joystickGroup.Alpha != alpha)
         {
-            _joystickGroup.Alpha = _visibility.Shown;
+            _joystickGroup.Alpha = alpha;
         }
     }
 
@@ -68,8 +73,8 @@ public sealed class PlayerControlsChoice : Component
             {
                 Joystick.DisableJoystick();
             }
-
-            Joystick.SceneObject.SetActive(joystick);
         }
+
+        FadeJoystick();
     }
 }

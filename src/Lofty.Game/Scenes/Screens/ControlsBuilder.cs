@@ -35,9 +35,9 @@ internal static class ControlsBuilder
         var content = ScreenWidgets.Screen(canvas, "UIControls", screen, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
         var width = (2 * 36) + ActionWidth + (2 * GroupGap) + (ActionBindings.KeySlots * SlotSize.X) + ((ActionBindings.KeySlots - 1) * SlotGap)
             + (ActionBindings.ButtonSlots * SlotSize.X) + ((ActionBindings.ButtonSlots - 1) * SlotGap);
-        var card = ScreenWidgets.Card(content, ScreenStyle.DialogLarge, CardOffset, new RectOffset(36, 36, 28, 30), 12, width);
-        ScreenWidgets.Text(card, "Title", "Controls", default, default, new Vector2(500, 56), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
-        var close = ScreenWidgets.RoundButton(card, "Close Button", false, new Vector2(1, 1), new Vector2(-84, -80), "Back", () => ui.UIHide());
+        var card = ScreenWidgets.Card(content, ScreenStyle.DialogLarge, CardOffset, new RectOffset(36, 36, 24, 30), 10, width);
+        ScreenWidgets.Text(card, "Title", "Controls", default, default, new Vector2(500, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
+        var close = ScreenWidgets.RoundButton(card, "Close Button", false, new Vector2(1, 1), new Vector2(-84, -72), "Back", () => ui.UIHide());
         ScreenWidgets.KeepPlace(close);
 
         var header = ScreenWidgets.Row(card, "Header", GroupGap);

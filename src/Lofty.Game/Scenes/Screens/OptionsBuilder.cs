@@ -26,11 +26,11 @@ internal static class OptionsBuilder
     {
         var screen = new UIOptions { CurrentUIOptions = type };
         var content = ScreenWidgets.Screen(canvas, "UIOptions", screen, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
-        var card = ScreenWidgets.Card(content, ScreenStyle.DialogLarge, CardOffset, new RectOffset(36, 36, 30, 34), 16, 1162);
-        ScreenWidgets.Text(card, "Title", "Options", default, default, new Vector2(500, 64), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
-        var close = ScreenWidgets.RoundButton(card, "Close Button", false, new Vector2(1, 1), new Vector2(-84, -80), "Back", () => ui.UIHide());
+        var card = ScreenWidgets.Card(content, ScreenStyle.DialogLarge, CardOffset, new RectOffset(36, 36, 26, 34), 16, 1188);
+        ScreenWidgets.Text(card, "Title", "Options", default, default, new Vector2(500, 76), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
+        var close = ScreenWidgets.RoundButton(card, "Close Button", false, new Vector2(1, 1), new Vector2(-84, -74), "Back", () => ui.UIHide());
         ScreenWidgets.KeepPlace(close);
-        var columns = ScreenWidgets.Row(card, "Columns", 44);
+        var columns = ScreenWidgets.Row(card, "Columns", 40);
         if (type == UIOptionsType.Default)
         {
             BuildSlidersAndToggles(columns, screen);
@@ -53,10 +53,10 @@ internal static class OptionsBuilder
     private static void BuildSlidersAndToggles(RectTransform columns, UIOptions screen)
     {
         var rows = ScreenWidgets.Column(columns, "Sound Rows", 12);
-        screen.BackgroundMusicSlider = ScreenWidgets.Slider(Row(rows, "Music", "MusicDark", 140), "Music Slider", new Vector2(0.5f, 0.5f), Vector2.Zero, ControlSlot.X);
-        screen.SoundEffectsSlider = ScreenWidgets.Slider(Row(rows, "Effects", "SoundDark", 140), "Effects Slider", new Vector2(0.5f, 0.5f), Vector2.Zero, ControlSlot.X);
-        screen.VibrateToggle = ScreenWidgets.Toggle(Row(rows, "Vibration", "VibrateDark", 140), "Vibration Toggle", Vector2.Zero);
-        screen.TutorialToggle = ScreenWidgets.Toggle(Row(rows, "Tutorial", "BookDark", 140), "Tutorial Toggle", Vector2.Zero);
+        screen.BackgroundMusicSlider = ScreenWidgets.Slider(Row(rows, "Music", "MusicDark", 130), "Music Slider", new Vector2(0.5f, 0.5f), Vector2.Zero, ControlSlot.X);
+        screen.SoundEffectsSlider = ScreenWidgets.Slider(Row(rows, "Effects", "SoundDark", 130), "Effects Slider", new Vector2(0.5f, 0.5f), Vector2.Zero, ControlSlot.X);
+        screen.VibrateToggle = ScreenWidgets.Toggle(Row(rows, "Vibration", "VibrateDark", 130), "Vibration Toggle", Vector2.Zero);
+        screen.TutorialToggle = ScreenWidgets.Toggle(Row(rows, "Tutorial", "BookDark", 130), "Tutorial Toggle", Vector2.Zero);
     }
 
     private static void BuildIcons(RectTransform columns, UIOptions screen)
@@ -81,10 +81,10 @@ internal static class OptionsBuilder
     private static void BuildComforts(RectTransform columns, UIOptions screen)
     {
         var rows = ScreenWidgets.Column(columns, "Comfort Rows", 12);
-        screen.ControlsChoice = Choice(Row(rows, "Controls", "JoystickDark", 170), "Controls Choice", "Buttons", "Joystick");
-        screen.ReducedMotionToggle = ScreenWidgets.Toggle(Row(rows, "Reduced motion", "MotionDark", 170), "Reduced Motion Toggle", Vector2.Zero);
-        screen.DisplayChoice = Choice(Row(rows, "Display", "DisplayDark", 170), "Display Choice", "Windowed", "Fullscreen");
-        screen.VSyncToggle = ScreenWidgets.Toggle(Row(rows, "Vsync", "SyncDark", 170), "VSync Toggle", Vector2.Zero);
+        screen.ControlsChoice = Choice(Row(rows, "Controls", "JoystickDark", 210), "Controls Choice", "Buttons", "Joystick");
+        screen.ReducedMotionToggle = ScreenWidgets.Toggle(Row(rows, "Reduced motion", "MotionDark", 210), "Reduced Motion Toggle", Vector2.Zero);
+        screen.DisplayChoice = Choice(Row(rows, "Display", "DisplayDark", 210), "Display Choice", "Windowed", "Fullscreen");
+        screen.VSyncToggle = ScreenWidgets.Toggle(Row(rows, "Vsync", "SyncDark", 210), "VSync Toggle", Vector2.Zero);
     }
 
     /// <summary>One setting's row: its icon, its name, and a slot for its control (returned).</summary>
