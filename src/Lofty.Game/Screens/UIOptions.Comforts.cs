@@ -70,9 +70,14 @@ public sealed partial class UIOptions
         VSyncToggle?.SetIsOnWithoutNotify(VSyncInForce);
     }
 
+    /// <summary>The preferences may change elsewhere (F11, Alt+Enter): the controls follow them.</summary>
     protected override void Update()
     {
-        if (DisplayChoice is { } display && display.Value != (int)Preferences.DisplayMode)
+        var preferences = Preferences;
+        if ((DisplayChoice is { } display && display.Value != (int)preferences.DisplayMode)
+            || (ControlsChoice is { } controls && controls.Value != (int)preferences.OnScreenControls)
+            || (ReducedMotionToggle is { } motion && motion.IsOn != preferences.ReducedMotion)
+            || (VSyncToggle is { } vSync && vSync.IsOn != VSyncInForce))
         {
             SetupComforts();
         }
