@@ -105,6 +105,7 @@ public static class GameSceneBuilder
             }
         }
 
+        gameController.SetDefaultIcon(new Lofty.Engine.Rendering.Sprite(Screens.RateGameBuilder.IconArt, System.Numerics.Vector2.One));
         var screens = ScreensBuilder.Build(scene, rect => PlayerControlsBuilder.Build(rect.SceneObject));
         gameController.UIViewCoin = screens.UIViewCoin;
         gameController.UIViewScore = screens.UIViewScore;
@@ -135,6 +136,7 @@ public static class GameSceneBuilder
         {
             PrivacyBuilder.BuildReporting(scene, privacySettings);
             PrivacyBuilder.Build(screens.Canvas.Transform, privacySettings);
+            screens.UIController.UIRateGame!.FeedbackAddress = privacySettings.Privacy.FeedbackAddress;
         }
         else
         {

@@ -20,6 +20,7 @@ internal static class CreditsBuilder
         screen.IOSDeveloperContentText = ScreenWidgets.Text(card, "iOS Content", AndroidContent, top, new Vector2(0, -226), new Vector2(560, 130), 28, ScreenStyle.SoftInk);
         ScreenWidgets.Button(card, "Version Button", ButtonKind.SmallSecondary, new Vector2(-132, -360), "Version", "Info", () => ui.UIInfo?.VersionInfo(), top);
         var back = ScreenWidgets.Button(card, "Back Button", ButtonKind.SmallPrimary, new Vector2(132, -360), "Back", "Back", () => ui.UIHide(), top);
+        RateGameBuilder.Control(card, UIType.Credits, ui);
         ScreenWidgets.FocusFirst(panel, back);
         return screen;
     }

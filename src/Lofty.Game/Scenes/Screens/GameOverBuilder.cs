@@ -19,6 +19,7 @@ internal static class GameOverBuilder
         screen.HighScoreText = ScreenWidgets.Text(card, "Best", string.Empty, top, new Vector2(20, -316), new Vector2(340, 90), 30, ScreenStyle.Ink);
         var again = ScreenWidgets.Button(card, "Play Again Button", ButtonKind.Primary, new Vector2(0, -420), "Play Again", "Replay", () => ui.DisplayUIGame(), top);
         ScreenWidgets.Button(card, "Main Menu Button", ButtonKind.Secondary, new Vector2(0, -518), "Main Menu", "Home", () => ui.DisplayUIMainMenu(), top);
+        RateGameBuilder.Control(card, UIType.GameOver, ui);
         ScreenWidgets.FocusFirst(panel, again);
         return screen;
     }
