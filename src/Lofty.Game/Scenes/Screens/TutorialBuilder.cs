@@ -53,8 +53,8 @@ internal static class TutorialBuilder
             PreviousPageButton = previous,
             NextPageButton = next,
             ChildType = ChildType.Text,
-            PreviousPageButtonChildText = previous.SceneObject.GetComponentInChildren<Label>(),
-            NextPageButtonChildText = next.SceneObject.GetComponentInChildren<Label>(),
+            PreviousPageButtonChildText = previous.SceneObject.GetComponentInChildren<Label>(true),
+            NextPageButtonChildText = next.SceneObject.GetComponentInChildren<Label>(true),
         });
 
         tutorial.TutorialPageContainer = content;
