@@ -42,6 +42,10 @@ public sealed class TutorialTests
         Assert.Contains("\"TutorialEnabled\":false", File.ReadAllText(Path.Combine(h.Host.DataFolder, "GameData.dat")).Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.Equal(1f, h.Host.Runtime.Time.TimeScale);
         Assert.True(h.UI.UIGame.PauseButton.Interactable);
+
+        // Put back at page 1 for another time, with page 1's figures moving.
+        Assert.Equal((0, 0), (tutorial.CurrentTutorialPageIndex, tutorial.PageView!.CurrentPage));
+        Assert.True(Animators(tutorial, 0).All(a => a.Animating));
         h.WaitForPlay();
 
         // The next run starts at once.
@@ -50,6 +54,45 @@ public sealed class TutorialTests
         Assert.Equal("Display,Game,Game", h.Stack);
         Assert.Single(h.Analytics.SentEventList, e => e == "UITutorial");
         h.WaitForPlay();
+    }
+
+    [Theory]
+    [InlineData(TutorialButtonDisplayType.AlwaysBothButtons, "PN-", "PN-", "PNL", "PNL", "PN-")]
+    [InlineData(TutorialButtonDisplayType.AlwaysNextButton, "-N-", "-N-", "-NL", "-NL", "-N-")]
+    [InlineData(TutorialButtonDisplayType.WhenCompleteBothButtons, "---", "PN-", "---", "PNL", "---")]
+    [InlineData(TutorialButtonDisplayType.WhenCompleteNextButton, "---", "-N-", "---", "-NL", "---")]
+    public void EachControlRuleShowsItsControlsOnArrivalAndAfterTheCheckpoint(
+        TutorialButtonDisplayType rule, string firstPage, string firstPageDone, string lastPage, string lastPageDone, string lastPageUndone)
+    {
+        using var h = ScreensHarness.Launch(new ScreensSetup { Tutorial = true });
+        var tutorial = h.UI.UITutorial!;
+        tutorial.TutorialButtonDisplayType = rule;
+
+        // Checkpoints count only while a tutorial runs.
+        tutorial.TutorialCheckpointComplete();
+        Assert.False(tutorial.TutorialCheckpointIsComplete);
+
+        h.ClickButton(h.UI.UIMainMenu!, "Play Button");
+        Assert.Equal(firstPage, Shown(tutorial));
+        tutorial.TutorialCheckpointComplete();
+        Assert.True(tutorial.TutorialCheckpointIsComplete);
+        Assert.Equal(firstPageDone, Shown(tutorial));
+
+        for (var page = 1; page < Pages; page++)
+        {
+            tutorial.NextTutorialPageUsingNextButton();
+            Assert.False(tutorial.TutorialCheckpointIsComplete);
+        }
+
+        Assert.Equal(lastPage, Shown(tutorial));
+        tutorial.TutorialCheckpointComplete();
+        Assert.Equal(lastPageDone, Shown(tutorial));
+        tutorial.TutorialCheckpointNotComplete();
+        Assert.Equal(lastPageUndone, Shown(tutorial));
+        tutorial.DisplayPlayGameButton();
+        h.Settle();
+        h.ClickButton(tutorial, "Play Button");
+        Assert.Equal("Display,Game", h.Stack);
     }
 
     [Fact]
@@ -246,6 +289,12 @@ public sealed class TutorialTests
             Assert.False(string.IsNullOrWhiteSpace(page.KeyboardText + page.GamepadText + page.OnScreenText));
         }
     }
+
+    /// <summary>Previous, next and play, each as its letter when shown and "-" when not.</summary>
+    private static string Shown(UITutorial tutorial) =>
+        (tutorial.PreviousTutorialPageButtonObject!.ActiveSelf ? "P" : "-")
+        + (tutorial.NextTutorialPageButtonObject!.ActiveSelf ? "N" : "-")
+        + (tutorial.PlayGameButtonObject!.ActiveSelf ? "L" : "-");
 
     /// <summary>Where every animated figure of a page is, how big and how turned, as one string.</summary>
     private static string Pose(UITutorial tutorial, int page) => string.Join(";", Animators(tutorial, page)
