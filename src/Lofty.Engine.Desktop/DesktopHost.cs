@@ -20,7 +20,7 @@ public sealed class DesktopHost : IDisposable
         StartupWarmUp.Begin();
         Options = options;
         Log = new EngineLog { EchoToConsole = options.EchoLogToConsole };
-        Platform = new PlatformServices(Log, options.DataFolder ?? DataFolders.Default(), new ProcessUrlOpener(),
+        Platform = new PlatformServices(Log, options.DataFolder ?? DataFolders.Default(), options.UrlOpener ?? new ProcessUrlOpener(),
             new NetworkReachabilityProbe(), PlatformKind.Desktop, options.Version ?? EntryVersion());
         Runtime = new GameRuntime(Platform, Log);
         Art = new ArtCache(options.ArtRoot, Log);

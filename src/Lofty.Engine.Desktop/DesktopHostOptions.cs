@@ -35,6 +35,9 @@ public sealed class DesktopHostOptions
     /// <summary>App version; null reads the entry assembly's.</summary>
     public string? Version { get; set; }
 
+    /// <summary>Where addresses are opened; null uses the desktop's own opener (tests keep the addresses instead).</summary>
+    public Lofty.Engine.Platform.IUrlOpener? UrlOpener { get; set; }
+
     /// <summary>Also print the log to standard error.</summary>
     public bool EchoLogToConsole { get; set; } = true;
 }

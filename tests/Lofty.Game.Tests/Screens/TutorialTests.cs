@@ -193,6 +193,10 @@ public sealed class TutorialTests
                 Assert.NotEmpty(Animators(tutorial, i));
             }
 
+            // The page on show is the current one, in the middle of the view.
+            var view = ScreensHarness.CenterOf((RectTransform)tutorial.PageView!.Transform);
+            Assert.Equal(view.X, ScreensHarness.CenterOf((RectTransform)tutorial.TutorialPageContainer!.GetChild(page)).X, 1f);
+
             // The pictures move while game time stands still: they play on real time.
             var before = Pose(tutorial, page);
             h.Step(100);

@@ -21,8 +21,9 @@ internal static class RateGameBuilder
     {
         var screen = new UIRateGame();
         var panel = ScreenWidgets.Screen(canvas, "UIRateGame", screen, DisplayAnimationType.ScaleBigToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
-        var card = ScreenWidgets.Card(panel, "UI/DialogRate", new Vector2(656, 556), Vector2.Zero);
-        card.SceneObject.AddComponent(Column(40, 6));
+        // A little above the centre, clear of the banner at the bottom of the screens it opens over.
+        var card = ScreenWidgets.Card(panel, "UI/DialogRate", new Vector2(656, 520), new Vector2(0, 24));
+        card.SceneObject.AddComponent(Column(36, 6));
 
         var icon = UIFactory.CreateRect(card, "Icon", Center, Vector2.Zero, new Vector2(104, 104));
         screen.AndroidIconImage = UIFactory.AddImage(icon, IconArt, Color.White);

@@ -13,8 +13,8 @@ namespace Lofty.Game.Scenes.Screens;
 /// </summary>
 internal static class TutorialBuilder
 {
-    public static readonly Vector2 CardSize = new(1040, 660);
-    public static readonly Vector2 PageSize = new(940, 392);
+    public static readonly Vector2 CardSize = new(1040, 600);
+    public static readonly Vector2 PageSize = new(940, 360);
 
     public static UITutorial Build(Transform canvas)
     {
@@ -24,11 +24,12 @@ internal static class TutorialBuilder
             SelectedTutorialPageIndexData = new TutorialPageIndexData { Sprite = Dot, Color = ScreenStyle.Accent, Scale = new Vector2(1.4f, 1.4f) },
         };
         var panel = ScreenWidgets.Screen(canvas, "UITutorial", tutorial, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
-        var card = ScreenWidgets.Card(panel, "UI/TutorialCard", CardSize, Vector2.Zero);
+        // A little above the centre, clear of the banner at the bottom of the game screen.
+        var card = ScreenWidgets.Card(panel, "UI/TutorialCard", CardSize, new Vector2(0, 40));
         card.SceneObject.AddComponent(new VerticalLayoutGroup
         {
-            Padding = new RectOffset(0, 0, 44, 0),
-            Spacing = 14,
+            Padding = new RectOffset(0, 0, 36, 0),
+            Spacing = 12,
             ChildAlignment = TextAnchor.UpperCenter,
             ChildControlWidth = false,
             ChildControlHeight = false,
@@ -44,7 +45,9 @@ internal static class TutorialBuilder
         TutorialPages.Build(content, PageSize);
 
         // Nothing on the pages takes the pointer, so drags and the wheel reach the tutorial, which turns its own pages.
-        view.SceneObject.AddComponent(new ScrollRect { Content = content, Horizontal = true, Vertical = false, Inertia = false });
+        // The content is shrunk to nothing before the first frame; unrestricted, the view leaves it where the page
+        // view puts it instead of pulling it back inside its edges.
+        view.SceneObject.AddComponent(new ScrollRect { Content = content, Horizontal = true, Vertical = false, Inertia = false, MovementType = MovementType.Unrestricted });
 
         var dots = BuildDots(card);
         BuildControls(card, tutorial, out var previous, out var next, out var play, out var pulse);
@@ -114,6 +117,13 @@ internal static class TutorialBuilder
         play = ScreenWidgets.Button(holder, "Play Button", ButtonKind.Primary, Vector2.Zero, "Let's play!", "Play", tutorial.EntireTutorialSuccessfullyComplete);
         Spacer(row);
         next = ScreenWidgets.Button(row, "Next Button", ButtonKind.SmallPrimary, Vector2.Zero, "Next", "Forward", tutorial.NextTutorialPageUsingNextButton);
+
+        // Next points the way it goes: its arrow after the caption.
+        var arrow = (RectTransform)next.SceneObject.Find("Icon")!.Transform;
+        arrow.AnchorMin = arrow.AnchorMax = new Vector2(1, 0.5f);
+        arrow.AnchoredPosition = new Vector2(-40, 3);
+        var caption = (RectTransform)next.SceneObject.Find("Caption")!.Transform;
+        caption.AnchoredPosition = new Vector2(-18, 3);
     }
 
     private static void Spacer(RectTransform row)
