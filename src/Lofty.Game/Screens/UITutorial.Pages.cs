@@ -194,6 +194,12 @@ public sealed partial class UITutorial
             return;
         }
 
+        // A click on the card takes the focus from the controls; keys and pads get it back on next, or play.
+        if (Runtime.EventSystem.CurrentSelected is not { } focus || !SceneObject.IsAncestorOrSelfOf(focus.SceneObject))
+        {
+            FocusControls();
+        }
+
         var input = Runtime.Input;
         var back = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.PageUp) || input.GetButtonDown(GamepadButton.DPadLeft) || input.GetButtonDown(GamepadButton.LeftShoulder);
         var on = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.PageDown) || input.GetButtonDown(GamepadButton.DPadRight) || input.GetButtonDown(GamepadButton.RightShoulder);

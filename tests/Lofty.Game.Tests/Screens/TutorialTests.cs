@@ -128,6 +128,10 @@ public sealed class TutorialTests
         Assert.Equal((4, 4), (tutorial.CurrentTutorialPageIndex, tutorial.PageView.CurrentPage));
         Assert.Equal(clicks, h.Clicks);
 
+        // A click on the card itself takes the focus from the controls; Enter still goes on, not to the first control.
+        h.Host.Click(ScreensHarness.CenterOf((RectTransform)tutorial.PageView.Transform));
+        h.Settle();
+        Assert.Same(h.Control<Button>(tutorial, "Play Button"), selected());
         h.Press(GamepadButton.A);
         Assert.Equal("Display,Game", h.Stack);
         Assert.False(h.Data.TutorialEnabled);

@@ -35,9 +35,9 @@ internal static class TutorialPages
     private static void Walk(RectTransform content, Vector2 pageSize)
     {
         var picture = Page(content, pageSize, 1, "Walk",
-            "Walk left and right with " + K("A") + " and " + K("D") + ", or the " + K("← →") + " arrow keys.",
-            "Walk left and right with the " + K("left stick") + " or the " + K("D-pad") + ".",
-            "Walk left and right with the " + K("arrow buttons") + " at the bottom left of the screen.");
+            "Walk left and right with " + K("A") + " and " + K("D") + ", or the " + K("← →") + " arrow keys. Stay under the balloon as it floats down.",
+            "Walk left and right with the " + K("left stick") + " or the " + K("D-pad") + ". Stay under the balloon as it floats down.",
+            "Walk left and right with the " + K("arrow buttons") + " at the bottom left of the screen. Stay under the balloon as it floats down.");
         Art(picture, "Tutorial/WalkHint", new Vector2(0, FloorY - 34), new Vector2(300, 60));
         var walker = Holder(picture, "Walker", new Vector2(0, StandY), CharacterSize);
         Path(walker, picture,
@@ -65,21 +65,25 @@ internal static class TutorialPages
             "Tap the " + K("jump button") + " at the bottom right to bump the balloon from below. The run ends when it touches the floor.");
         const float x = 30f;
         const float cycle = 1.4f;
-        Art(picture, "Tutorial/JumpHint", new Vector2(x - 96, StandY + 10), new Vector2(48, 72));
+
+        // A smaller character here leaves the balloon room to fall and rise inside the picture.
+        var size = new Vector2(70, 91);
+        var stand = FloorY + 41f;
+        Art(picture, "Tutorial/JumpHint", new Vector2(x - 90, stand + 20), new Vector2(48, 72));
 
         // The balloon falls, meets the character at the top of its jump, and floats back up; one beat each 1.4 s.
-        var balloon = Art(picture, "Props/Balloon", new Vector2(x, 100), new Vector2(58, 80));
+        var balloon = Art(picture, "Props/Balloon", new Vector2(x, 106), new Vector2(52, 72));
         Path(balloon, picture,
-            L(new Vector2(x, 100), 0f, 0.01f),
-            L(new Vector2(x, 64), 0f, 0.69f, Ease.InQuad),
-            L(new Vector2(x, 100), 0f, 0.7f, Ease.OutQuad));
-        var jumper = Art(picture, "Characters/Look01", new Vector2(x, StandY), CharacterSize);
+            L(new Vector2(x, 106), 0f, 0.01f),
+            L(new Vector2(x, 52), 0f, 0.69f, Ease.InQuad),
+            L(new Vector2(x, 106), 0f, 0.7f, Ease.OutQuad));
+        var jumper = Art(picture, "Characters/Look01", new Vector2(x, stand), size);
         Path(jumper, picture,
-            L(new Vector2(x, StandY), 0f, 0.01f),
-            L(new Vector2(x, StandY + 26), 0.42f, 0.27f, Ease.OutQuad),
-            L(new Vector2(x, StandY), 0f, 0.27f, Ease.InQuad),
-            L(new Vector2(x, StandY), cycle - 0.97f, 0f));
-        var bump = Art(picture, "Tutorial/Bump", new Vector2(x, 50), new Vector2(96, 48));
+            L(new Vector2(x, stand), 0f, 0.01f),
+            L(new Vector2(x, stand + 34), 0.42f, 0.27f, Ease.OutQuad),
+            L(new Vector2(x, stand), 0f, 0.27f, Ease.InQuad),
+            L(new Vector2(x, stand), cycle - 0.97f, 0f));
+        var bump = Art(picture, "Tutorial/Bump", new Vector2(x, 40), new Vector2(84, 42));
         bump.Color = Color.White.WithAlpha(0f);
         bump.SceneObject.AddComponent(new UIImageColorAnimator
         {
@@ -218,18 +222,20 @@ internal static class TutorialPages
         UIFactory.AddImage(picture, "Tutorial/Scene", Color.White).RaycastTarget = false;
 
         var words = UIFactory.CreateRect(page, "Words", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 300));
+        // The labels take the height of their text, so the title and the text sit together beside the picture.
         words.SceneObject.AddComponent(new VerticalLayoutGroup
         {
             Spacing = 10,
             ChildAlignment = TextAnchor.MiddleLeft,
             ChildControlWidth = false,
-            ChildControlHeight = false,
+            ChildControlHeight = true,
             ChildForceExpandWidth = false,
             ChildForceExpandHeight = false,
         });
         ScreenWidgets.Text(words, "Title", title, Vector2.Zero, Vector2.Zero, new Vector2(420, 64), 46, ScreenStyle.Accent, true, HorizontalTextAlignment.Left);
         var body = ScreenWidgets.Text(words, "Text", keyboard, Vector2.Zero, Vector2.Zero, new Vector2(420, 200), 29, ScreenStyle.Ink, false, HorizontalTextAlignment.Left);
         body.LineSpacing = 1.15f;
+        body.VerticalAlignment = VerticalTextAlignment.Top;
         body.SceneObject.AddComponent(new UIControlsText { KeyboardText = keyboard, GamepadText = gamepad, OnScreenText = onScreen });
         return picture;
     }
