@@ -107,7 +107,12 @@ public sealed class RateGameTests
 
         var opened = Assert.Single(h.Host.UrlOpener.Opened);
         Assert.Equal("mailto", opened.Scheme);
-        var mail = MailtoAddress.Parse(opened.OriginalString);
+
+        // The desktop opener hands the mail client the address as System.Uri writes it out; it reads the same.
+        var mail = MailtoAddress.Parse(opened.AbsoluteUri);
+        var asBuilt = MailtoAddress.Parse(opened.OriginalString);
+        Assert.Equal(asBuilt.To, mail.To);
+        Assert.Equal(asBuilt.Fields, mail.Fields);
         Assert.Equal(Feedback, mail.To);
         Assert.Equal(["subject", "body"], mail.Fields.Select(f => f.Key));
         Assert.Equal("Lofty Issue - Android V" + version, mail.Field("subject"));
