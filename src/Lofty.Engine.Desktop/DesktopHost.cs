@@ -13,6 +13,9 @@ namespace Lofty.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>The exit code of a copy that found the data folder held by another.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     private DesktopGame? _game;
 
     public DesktopHost(DesktopHostOptions options)
@@ -20,8 +23,10 @@ public sealed class DesktopHost : IDisposable
         StartupWarmUp.Begin();
         Options = options;
         Log = new EngineLog { EchoToConsole = options.EchoLogToConsole };
-        Platform = new PlatformServices(Log, options.DataFolder ?? DataFolders.Default(), options.UrlOpener ?? new ProcessUrlOpener(),
+        var productName = ProductNameOf(options);
+        Platform = new PlatformServices(Log, productName, DataFolderOf(options), options.UrlOpener ?? new ProcessUrlOpener(),
             new NetworkReachabilityProbe(), PlatformKind.Desktop, options.Version ?? EntryVersion());
+        WindowTitle = options.WindowTitle ?? productName;
         Runtime = new GameRuntime(Platform, Log);
         Art = new ArtCache(options.ArtRoot, Log);
         Preloader = new ScenePreloader(Art);
@@ -39,6 +44,9 @@ public sealed class DesktopHost : IDisposable
     public EngineLog Log { get; }
 
     public PlatformServices Platform { get; }
+
+    /// <summary>The title the window is opened with.</summary>
+    public string WindowTitle { get; }
 
     public GameRuntime Runtime { get; }
 
@@ -60,11 +68,34 @@ public sealed class DesktopHost : IDisposable
 
     internal DesktopGame? Game => _game;
 
-    /// <summary>Opens the window, lets <paramref name="configure"/> register and load scenes, and runs until closed.</summary>
-    public static void Run(DesktopHostOptions options, Action<GameRuntime> configure)
+    /// <summary>
+    /// Opens the window, lets <paramref name="configure"/> register and load scenes, and runs until closed; gives the
+    /// process's exit code. The data folder is held for the whole run: a second copy started on the same folder
+    /// shows <see cref="AlreadyRunningWindow"/> instead, touches no file and gives <see cref="AlreadyRunningExitCode"/>.
+    /// </summary>
+    public static int Run(DesktopHostOptions options, Action<GameRuntime> configure)
     {
+        var folder = DataFolderOf(options);
+        using var instance = InstanceLock.TryAcquire(folder);
+        if (instance.State == InstanceLockState.HeldByAnother)
+        {
+            ShowAlreadyRunning(options, folder);
+            return AlreadyRunningExitCode;
+        }
+
         using var host = new DesktopHost(options);
+        if (instance.State == InstanceLockState.Held)
+        {
+            host.Log.Info($"Holding the data folder {folder}.");
+        }
+        else
+        {
+            // A folder that cannot hold the lock file will not hold the save either; the game still starts and says why.
+            host.Log.Warning($"The data folder {folder} cannot be locked ({instance.Problem}); a second copy would not be stopped.");
+        }
+
         host.Run(configure);
+        return 0;
     }
 
     /// <summary>Blocks until the window closes (or an exit option ends the run).</summary>
@@ -116,6 +147,48 @@ public sealed class DesktopHost : IDisposable
     }
 
     internal void RaiseFrameDrawn() => FrameDrawn?.Invoke(this);
+
+    /// <summary>The product's name: the options', or else the entry assembly's.</summary>
+    private static string ProductNameOf(DesktopHostOptions options)
+    {
+        if (options.ProductName is { } named)
+        {
+            return named;
+        }
+
+        var assembly = Assembly.GetEntryAssembly();
+        var product = assembly?.GetCustomAttribute<AssemblyProductAttribute>()?.Product;
+        return !string.IsNullOrWhiteSpace(product) ? product : assembly?.GetName().Name ?? "Game";
+    }
+
+    /// <summary>The data folder: the options' own, or else the per-user folder of the data folder's (or product's) name.</summary>
+    private static string DataFolderOf(DesktopHostOptions options) =>
+        options.DataFolder ?? DataFolders.Default(options.DataFolderName ?? ProductNameOf(options));
+
+    private static void ShowAlreadyRunning(DesktopHostOptions options, string folder)
+    {
+        var window = new DesktopHostOptions
+        {
+            ProductName = ProductNameOf(options),
+            WindowTitle = options.WindowTitle,
+            DataFolder = folder,
+            WindowWidth = (int)AlreadyRunningWindow.Size.X,
+            WindowHeight = (int)AlreadyRunningWindow.Size.Y,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotSeconds = options.ScreenshotSeconds,
+            ExitAfterSeconds = options.ExitAfterSeconds,
+            ArtRoot = options.ArtRoot,
+            Version = options.Version,
+            EchoLogToConsole = options.EchoLogToConsole,
+        };
+        using var host = new DesktopHost(window);
+        host.Log.Warning($"{host.Platform.ProductName} is already running on the data folder {folder}; this copy quits without touching it.");
+        host.Run(runtime =>
+        {
+            runtime.Scenes.Register(AlreadyRunningWindow.SceneName, scene => AlreadyRunningWindow.Build(scene));
+            runtime.Scenes.LoadScene(AlreadyRunningWindow.SceneName);
+        });
+    }
 
     private static string EntryVersion()
     {

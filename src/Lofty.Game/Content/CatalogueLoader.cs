@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.Unicode;
+using Lofty.Engine.Platform;
 using Lofty.Game.Audio;
 using Lofty.Game.Progression;
 
@@ -19,6 +21,9 @@ public static class CatalogueLoader
     public const string SpritesFileName = "sprites.json";
     public const string BitbucketFileName = "bitbucket.json";
     public const string SoundCreditsFileName = "soundcredits.json";
+
+    // The real catalogues are a few kilobytes each.
+    internal const int MaximumFileBytes = 4 << 20;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -42,6 +47,20 @@ public static class CatalogueLoader
 
         catalogues = new CatalogueSet(audio, bitbucket, missions, shop, sprites);
         return true;
+    }
+
+    /// <summary>
+    /// The five catalogues, each on its own: one that cannot be read is left empty and its error is reported, and the
+    /// others load as they would anyway.
+    /// </summary>
+    public static CatalogueSet LoadEach(string assetsFolder, Action<string> reportError)
+    {
+        var audio = TryLoadAudio(assetsFolder, out var audioAsset, out var error) ? audioAsset : Empty(new AudioAsset(), error, reportError);
+        var bitbucket = TryLoadBitbucket(assetsFolder, out var bitbucketAsset, out error) ? bitbucketAsset : Empty(new BitbucketAsset(), error, reportError);
+        var missions = TryLoadMissions(assetsFolder, out var missionAsset, out error) ? missionAsset : Empty(new MissionAsset(), error, reportError);
+        var shop = TryLoadShop(assetsFolder, out var shopAsset, out error) ? shopAsset : Empty(new ShopItemAsset(), error, reportError);
+        var sprites = TryLoadSprites(assetsFolder, out var spriteAsset, out error) ? spriteAsset : Empty(new SpriteAsset(), error, reportError);
+        return new CatalogueSet(audio, bitbucket, missions, shop, sprites);
     }
 
     public static bool TryLoadAudio(string assetsFolder, [NotNullWhen(true)] out AudioAsset? asset, [NotNullWhen(false)] out string? error)
@@ -199,23 +218,33 @@ public static class CatalogueLoader
         }
     }
 
+    private static T Empty<T>(T empty, string? error, Action<string> reportError)
+    {
+        reportError(error ?? "A catalogue could not be read.");
+        return empty;
+    }
+
     private static bool TryOpen(string assetsFolder, string fileName, [NotNullWhen(true)] out JsonDocument? document, [NotNullWhen(false)] out string? error)
     {
         document = null;
         var path = Path.Combine(assetsFolder, FolderName, fileName);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+
+        // Size and type are checked before a byte is read: a huge file, a FIFO or a device is refused at once.
+        var readError = FileLayers.ForThisSystem().Read(path, MaximumFileBytes, out var bytes);
+        if (readError == FileError.NotFound)
         {
             error = $"{fileName}: the file is missing (looked for {path}).";
             return false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+
+        if (readError == FileError.None && !Utf8.IsValid(bytes.AsSpan()))
         {
-            error = $"{fileName}: the file cannot be read: {ex.Message}";
+            readError = FileError.NotText;
+        }
+
+        if (readError != FileError.None)
+        {
+            error = $"{fileName}: the file cannot be read: {readError.Describe()}.";
             return false;
         }
 

@@ -60,9 +60,6 @@ public sealed class UIRateGame : Component, IUIScreen
     /// <summary>The game's support address the feedback e-mail goes to (a setting).</summary>
     public string FeedbackAddress { get; set; } = string.Empty;
 
-    /// <summary>The clock of the one-day postponement.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
-
     public bool FirstStarEnabled => _litStars >= 1;
 
     public bool SecondStarEnabled => _litStars >= 2;
@@ -75,6 +72,8 @@ public sealed class UIRateGame : Component, IUIScreen
 
     /// <summary>How many stars are lit.</summary>
     public int LitStars => _litStars;
+
+    public UIType ScreenType => UIType.RateGame;
 
     public void Display(bool displayUIBackground)
     {
@@ -206,7 +205,8 @@ public sealed class UIRateGame : Component, IUIScreen
     // The game controller may wake after the screens; its icon is taken once it is there.
     protected override void Start() => TakeIcon();
 
-    private long NowTicks => Clock.GetLocalNow().DateTime.Ticks;
+    // The game's wall clock: the one-day postponement is a date, not game time.
+    private long NowTicks => Runtime.WallClock().GetLocalNow().DateTime.Ticks;
 
     private void TakeIcon()
     {

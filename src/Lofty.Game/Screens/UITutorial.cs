@@ -2,7 +2,6 @@ using System.Numerics;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 using Lofty.Game.Audio;
-using Lofty.Game.Core;
 using Lofty.Game.Diagnostics;
 using Lofty.Game.Persistence;
 using Lofty.Game.Playfield;
@@ -33,7 +32,7 @@ public sealed partial class UITutorial : Component, IUIScreen
     /// <summary>Authored; the saved <c>TutorialEnabled</c> decides when the tutorial opens.</summary>
     public DisplayType DisplayType { get; set; } = DisplayType.FirstLaunchEveryGameplay;
 
-    /// <summary>Game time stands still while the tutorial is up.</summary>
+    /// <summary>Game time stands still while the tutorial is up (the navigator's step).</summary>
     public bool PauseGameplayDuringTutorial { get; set; } = true;
 
     /// <summary>The dim background shows behind the tutorial (whatever the navigator asks).</summary>
@@ -97,25 +96,17 @@ public sealed partial class UITutorial : Component, IUIScreen
         }
     }
 
+    public UIType ScreenType => UIType.Tutorial;
+
     public void Display(bool displayUIBackground)
     {
         ScreenContract.Display(Runtime, _uiAnimator, UIType.Tutorial, DisplayUIBackgroundDuringTutorial);
-        if (PauseGameplayDuringTutorial)
-        {
-            Runtime.Services.Get<GameController>()?.PauseGame();
-        }
-
         FirstTutorialPage();
     }
 
     public void Hide(bool hideUIBackground)
     {
         ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
-        if (PauseGameplayDuringTutorial)
-        {
-            Runtime.Services.Get<GameController>()?.ResumeGame();
-        }
-
         StopAllTutorialPageAnimations();
         FirstTutorialPage();
     }

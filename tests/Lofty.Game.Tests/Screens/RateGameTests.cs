@@ -46,7 +46,7 @@ public sealed class RateGameTests
     {
         using var h = Launch(new ManualClock(Start));
         var rate = h.UI.UIRateGame!;
-        Assert.Equal("Enjoying Lofty?", rate.AndroidTitleText!.Text);
+        Assert.Equal("Enjoying " + h.Host.Platform.ProductName + "?", rate.AndroidTitleText!.Text);
         PlayRuns(h, 4);
 
         // Four runs in, the dialog is not due: the game over shows no rate control, and asking shows nothing.
@@ -115,7 +115,7 @@ public sealed class RateGameTests
         Assert.Equal(asBuilt.Fields, mail.Fields);
         Assert.Equal(Feedback, mail.To);
         Assert.Equal(["subject", "body"], mail.Fields.Select(f => f.Key));
-        Assert.Equal("Lofty Issue - Android V" + version, mail.Field("subject"));
+        Assert.Equal(h.Host.Platform.ProductName + " Issue - Android V" + version, mail.Field("subject"));
         Assert.Equal(UIRateGame.FeedbackBody, mail.Field("body"));
         Assert.False(h.Data.UIRateGameEnabled);
         Assert.EndsWith(",Game,GameOver", h.Stack, StringComparison.Ordinal);
@@ -231,6 +231,7 @@ public sealed class RateGameTests
             EditSave = edit,
             Configure = scene =>
             {
+                scene.Runtime.Services.Register<TimeProvider>(clock);
                 if (withAgeGate)
                 {
                     scene.CreateObject("UIPrivacyController").AddComponent(new UIPrivacyController());
@@ -243,8 +244,7 @@ public sealed class RateGameTests
             h.Settle();
         }
 
-        h.UI.UIRateGame!.Clock = clock;
-        h.UI.UIRateGame.FeedbackAddress = Feedback;
+        h.UI.UIRateGame!.FeedbackAddress = Feedback;
         h.Game.AndroidURL = StorePage;
         h.UI.UIGameContinue!.GameContinueEnabled = false;
         return h;

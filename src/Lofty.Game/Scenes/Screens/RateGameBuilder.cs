@@ -44,6 +44,7 @@ internal static class RateGameBuilder
     public static Button Control(RectTransform card, UIType screen, UIController ui)
     {
         var rate = ScreenWidgets.RoundButton(card, "Rate Button", false, Vector2.One, new Vector2(-76, -76), "Star", () => ui.DisplayUIRateGame());
+        ScreenWidgets.KeepPlace(rate);
         card.SceneObject.AddComponent(new UIRateGameControl { Screen = screen, Control = rate.SceneObject });
         rate.SceneObject.SetActive(false);
         return rate;
