@@ -89,14 +89,14 @@ public sealed partial class StartupWindowTests
             }, 60)
             .Then("one star by the arrow", _ => Rate().LitStars == 1, h => Press(h, Key.Right), 30)
             .Then("two stars by the arrow", h => Rate().LitStars == 2 && walk.Settled(h, Rate().AndroidSubmitButton), h => walk.Click(h, Rate().AndroidSubmitButton!), 30)
-            .Then("two stars open the feedback e-mail", _ => opener.Opened.Count == 2, _ =>
+            .Then("two stars open the feedback e-mail", _ => opener.Opened.Count == 2, h =>
             {
                 var mail = opener.Opened[1];
                 Assert.Equal("mailto", mail.Scheme);
                 Assert.Equal(string.Empty, mail.Fragment);
                 var fields = mail.Query.TrimStart('?').Split('&').Select(f => f.Split('=')).ToDictionary(f => f[0], f => Uri.UnescapeDataString(f[1]));
                 Assert.Equal(["subject", "body"], fields.Keys);
-                Assert.Equal("Lofty Issue - Android V" + OddVersion, fields["subject"]);
+                Assert.Equal(h.Runtime.Platform.ProductName + " Issue - Android V" + OddVersion, fields["subject"]);
                 Assert.Equal(UIRateGame.FeedbackBody, fields["body"]);
             }, 30);
         Run(walk, urlOpener: opener, version: OddVersion);
