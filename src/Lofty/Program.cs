@@ -1,10 +1,13 @@
 using System.Globalization;
 using Lofty.Engine.Desktop;
+using Lofty.Game.Ads.Feed;
 using Lofty.Game.Scenes;
 
+// The maker's ad server: --ad-server <url> (or the LOFTY_AD_SERVER variable) names it; https, or http to this machine.
 // Developer flags (screenshots and timed exits for looking at the game on a virtual display):
 //   --screenshot <file.png> --at <seconds,seconds,...> --exit-after <seconds> --size <w>x<h> --data <folder>
 var options = new DesktopHostOptions();
+string? adServer = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     var value = args[i + 1];
@@ -27,11 +30,25 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--data":
             options.DataFolder = value;
             break;
+        case "--ad-server":
+            adServer = value;
+            break;
         default:
             Console.Error.WriteLine($"Unknown option {args[i]}");
             return 2;
     }
 }
 
-DesktopHost.Run(options, GameBootstrap.Configure);
+if (args.Length % 2 != 0)
+{
+    Console.Error.WriteLine($"The option {args[^1]} needs a value.");
+    return 2;
+}
+
+var gameOptions = new GameOptions
+{
+    AdServerCommandLine = adServer,
+    AdServerEnvironment = Environment.GetEnvironmentVariable(AdServerAddress.EnvironmentVariable),
+};
+DesktopHost.Run(options, runtime => GameBootstrap.Configure(runtime, gameOptions));
 return 0;

@@ -131,6 +131,8 @@ public static class GameSceneBuilder
             log.Error("Ad settings could not be read: " + error);
         }
 
+        MarketingBuilder.Build(scene, screens.Canvas.Transform, ads?.AdServer, screens.UIController.UIMainMenu?.Transform);
+
         if (PrivacySettings.TryLoad(assetsFolder, out var privacySettings, out error))
         {
             PrivacyBuilder.BuildReporting(scene, privacySettings);

@@ -67,6 +67,8 @@ public sealed class UIGame : Component, IUIScreen
         Runtime.Services.Get<MissionController>()?.ResetMissionCompleteDuringGameplay();
         UpdateMissionInfo();
         ScreenAds.DisplayBanner(Runtime);
+        Runtime.Services.Get<Ads.UIMarketingController>()?.UpdateCrossPromotionGame();
+        Runtime.Services.Get<Ads.UIMarketingController>()?.HideCrossPromotion();
         Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIGame");
     }
 
