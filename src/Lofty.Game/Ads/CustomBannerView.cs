@@ -25,7 +25,6 @@ public sealed class CustomBannerView : Component, ICustomBannerView, IPointerCli
     /// <summary>No painting is larger than this a side, whatever the window.</summary>
     public const int MaxPaintSide = 4096;
 
-    private readonly List<string> _warnings = [];
     private int _version;
     private Task<CustomBannerPage>? _loading;
     private CustomBannerPage? _page;
@@ -62,6 +61,9 @@ public sealed class CustomBannerView : Component, ICustomBannerView, IPointerCli
     public IReadOnlyList<Uri> RequestedPictures => _page?.RequestedPictures ?? [];
 
     public IReadOnlyList<Uri> RefusedPictures => _page?.RefusedPictures ?? [];
+
+    /// <summary>What went wrong with the page's pictures (also written to the log).</summary>
+    public IReadOnlyList<string> Warnings => _page?.Warnings ?? [];
 
     /// <summary>Pictures that arrived and were decoded.</summary>
     public int LoadedPictureCount => _page?.Images.Count ?? 0;
