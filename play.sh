@@ -3,7 +3,8 @@
 #
 # The maker's ad server (tools/Lofty.AdServer) is started beside it on a free loopback port, so the custom banner
 # and the cross-promotion button show out of the box; it is stopped when the game exits. LOFTY_NO_AD_SERVER=1 skips
-# it (the game then shows its offline banner), and LOFTY_AD_SERVER=URL points the game at another server instead.
+# it (the game then shows its offline banner); LOFTY_AD_SERVER=URL or --ad-server URL points the game at another
+# server instead.
 set -euo pipefail
 cd "$(dirname "$0")"
 if ! command -v dotnet >/dev/null 2>&1; then
@@ -21,8 +22,16 @@ stop_server() {
 }
 trap stop_server EXIT
 
+# A server named on the command line or in the environment is used as it is.
+own_server=1
+[ -n "${LOFTY_AD_SERVER:-}" ] && own_server=0
+[ "${LOFTY_NO_AD_SERVER:-0}" = "1" ] && own_server=0
+for arg in "$@"; do
+  [ "$arg" = "--ad-server" ] && own_server=0
+done
+
 game_args=()
-if [ -z "${LOFTY_AD_SERVER:-}" ] && [ "${LOFTY_NO_AD_SERVER:-0}" != "1" ]; then
+if [ "$own_server" = 1 ]; then
   dotnet build tools/Lofty.AdServer -c Release -o artifacts/adserver -nologo -v quiet -clp:ErrorsOnly
   server_log="artifacts/adserver/console.log"
   # Port 0: the server takes a free port and says which in its "Now listening on" line.
