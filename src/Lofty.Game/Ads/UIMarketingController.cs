@@ -131,7 +131,16 @@ public sealed partial class UIMarketingController : Component
     /// <summary>The button's tap: the store page opens, and the game is never offered again.</summary>
     public void CrossPromotionClicked()
     {
-        Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.ButtonClick);
+        // Through the screens' counter when there are screens, as every other control's click.
+        if (Runtime.Services.Get<UIController>() is { } ui)
+        {
+            ui.PlaySoundEffect(SoundEffectType.ButtonClick);
+        }
+        else
+        {
+            Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.ButtonClick);
+        }
+
         var selected = _selectedCrossPromotionGameData;
         if (selected is null)
         {

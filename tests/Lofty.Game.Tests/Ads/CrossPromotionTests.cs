@@ -47,7 +47,9 @@ public sealed class CrossPromotionTests(LocalAdServer server) : IClassFixture<Lo
         var downloads = marketing.IconDownloadCount;
 
         h.Step(8);
+        var clicks = h.UI.SoundEffectCount(Game.Audio.SoundEffectType.ButtonClick);
         h.Click(marketing.CrossPromotionRectTransform!.SceneObject.GetComponent<Engine.UI.Button>()!);
+        Assert.Equal(clicks + 1, h.UI.SoundEffectCount(Game.Audio.SoundEffectType.ButtonClick));
 
         // The desktop takes the Android branch: the store page opens as the feed gave it.
         Assert.Equal(new Uri(tapped.RedirectURL), Assert.Single(h.Host.UrlOpener.Opened));

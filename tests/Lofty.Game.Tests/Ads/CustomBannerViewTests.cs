@@ -121,6 +121,31 @@ public sealed class CustomBannerViewTests(LocalAdServer server) : IClassFixture<
         Assert.Empty(h.Host.UrlOpener.Opened);
     }
 
+    [Fact]
+    public void The_optional_fade_and_edge_slide_run_on_real_time_and_end_at_rest()
+    {
+        using var h = Launch(out _);
+        var view = View(h);
+        var rect = (Engine.UI.RectTransform)view.Transform;
+        var rest = rect.AnchoredPosition;
+        h.Ads.DisplayBanner();
+        h.Host.Runtime.Time.TimeScale = 0f;
+
+        view.Show(fade: true, CustomBannerEdge.Bottom);
+        Assert.Equal(0f, view.Group!.Alpha);
+        Assert.True(rect.AnchoredPosition.Y < rest.Y - rect.Size.Y, "the banner should start below the screen's edge");
+        h.Host.StepSeconds(view.SlideDuration + 0.2);
+        Assert.Equal(1f, view.Group.Alpha, 0.001f);
+        Assert.Equal(rest, rect.AnchoredPosition);
+
+        view.Hide(fade: true, CustomBannerEdge.Left);
+        Assert.False(view.Shown);
+        Assert.False(view.Group.BlocksRaycasts);
+        h.Host.StepSeconds(view.FadeDuration + 0.2);
+        Assert.Equal(0f, view.Group.Alpha);
+        Assert.Equal(rest, rect.AnchoredPosition);
+    }
+
     private AdHarness Launch(out PixelTextureFactory textures)
     {
         PixelTextureFactory? made = null;
