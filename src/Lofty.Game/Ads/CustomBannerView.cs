@@ -30,7 +30,7 @@ public sealed class CustomBannerView : Component, ICustomBannerView, IPointerCli
     private CustomBannerPage? _page;
     private Task<CustomBannerPaint>? _painting;
     private CustomBannerPaint? _painted;
-    private Vector2 _restPosition;
+    private Vector2? _restPosition;
     private TweenHandle _fade;
     private TweenHandle _slide;
     private Action? _finishHide;
@@ -116,10 +116,11 @@ public sealed class CustomBannerView : Component, ICustomBannerView, IPointerCli
             _fade = group.DOFade(1f, FadeDuration).SetUpdate(true).SetLink(SceneObject);
         }
 
-        rect.AnchoredPosition = _restPosition + Offset(rect, edge);
+        var rest = RestPosition(rect);
+        rect.AnchoredPosition = rest + Offset(rect, edge);
         if (edge != CustomBannerEdge.None)
         {
-            _slide = rect.DOAnchorPos(_restPosition, SlideDuration).SetEase(Ease.OutQuad).SetUpdate(true).SetLink(SceneObject);
+            _slide = rect.DOAnchorPos(rest, SlideDuration).SetEase(Ease.OutQuad).SetUpdate(true).SetLink(SceneObject);
         }
 
         // A page that arrived while the banner was hidden, or a new size, is painted from the next frame on.
@@ -152,7 +153,7 @@ public sealed class CustomBannerView : Component, ICustomBannerView, IPointerCli
 
         if (edge != CustomBannerEdge.None)
         {
-            sequence.Join(rect.DOAnchorPos(_restPosition + Offset(rect, edge), SlideDuration).SetEase(Ease.InQuad));
+            sequence.Join(rect.DOAnchorPos(RestPosition(rect) + Offset(rect, edge), SlideDuration).SetEase(Ease.InQuad));
         }
 
         _fade = sequence.OnComplete(_finishHide).SetUpdate(true).SetLink(SceneObject);
@@ -197,7 +198,7 @@ public sealed class CustomBannerView : Component, ICustomBannerView, IPointerCli
         _finishHide = FinishHide;
         if (Transform is RectTransform rect)
         {
-            _restPosition = rect.AnchoredPosition;
+            RestPosition(rect);
         }
 
         if (!_shown)
@@ -333,6 +334,9 @@ public sealed class CustomBannerView : Component, ICustomBannerView, IPointerCli
         }
     }
 
+    /// <summary>Where the banner sits when it is neither sliding in nor out: its authored place, taken at the first use.</summary>
+    private Vector2 RestPosition(RectTransform rect) => _restPosition ??= rect.AnchoredPosition;
+
     private void Release(ITexture texture) => Runtime.Services.Get<ITextureFactory>()?.Release(texture);
 
     private void FinishHide()
@@ -344,7 +348,7 @@ public sealed class CustomBannerView : Component, ICustomBannerView, IPointerCli
 
         if (Transform is RectTransform rect)
         {
-            rect.AnchoredPosition = _restPosition;
+            rect.AnchoredPosition = RestPosition(rect);
         }
     }
 

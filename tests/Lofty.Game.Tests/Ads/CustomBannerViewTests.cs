@@ -20,6 +20,10 @@ public sealed class CustomBannerViewTests(LocalAdServer server) : IClassFixture<
         var view = View(h);
         StepUntil(h, view, () => view.PaintCount > 0);
 
+        // It fills the slot where the offline banner would sit, though the feed hid it before it ever woke.
+        var slot = (Engine.UI.RectTransform)h.Ads.NoWifiBannerAdvertisement!.Transform;
+        Assert.Equal(slot.AnchoredPosition, ((Engine.UI.RectTransform)view.Transform).AnchoredPosition);
+
         // At 1280 × 720 the 640 × 100 slot covers exactly 640 × 100 pixels, and the texture is made for those.
         var texture = Assert.IsType<PixelTexture>(view.Texture);
         Assert.Equal((640, 100), (texture.Width, texture.Height));
