@@ -50,5 +50,4 @@ var gameOptions = new GameOptions
     AdServerCommandLine = adServer,
     AdServerEnvironment = Environment.GetEnvironmentVariable(AdServerAddress.EnvironmentVariable),
 };
-DesktopHost.Run(options, runtime => GameBootstrap.Configure(runtime, gameOptions));
-return 0;
+return DesktopHost.Run(options, runtime => GameBootstrap.Configure(runtime, gameOptions));
