@@ -19,31 +19,29 @@ namespace Lofty.Desktop.Tests;
 /// main menu with the offered game's icon, and a run shows the server's own banner painted in the banner slot.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class MarketingWindowTests : IAsyncLifetime
+public sealed class MarketingWindowTests : IDisposable
 {
     private const int Width = 640;
     private const int Height = 360;
 
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "lofty-marketing-test-" + Guid.NewGuid().ToString("N"));
     private readonly List<(EngineLogType Type, string Message)> _messages = [];
-    private WebApplication? _server;
+    private readonly WebApplication _server;
     private GameRuntime? _runtime;
 
-    public async Task InitializeAsync()
+    // Started and stopped without awaiting: the window tests share one thread with SDL, and an awaiting test would move
+    // the ones after it off that thread.
+    public MarketingWindowTests()
     {
         var log = Path.Combine(Directory.CreateTempSubdirectory("lofty-marketing-server-").FullName, "requests.log");
         _server = AdServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning", "--log", log]);
-        await _server.StartAsync();
+        _server.StartAsync().GetAwaiter().GetResult();
     }
 
-    public async Task DisposeAsync()
+    public void Dispose()
     {
-        if (_server is not null)
-        {
-            await _server.StopAsync();
-            await _server.DisposeAsync();
-        }
-
+        _server.StopAsync().GetAwaiter().GetResult();
+        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         try
         {
             Directory.Delete(_dataFolder, true);
@@ -136,7 +134,7 @@ public sealed class MarketingWindowTests : IAsyncLifetime
         host.Run(runtime =>
         {
             _runtime = runtime;
-            GameBootstrap.Configure(runtime, new GameOptions { AdServerCommandLine = AdServerApp.BaseAddress(_server!).ToString() });
+            GameBootstrap.Configure(runtime, new GameOptions { AdServerCommandLine = AdServerApp.BaseAddress(_server).ToString() });
         });
         walk.AssertCompleted();
         var faults = _messages.FindAll(m => m.Type is EngineLogType.Exception or EngineLogType.Error);
