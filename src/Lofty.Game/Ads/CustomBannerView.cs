@@ -33,8 +33,10 @@ public sealed class CustomBannerView : Component, ICustomBannerView, IPointerCli
     private Vector2? _restPosition;
     private TweenHandle _fade;
     private TweenHandle _slide;
-    private Action? _finishHide;
+    private readonly Action _finishHide;
     private bool _shown;
+
+    public CustomBannerView() => _finishHide = FinishHide;
 
     /// <summary>Authored: the picture the page is painted into; it covers this object's rectangle.</summary>
     public RawImage? Picture { get; set; }
@@ -195,7 +197,6 @@ public sealed class CustomBannerView : Component, ICustomBannerView, IPointerCli
     {
         Picture ??= GetComponent<RawImage>();
         Group ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent(new CanvasGroup());
-        _finishHide = FinishHide;
         if (Transform is RectTransform rect)
         {
             RestPosition(rect);

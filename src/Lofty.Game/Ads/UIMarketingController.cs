@@ -201,12 +201,8 @@ public sealed partial class UIMarketingController : Component
         }
     }
 
-    private float HiddenPosition() => CrossPromotionType switch
-    {
-        CrossPromotionType.Right => 85f,
-        CrossPromotionType.Left => -85f,
-        _ => -85f,
-    };
+    // Along x for the side edges, along y for the bottom one.
+    private float HiddenPosition() => CrossPromotionType == CrossPromotionType.Right ? 85f : -85f;
 
     private float ShownPosition() => CrossPromotionType switch
     {

@@ -37,6 +37,29 @@ public sealed class CrossPromotionTests(LocalAdServer server) : IClassFixture<Lo
         Assert.Equal(shown, marketing.CrossPromotionDisplayed);
     }
 
+    [Theory]
+    [InlineData(CrossPromotionType.Right, 85f, -8f)]
+    [InlineData(CrossPromotionType.Left, -85f, 8f)]
+    [InlineData(CrossPromotionType.Bottom, -85f, 24f)]
+    public void The_button_of_the_authored_edge_waits_off_screen_and_slides_in_to_its_place(CrossPromotionType type, float hidden, float shown)
+    {
+        using var h = MarketingSetup.Launch(new AdSetup { AdServer = server.BaseAddress }, out _, type);
+        var marketing = h.Marketing();
+        var button = marketing.CrossPromotionObject!;
+        var buttons = new[] { marketing.CrossPromotionBottom!, marketing.CrossPromotionLeft!, marketing.CrossPromotionRight! };
+        Assert.Same(buttons[(int)type], button);
+        Assert.All(buttons.Where(b => b != button), b => Assert.False(b.ActiveSelf));
+
+        float Along() => type == CrossPromotionType.Bottom ? marketing.CrossPromotionRectTransform!.AnchoredPosition.Y : marketing.CrossPromotionRectTransform!.AnchoredPosition.X;
+        Assert.Equal(hidden, Along());
+        Assert.False(IsInsideWindow(h, marketing), "the waiting button should be off screen");
+
+        Assert.True(h.StepUntil(() => marketing.CrossPromotionDisplayed));
+        h.Step(8);
+        Assert.Equal(shown, Along(), 0.01f);
+        Assert.True(IsInsideWindow(h, marketing), "the shown button should be inside the window");
+    }
+
     [Fact]
     public void A_tap_opens_the_store_page_remembers_the_game_and_offers_another()
     {
@@ -126,7 +149,7 @@ public sealed class CrossPromotionTests(LocalAdServer server) : IClassFixture<Lo
     }
 
     [Theory]
-    // redirect, on iOS, elsewhere
+    // the feed's redirect, and what iOS opens (everywhere else it opens unchanged)
     [InlineData("https://store.test/id123&utm_campaign=x", "https://store.test/id123?mt=8&utm_campaign=x")]
     [InlineData("https://store.test/id123", "https://store.test/id123?mt=8")]
     [InlineData("https://store.test/id123?mt=8&utm_campaign=x", "https://store.test/id123?mt=8&utm_campaign=x")]
@@ -136,5 +159,11 @@ public sealed class CrossPromotionTests(LocalAdServer server) : IClassFixture<Lo
     {
         Assert.Equal(onIOS, CrossPromotionRedirect.ForPlatform(redirect, iOS: true));
         Assert.Equal(redirect, CrossPromotionRedirect.ForPlatform(redirect, iOS: false));
+    }
+
+    private static bool IsInsideWindow(AdHarness h, UIMarketingController marketing)
+    {
+        var centre = AdHarness.CenterOf(marketing.CrossPromotionRectTransform!);
+        return centre.X >= 0 && centre.Y >= 0 && centre.X < h.Host.Width && centre.Y < h.Host.Height;
     }
 }

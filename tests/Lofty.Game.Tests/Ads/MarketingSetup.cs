@@ -7,7 +7,7 @@ namespace Lofty.Game.Tests.Ads;
 /// <summary>The ad harness with the cross-promotion built in, on a screen canvas of its own, and the run-time pictures.</summary>
 internal static class MarketingSetup
 {
-    public static AdHarness Launch(AdSetup setup, out PixelTextureFactory textures)
+    public static AdHarness Launch(AdSetup setup, out PixelTextureFactory textures, CrossPromotionType type = CrossPromotionType.Right)
     {
         PixelTextureFactory? made = null;
         var h = new AdHarness(setup with
@@ -16,7 +16,7 @@ internal static class MarketingSetup
             {
                 made = RuntimePictures.Register(scene.Runtime);
                 var canvas = UIFactory.CreateOverlayCanvas(scene, "Marketing Canvas", 10);
-                MarketingBuilder.Build(scene, canvas.Transform, setup.AdServer);
+                MarketingBuilder.Build(scene, canvas.Transform, setup.AdServer, type: type);
                 setup.BuildExtra?.Invoke(scene);
             },
         });
