@@ -10,7 +10,6 @@ using Lofty.Game.Privacy;
 using Lofty.Game.Scenes;
 using Lofty.Game.Screens;
 using Microsoft.AspNetCore.Builder;
-using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Lofty.Desktop.Tests;
 
@@ -64,9 +63,11 @@ public sealed class MarketingWindowTests : IDisposable
                 var image = walk.Shot(h, "cross-promotion");
                 var icon = marketing.CrossPromotionObject!.GetComponent<CrossPromotion>()!.RawIconImage!;
 
-                // Every promoted game's icon is a coloured picture, nothing like the room's warm wall behind the button.
-                var colourful = ControlPixels.Fraction(image, icon, Colourful);
-                Assert.True(colourful > 0.3f, $"the icon should show in the button, only {colourful:P0} of it is coloured");
+                // Every promoted game's icon is a picture of its own, nothing like the room's warm wall beside the button.
+                var (min, max) = ControlPixels.Bounds(icon);
+                var wall = image.GetPixel((int)min.X - 30, (int)((min.Y + max.Y) / 2));
+                var unlike = ControlPixels.Fraction(image, icon, p => Math.Abs(p.R - wall.R) + Math.Abs(p.G - wall.G) + Math.Abs(p.B - wall.B) > 40);
+                Assert.True(unlike > 0.5f, $"the icon should show in the button, only {unlike:P0} of it differs from the wall {wall}");
                 walk.Click(h, PlayButton()!);
             }, 600)
             .Then("the run starts with the custom banner up", _ => Get<UIController>()!.ActiveUI == UIType.Game && Get<AdController>() is { CustomAdDisplaying: true }, null, 120)
@@ -82,8 +83,6 @@ public sealed class MarketingWindowTests : IDisposable
 
         Run(walk);
     }
-
-    private static bool Colourful(XnaColor p) => Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) > 60;
 
     private CustomBannerView? Banner() => Get<AdController>()?.CustomBannerAdvertisementWebView as CustomBannerView;
 
