@@ -25,8 +25,10 @@ public sealed class DesktopHost : IDisposable
         StartupWarmUp.Begin();
         Options = options;
         Log = new EngineLog { EchoToConsole = options.EchoLogToConsole };
-        Platform = new PlatformServices(Log, options.DataFolder ?? DataFolders.Default(), new ProcessUrlOpener(),
+        var productName = ProductNameOf(options);
+        Platform = new PlatformServices(Log, productName, DataFolderOf(options), new ProcessUrlOpener(),
             new NetworkReachabilityProbe(), PlatformKind.Desktop, options.Version ?? EntryVersion());
+        WindowTitle = options.WindowTitle ?? productName;
         Runtime = new GameRuntime(Platform, Log);
         Art = new ArtCache(options.ArtRoot, Log);
         Preloader = new ScenePreloader(Art);
@@ -50,6 +52,9 @@ public sealed class DesktopHost : IDisposable
     public EngineLog Log { get; }
 
     public PlatformServices Platform { get; }
+
+    /// <summary>The title the window is opened with.</summary>
+    public string WindowTitle { get; }
 
     public GameRuntime Runtime { get; }
 
@@ -80,7 +85,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public static int Run(DesktopHostOptions options, Action<GameRuntime> configure)
     {
-        var folder = options.DataFolder ?? DataFolders.Default();
+        var folder = DataFolderOf(options);
         using var instance = InstanceLock.TryAcquire(folder);
         if (instance.State == InstanceLockState.HeldByAnother)
         {
@@ -154,10 +159,29 @@ public sealed class DesktopHost : IDisposable
 
     internal void RaiseFrameDrawn() => FrameDrawn?.Invoke(this);
 
+    /// <summary>The product's name: the options', or else the entry assembly's.</summary>
+    private static string ProductNameOf(DesktopHostOptions options)
+    {
+        if (options.ProductName is { } named)
+        {
+            return named;
+        }
+
+        var assembly = Assembly.GetEntryAssembly();
+        var product = assembly?.GetCustomAttribute<AssemblyProductAttribute>()?.Product;
+        return !string.IsNullOrWhiteSpace(product) ? product : assembly?.GetName().Name ?? "Game";
+    }
+
+    /// <summary>The data folder: the options' own, or else the per-user folder of the data folder's (or product's) name.</summary>
+    private static string DataFolderOf(DesktopHostOptions options) =>
+        options.DataFolder ?? DataFolders.Default(options.DataFolderName ?? ProductNameOf(options));
+
     private static void ShowAlreadyRunning(DesktopHostOptions options, string folder)
     {
         var window = new DesktopHostOptions
         {
+            ProductName = ProductNameOf(options),
+            WindowTitle = options.WindowTitle,
             DataFolder = folder,
             WindowWidth = (int)AlreadyRunningWindow.Size.X,
             WindowHeight = (int)AlreadyRunningWindow.Size.Y,

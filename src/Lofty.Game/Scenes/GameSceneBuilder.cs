@@ -34,15 +34,9 @@ public static class GameSceneBuilder
 
         scene.CreateObject("SaveGameController").AddComponent(new SaveGameController());
 
+        // Each catalogue and each settings record stands alone: one spoiled file costs only its own content.
         var assets = scene.CreateObject("AssetController").AddComponent(new AssetController());
-        if (CatalogueLoader.TryLoadAll(assetsFolder, out var catalogues, out var error))
-        {
-            assets.Use(catalogues);
-        }
-        else
-        {
-            log.Error("The game's catalogues could not be read: " + error);
-        }
+        assets.Use(CatalogueLoader.LoadEach(assetsFolder, error => log.Error("A catalogue could not be read and is left empty: " + error)));
 
         var gameController = scene.CreateObject("GameController").AddComponent(new GameController
         {
@@ -54,6 +48,7 @@ public static class GameSceneBuilder
             RewardColor = Screens.ScreenStyle.Reward,
             WarningColor = Screens.ScreenStyle.Warning,
         });
+        DebugBuilder.Build(scene, diagnostics, gameController.Build);
 
         // Audio reads the sound catalogue when it wakes, so it comes after the asset controller.
         var audio = scene.CreateObject("AudioController");
@@ -121,27 +116,25 @@ public static class GameSceneBuilder
             GameOverAnimationTime = 1.2f,
         });
 
-        AdController? ads = null;
-        if (AdSettings.TryLoad(assetsFolder, out var adSettings, out error))
+        if (!AdSettings.TryLoad(assetsFolder, out var adSettings, out var error))
         {
-            ads = AdsBuilder.Build(scene, adSettings, options);
-        }
-        else
-        {
-            log.Error("Ad settings could not be read: " + error);
+            log.Error("Ad settings could not be read; the built-in ones are used: " + error);
+            adSettings = new AdSettings();
         }
 
-        MarketingBuilder.Build(scene, screens.Canvas.Transform, ads?.AdServer, screens.UIController.UIMainMenu?.Transform);
+        var ads = AdsBuilder.Build(scene, adSettings, options);
+        MarketingBuilder.Build(scene, screens.Canvas.Transform, ads.AdServer, screens.UIController.UIMainMenu?.Transform);
 
-        if (PrivacySettings.TryLoad(assetsFolder, out var privacySettings, out error))
+        // Without the age gate ads and analytics would run without the player's age or consent, so it is built
+        // whatever the file says.
+        if (!PrivacySettings.TryLoad(assetsFolder, out var privacySettings, out error))
         {
-            PrivacyBuilder.BuildReporting(scene, privacySettings);
-            PrivacyBuilder.Build(screens.Canvas.Transform, privacySettings);
+            log.Error("Privacy settings could not be read; the built-in ones are used: " + error);
+            privacySettings = new PrivacySettings();
         }
-        else
-        {
-            log.Error("Privacy settings could not be read: " + error);
-        }
+
+        PrivacyBuilder.BuildReporting(scene, privacySettings);
+        PrivacyBuilder.Build(screens.Canvas.Transform, privacySettings);
 
         GameAuthoringCheck.RunForScene(gameController, assetsFolder, ads, assets);
     }

@@ -8,7 +8,8 @@ namespace Lofty.Game.Scenes;
 
 /// <summary>
 /// The game screen's on-screen controls of the character: left and right at the bottom left, jump at the bottom
-/// right, sized for the 1280 × 720 reference canvas.
+/// right, sized for the 1280 × 720 reference canvas. They show for a player who clicks or touches and make way for one
+/// who plays with keys or a pad.
 /// </summary>
 public static class PlayerControlsBuilder
 {
@@ -24,6 +25,7 @@ public static class PlayerControlsBuilder
         AddButton(root, "Move Left", PlayerControlType.MoveLeft, "Props/ControlLeft", Vector2.Zero, new Vector2(Margin, Margin));
         AddButton(root, "Move Right", PlayerControlType.MoveRight, "Props/ControlRight", Vector2.Zero, new Vector2(Margin + ButtonSize + (Margin / 2f), Margin));
         AddButton(root, "Jump", PlayerControlType.Jump, "Props/ControlJump", new Vector2(1f, 0f), new Vector2(-Margin, Margin));
+        root.AddComponent(new PlayerControlsVisibility());
         return root;
     }
 

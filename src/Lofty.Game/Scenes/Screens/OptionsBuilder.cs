@@ -10,50 +10,50 @@ namespace Lofty.Game.Scenes.Screens;
 /// <summary>The options screen, with volume sliders and switches (<see cref="UIOptionsType.Default"/>) or four on/off icons.</summary>
 internal static class OptionsBuilder
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
+    /// <summary>The column the rows' controls sit in, centred: as wide as a slider.</summary>
+    private static readonly Vector2 ControlSlot = new(400, 56);
 
     public static UIOptions Build(Transform canvas, UIController ui, UIOptionsType type = UIOptionsType.Default)
     {
         var screen = new UIOptions { CurrentUIOptions = type };
-        var panel = ScreenWidgets.Screen(canvas, "UIOptions", screen, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
-        var card = ScreenWidgets.Card(panel, "UI/DialogLarge", new Vector2(716, 596), Vector2.Zero);
-        var top = new Vector2(0.5f, 1f);
-        ScreenWidgets.Text(card, "Title", "Options", top, new Vector2(0, -84), new Vector2(500, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
-        ScreenWidgets.RoundButton(card, "Close Button", false, new Vector2(1, 1), new Vector2(-84, -84), "Back", () => ui.UIHide());
+        var content = ScreenWidgets.Screen(canvas, "UIOptions", screen, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
+        var card = ScreenWidgets.Card(content, ScreenStyle.DialogLarge, Vector2.Zero, new RectOffset(0, 0, 49, 49), 29);
+        ScreenWidgets.Text(card, "Title", "Options", default, default, new Vector2(500, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
+        var close = ScreenWidgets.RoundButton(card, "Close Button", false, new Vector2(1, 1), new Vector2(-84, -84), "Back", () => ui.UIHide());
+        ScreenWidgets.KeepPlace(close);
         if (type == UIOptionsType.Default)
         {
             BuildSlidersAndToggles(card, screen);
-            ScreenWidgets.FocusFirst(panel, screen.BackgroundMusicSlider!);
+            ScreenWidgets.FocusFirst(content, screen.BackgroundMusicSlider!);
         }
         else
         {
             BuildIcons(card, screen);
-            ScreenWidgets.FocusFirst(panel, screen.MusicImage!.SceneObject.Parent!.GetComponent<Button>()!);
+            ScreenWidgets.FocusFirst(content, screen.MusicImage!.SceneObject.Parent!.GetComponent<Button>()!);
         }
 
-        ScreenWidgets.Button(card, "Tutorial Button", ButtonKind.SmallSecondary, new Vector2(-132, -508), "Tutorial", "Book", () => ui.UIOptions?.ConfirmEnableTutorial(), top);
-        ScreenWidgets.Button(card, "Reset Button", ButtonKind.SmallSecondary, new Vector2(132, -508), "Reset", "Reset", () => ui.UIOptions?.ConfirmResetGame(), top);
+        var buttons = ScreenWidgets.Row(card, "Buttons", 24);
+        ScreenWidgets.Button(buttons, "Tutorial Button", ButtonKind.SmallSecondary, default, "Tutorial", "Book", () => ui.UIOptions?.ConfirmEnableTutorial());
+        ScreenWidgets.Button(buttons, "Reset Button", ButtonKind.SmallSecondary, default, "Reset", "Reset", () => ui.UIOptions?.ConfirmResetGame());
         return screen;
     }
 
     private static void BuildSlidersAndToggles(RectTransform card, UIOptions screen)
     {
-        Row(card, "Music", "MusicDark", 0);
-        screen.BackgroundMusicSlider = ScreenWidgets.Slider(card, "Music Slider", Top, new Vector2(110, RowY(0)));
-        Row(card, "Effects", "SoundDark", 1);
-        screen.SoundEffectsSlider = ScreenWidgets.Slider(card, "Effects Slider", Top, new Vector2(110, RowY(1)));
-        Row(card, "Vibration", "VibrateDark", 2);
-        screen.VibrateToggle = ScreenWidgets.Toggle(card, "Vibration Toggle", Top, new Vector2(110, RowY(2)));
-        Row(card, "Tutorial", "BookDark", 3);
-        screen.TutorialToggle = ScreenWidgets.Toggle(card, "Tutorial Toggle", Top, new Vector2(110, RowY(3)));
+        var rows = ScreenWidgets.Column(card, "Rows", 22);
+        screen.BackgroundMusicSlider = ScreenWidgets.Slider(Row(rows, "Music", "MusicDark"), "Music Slider", Vector2.Zero);
+        screen.SoundEffectsSlider = ScreenWidgets.Slider(Row(rows, "Effects", "SoundDark"), "Effects Slider", Vector2.Zero);
+        screen.VibrateToggle = ScreenWidgets.Toggle(Row(rows, "Vibration", "VibrateDark"), "Vibration Toggle", Vector2.Zero);
+        screen.TutorialToggle = ScreenWidgets.Toggle(Row(rows, "Tutorial", "BookDark"), "Tutorial Toggle", Vector2.Zero);
     }
 
     private static void BuildIcons(RectTransform card, UIOptions screen)
     {
-        screen.MusicImage = IconSwitch(card, "Music Switch", -240, "MusicDark", () => screen.SwitchBackgroundMusic());
-        screen.SoundImage = IconSwitch(card, "Effects Switch", -80, "SoundDark", () => screen.SwitchSoundEffects());
-        screen.VibrateImage = IconSwitch(card, "Vibration Switch", 80, "VibrateDark", () => screen.SwitchVibrate());
-        screen.TutorialImage = IconSwitch(card, "Tutorial Switch", 240, "BookDark", () => screen.SwitchTutorial());
+        var icons = ScreenWidgets.Row(card, "Switches", 40);
+        screen.MusicImage = IconSwitch(icons, "Music Switch", "MusicDark", () => screen.SwitchBackgroundMusic());
+        screen.SoundImage = IconSwitch(icons, "Effects Switch", "SoundDark", () => screen.SwitchSoundEffects());
+        screen.VibrateImage = IconSwitch(icons, "Vibration Switch", "VibrateDark", () => screen.SwitchVibrate());
+        screen.TutorialImage = IconSwitch(icons, "Tutorial Switch", "BookDark", () => screen.SwitchTutorial());
         screen.MusicOnSprite = IconSprite("MusicDark");
         screen.MusicOffSprite = IconSprite("MusicOff");
         screen.SoundOnSprite = IconSprite("SoundDark");
@@ -64,20 +64,21 @@ internal static class OptionsBuilder
         screen.TutorialOffSprite = IconSprite("BookOff");
     }
 
-    private static float RowY(int row) => -176 - (row * 78);
-
-    private static void Row(RectTransform card, string caption, string icon, int row)
+    /// <summary>One setting's row: its icon, its name, and a slot for its control (returned).</summary>
+    private static RectTransform Row(RectTransform rows, string caption, string icon)
     {
-        var top = new Vector2(0.5f, 1f);
-        ScreenWidgets.Icon(card, "UI/Icons/" + icon, top, new Vector2(-290, RowY(row)), 44);
-        ScreenWidgets.Text(card, caption + " Label", caption, top, new Vector2(-170, RowY(row)), new Vector2(170, 50), ScreenStyle.BodySize, ScreenStyle.Ink, true, HorizontalTextAlignment.Left);
+        var row = ScreenWidgets.Row(rows, caption + " Row", 13);
+        ScreenWidgets.Icon(row, "UI/Icons/" + icon, default, default, 44);
+        ScreenWidgets.Text(row, caption + " Label", caption, default, default, new Vector2(152, 50), ScreenStyle.BodySize, ScreenStyle.Ink, true, HorizontalTextAlignment.Left);
+        return ScreenWidgets.Slot(row, caption + " Control", ControlSlot);
     }
 
-    private static Image IconSwitch(RectTransform card, string name, float x, string icon, Action onClick)
+    private static Image IconSwitch(RectTransform row, string name, string icon, Action onClick)
     {
-        var button = ScreenWidgets.RoundButton(card, name, false, new Vector2(0.5f, 1f), new Vector2(x, -260), icon, onClick);
-        var rect = (RectTransform)button.Transform;
-        rect.SizeDelta = new Vector2(120, 120);
+        var button = ScreenWidgets.RoundButton(row, name, false, default, default, icon, onClick);
+        var size = new Vector2(120, 120);
+        ((RectTransform)button.Transform).SizeDelta = size;
+        ScreenWidgets.Sized((RectTransform)button.Transform, size);
         return button.SceneObject.Find("Icon")!.GetComponent<Image>()!;
     }
 
