@@ -168,6 +168,7 @@ internal sealed class DesktopGame : Game
         var platform = _runtime.Platform;
         platform.ScreenWidth = BackBufferWidth;
         platform.ScreenHeight = BackBufferHeight;
+        _host.HtmlBanners.ForwardLog();
         try
         {
             _runtime.Tick(delta);

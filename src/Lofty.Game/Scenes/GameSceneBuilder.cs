@@ -124,6 +124,7 @@ public static class GameSceneBuilder
         }
 
         var ads = AdsBuilder.Build(scene, adSettings, options);
+        MarketingBuilder.Build(scene, screens.Canvas.Transform, ads.AdServer, screens.UIController.UIMainMenu?.Transform);
 
         // Without the age gate ads and analytics would run without the player's age or consent, so it is built
         // whatever the file says.
