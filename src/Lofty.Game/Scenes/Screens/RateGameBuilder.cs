@@ -20,9 +20,8 @@ internal static class RateGameBuilder
     public static UIRateGame Build(Transform canvas)
     {
         var screen = new UIRateGame();
-        var panel = ScreenWidgets.Screen(canvas, "UIRateGame", screen, DisplayAnimationType.ScaleBigToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
-        // A little above the centre, clear of the banner at the bottom of the screens it opens over.
-        var card = ScreenWidgets.Card(panel, "UI/DialogRate", new Vector2(656, 520), new Vector2(0, 24));
+        var content = ScreenWidgets.Screen(canvas, "UIRateGame", screen, DisplayAnimationType.ScaleBigToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
+        var card = ScreenWidgets.Card(content, "UI/DialogRate", new Vector2(656, 520), Vector2.Zero);
         card.SceneObject.AddComponent(Column(36, 6));
 
         var icon = UIFactory.CreateRect(card, "Icon", Center, Vector2.Zero, new Vector2(104, 104));
@@ -36,7 +35,7 @@ internal static class RateGameBuilder
         screen.AndroidObject = android.SceneObject;
         var slider = BuildStars(android, screen);
         BuildAnswers(android, screen);
-        ScreenWidgets.FocusFirst(panel, slider);
+        ScreenWidgets.FocusFirst(content, slider);
         return screen;
     }
 

@@ -13,7 +13,7 @@ namespace Lofty.Game.Scenes.Screens;
 /// </summary>
 internal static class TutorialBuilder
 {
-    public static readonly Vector2 CardSize = new(1040, 600);
+    public static readonly Vector2 CardSize = new(1040, 584);
     public static readonly Vector2 PageSize = new(940, 360);
 
     public static UITutorial Build(Transform canvas)
@@ -23,9 +23,8 @@ internal static class TutorialBuilder
             TutorialPageIndexData = new TutorialPageIndexData { Sprite = Dot, Color = ScreenStyle.SoftInk.WithAlpha(0.3f), Scale = Vector2.One },
             SelectedTutorialPageIndexData = new TutorialPageIndexData { Sprite = Dot, Color = ScreenStyle.Accent, Scale = new Vector2(1.4f, 1.4f) },
         };
-        var panel = ScreenWidgets.Screen(canvas, "UITutorial", tutorial, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
-        // A little above the centre, clear of the banner at the bottom of the game screen.
-        var card = ScreenWidgets.Card(panel, "UI/TutorialCard", CardSize, new Vector2(0, 40));
+        var area = ScreenWidgets.Screen(canvas, "UITutorial", tutorial, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
+        var card = ScreenWidgets.Card(area, "UI/TutorialCard", CardSize, Vector2.Zero);
         card.SceneObject.AddComponent(new VerticalLayoutGroup
         {
             Padding = new RectOffset(0, 0, 36, 0),
@@ -66,7 +65,7 @@ internal static class TutorialBuilder
         tutorial.NextTutorialPageButtonObject = next.SceneObject;
         tutorial.PlayGameButtonObject = play.SceneObject;
         tutorial.PlayButtonAnimator = pulse;
-        ScreenWidgets.FocusFirst(panel, next);
+        ScreenWidgets.FocusFirst(area, next);
         return tutorial;
     }
 
