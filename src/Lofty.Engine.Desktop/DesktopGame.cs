@@ -52,7 +52,7 @@ internal sealed class DesktopGame : Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        Window.Title = "Lofty";
+        Window.Title = host.WindowTitle;
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         _input = new DeviceInput(_runtime.Input, host.Log);
@@ -173,6 +173,7 @@ internal sealed class DesktopGame : Game
         var platform = _runtime.Platform;
         platform.ScreenWidth = BackBufferWidth;
         platform.ScreenHeight = BackBufferHeight;
+        _host.HtmlBanners.ForwardLog();
         try
         {
             _runtime.Tick(delta);

@@ -12,11 +12,14 @@ public sealed class PlatformServices
     private readonly IReachabilityProbe _reachability;
     private string? _deviceId;
 
-    public PlatformServices(EngineLog log, string dataFolder, IUrlOpener urlOpener, IReachabilityProbe reachability, PlatformKind kind, string version)
+    /// <param name="productName">The product's name as its host gives it; the engine knows no product of its own.</param>
+    public PlatformServices(EngineLog log, string productName, string dataFolder, IUrlOpener urlOpener, IReachabilityProbe reachability, PlatformKind kind, string version)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(productName);
         _log = log;
         _urlOpener = urlOpener;
         _reachability = reachability;
+        ProductName = productName;
         Kind = kind;
         Version = version;
         Directory.CreateDirectory(dataFolder);
@@ -24,7 +27,7 @@ public sealed class PlatformServices
         Preferences = PreferencesFile.Load(() => Files, dataFolder, log);
     }
 
-    public string ProductName => "Lofty";
+    public string ProductName { get; }
 
     public string Version { get; }
 

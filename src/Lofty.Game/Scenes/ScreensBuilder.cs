@@ -46,10 +46,8 @@ public static class ScreensBuilder
         var gameOver = GameOverBuilder.Build(root, controller);
         var iapShop = new UIIAPShop();
         ScreenWidgets.Screen(root, "UIIAPShop", iapShop, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
-        var tutorial = new UITutorial();
-        ScreenWidgets.Screen(root, "UITutorial", tutorial, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
-        var rateGame = new UIRateGame();
-        ScreenWidgets.Screen(root, "UIRateGame", rateGame, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
+        var tutorial = TutorialBuilder.Build(root);
+        var rateGame = RateGameBuilder.Build(root);
         var confirm = ConfirmBuilder.Build(root, controller);
         var info = InfoBuilder.Build(root, controller);
 

@@ -30,7 +30,8 @@ internal static class GameStateCheck
             return "the active screen is not the top of the stack";
         }
 
-        var stopping = stack.Any(s => NavigationTable.Rule(s).StopsGameTime);
+        // The tutorial stops game time by its own setting, through the navigator's step.
+        var stopping = stack.Any(s => NavigationTable.Rule(s).StopsGameTime || (s == UIType.Tutorial && ui.UITutorial is { PauseGameplayDuringTutorial: true }));
         var timeScale = h.Host.Runtime.Time.TimeScale;
         if (timeScale != (stopping ? 0f : 1f))
         {
