@@ -34,8 +34,13 @@ public sealed class PreferencesWindowTests : IDisposable
         Assert.Equal((560, 320), first.Size);
         Assert.Equal(560, Window(FilePath).GetProperty("Width").GetInt32());
 
+        // Moved by the player before the next launch: the place comes back too.
+        File.WriteAllText(FilePath, File.ReadAllText(FilePath).Replace($"\"X\": {Window(FilePath).GetProperty("X").GetInt32()},", "\"X\": 37,", StringComparison.Ordinal)
+            .Replace($"\"Y\": {Window(FilePath).GetProperty("Y").GetInt32()},", "\"Y\": 23,", StringComparison.Ordinal));
+        Assert.Equal(37, Window(FilePath).GetProperty("X").GetInt32());
         var second = Launch();
         Assert.Equal((560, 320), second.Size);
+        Assert.Equal((37, 23), (Window(FilePath).GetProperty("X").GetInt32(), Window(FilePath).GetProperty("Y").GetInt32()));
         Assert.DoesNotContain("[Warning]", second.StartUp);
 
         File.WriteAllText(FilePath, "{ \"Window\": { \"X\": 0, \"Y\": 0, \"Width\": 560, \"Height\": ");

@@ -69,7 +69,7 @@ public sealed class UIControls : Component, IUIScreen
         Runtime.Actions.Suspend();
         Runtime.EventSystem.NavigationEnabled = false;
         SetHint(slot.Pad
-            ? $"Press a pad button for {BindingNames.Of(slot.Action)}. Esc cancels."
+            ? $"Press a pad button for {BindingNames.Of(slot.Action)}. Esc cancels; left alone, it gives up in a few seconds."
             : $"Press a key for {BindingNames.Of(slot.Action)}. Esc or B cancels, Backspace empties it.");
         Refresh();
     }
