@@ -3,6 +3,8 @@ using Lofty.Engine.Desktop.Art;
 using Lofty.Engine.Desktop.Platform;
 using Lofty.Engine.Desktop.Sound;
 using Lofty.Engine.Platform;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Web;
 
 namespace Lofty.Engine.Desktop;
 
@@ -24,13 +26,19 @@ public sealed class DesktopHost : IDisposable
         Options = options;
         Log = new EngineLog { EchoToConsole = options.EchoLogToConsole };
         var productName = ProductNameOf(options);
-        Platform = new PlatformServices(Log, productName, DataFolderOf(options), new ProcessUrlOpener(),
+        Platform = new PlatformServices(Log, productName, DataFolderOf(options), options.UrlOpener ?? new ProcessUrlOpener(),
             new NetworkReachabilityProbe(), PlatformKind.Desktop, options.Version ?? EntryVersion());
         WindowTitle = options.WindowTitle ?? productName;
         Runtime = new GameRuntime(Platform, Log);
         Art = new ArtCache(options.ArtRoot, Log);
         Preloader = new ScenePreloader(Art);
         Runtime.Scenes.PreloadFactory = Preloader.Create;
+
+        // What the game needs for run-time pictures: the banner page's renderer, a decoder for downloads, textures.
+        HtmlBanners = new DesktopHtmlBanners(Log);
+        Runtime.Services.Register<IHtmlBannerRenderer>(HtmlBanners);
+        Runtime.Services.Register<IPictureDecoder>(new Html.SkiaPictureDecoder());
+        Runtime.Services.Register<ITextureFactory>(new DesktopTextureFactory());
     }
 
     /// <summary>Draw and texture counts of the last frame drawn by any host, for the benchmarks.</summary>
@@ -67,6 +75,8 @@ public sealed class DesktopHost : IDisposable
     internal ScenePreloader Preloader { get; }
 
     internal DesktopGame? Game => _game;
+
+    internal DesktopHtmlBanners HtmlBanners { get; }
 
     /// <summary>
     /// Opens the window, lets <paramref name="configure"/> register and load scenes, and runs until closed; gives the
@@ -144,6 +154,7 @@ public sealed class DesktopHost : IDisposable
     {
         Runtime.Dispose();
         Art.Dispose();
+        HtmlBanners.Dispose();
     }
 
     internal void RaiseFrameDrawn() => FrameDrawn?.Invoke(this);
@@ -180,6 +191,7 @@ public sealed class DesktopHost : IDisposable
             ArtRoot = options.ArtRoot,
             Version = options.Version,
             EchoLogToConsole = options.EchoLogToConsole,
+            RemembersWindow = false,
         };
         using var host = new DesktopHost(window);
         host.Log.Warning($"{host.Platform.ProductName} is already running on the data folder {folder}; this copy quits without touching it.");

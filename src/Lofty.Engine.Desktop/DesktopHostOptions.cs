@@ -44,6 +44,15 @@ public sealed class DesktopHostOptions
     /// <summary>App version; null reads the entry assembly's.</summary>
     public string? Version { get; set; }
 
+    /// <summary>
+    /// The window comes back where the player left it and its display mode follows the preferences; off for a window
+    /// that must not touch the data folder's files (the one that says another copy is running).
+    /// </summary>
+    public bool RemembersWindow { get; set; } = true;
+
+    /// <summary>Where addresses are opened; null uses the desktop's own opener (tests keep the addresses instead).</summary>
+    public Lofty.Engine.Platform.IUrlOpener? UrlOpener { get; set; }
+
     /// <summary>Also print the log to standard error.</summary>
     public bool EchoLogToConsole { get; set; } = true;
 }

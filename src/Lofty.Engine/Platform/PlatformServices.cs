@@ -24,6 +24,7 @@ public sealed class PlatformServices
         Version = version;
         Directory.CreateDirectory(dataFolder);
         DataFolder = dataFolder;
+        Preferences = PreferencesFile.Load(() => Files, dataFolder, log);
     }
 
     public string ProductName { get; }
@@ -36,6 +37,9 @@ public sealed class PlatformServices
     public string DataFolder { get; }
 
     public Reachability InternetReachability => _reachability.Current;
+
+    /// <summary>The player's comforts (window, display, bindings, controls, motion), read from their file at start.</summary>
+    public Preferences Preferences { get; }
 
     /// <summary>How the game's own files reach the disk; tests put a <see cref="FaultingFileLayer"/> here.</summary>
     public IFileLayer Files { get; set; } = FileLayers.ForThisSystem();

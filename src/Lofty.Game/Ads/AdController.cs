@@ -93,6 +93,7 @@ public sealed partial class AdController : Component
             if (_customAdInitialized)
             {
                 CustomBannerAdvertisement?.SetActive(true);
+                CustomBannerAdvertisementWebView?.Show();
                 _customAdDisplaying = true;
                 return;
             }
@@ -121,6 +122,7 @@ public sealed partial class AdController : Component
         NoWifiBannerAdvertisement?.SetActive(false);
         if (_customAdInitialized)
         {
+            CustomBannerAdvertisementWebView?.Hide();
             CustomBannerAdvertisement?.SetActive(false);
             _customAdDisplaying = false;
         }

@@ -4,7 +4,7 @@ using Lofty.Game.Diagnostics;
 
 namespace Lofty.Game.Core;
 
-/// <summary>The game settings' camera shake: one at a time, and one asked for while another runs is dropped, not queued.</summary>
+/// <summary>The game settings' camera shake: one at a time, one asked for while another runs is dropped, not queued, and none under reduced motion.</summary>
 public sealed class CameraShake
 {
     private bool _shakingCamera;
@@ -16,7 +16,8 @@ public sealed class CameraShake
     /// <summary>Shakes the main camera's position with the tweening library's shake, fading out towards its end.</summary>
     public void Shake(GameRuntime runtime, float duration, float strength, int vibrato, float randomness)
     {
-        if (_shakingCamera)
+        // A player who asked for reduced motion gets none: the shake is only a flourish.
+        if (_shakingCamera || runtime.Platform.Preferences.ReducedMotion)
         {
             return;
         }

@@ -104,7 +104,7 @@ public sealed class GameController : Component
         }
     }
 
-    /// <summary>Shakes the main camera; a shake asked for while one runs is dropped, not queued.</summary>
+    /// <summary>Shakes the main camera; a shake asked for while one runs is dropped, not queued, and none under reduced motion.</summary>
     public void ShakeCamera(float duration, float strength, int vibrato, float randomness) => _cameraShake.Shake(Runtime, duration, strength, vibrato, randomness);
 
     /// <summary>Opens the store page to rate the game; the desktop takes the Android store's page.</summary>

@@ -19,6 +19,7 @@ public static class AdsBuilder
     public const string OverlayName = "Ad Overlay";
     public const string NetworkBannerName = "Network Banner";
     public const string OfflineBannerName = "No Wifi Banner";
+    public const string CustomBannerName = "Custom Banner";
 
     /// <summary>The banner strip's size on the 1280 × 720 reference canvas.</summary>
     public static readonly Vector2 BannerSize = new(640, 100);
@@ -46,6 +47,7 @@ public static class AdsBuilder
         var canvas = (RectTransform)canvasObject.Transform;
         var networkBanner = BuildNetworkBanner(canvas);
         var offlineBanner = BuildOfflineBanner(canvas, settings.Ads.OfflineBannerURL);
+        var customBanner = BuildCustomBanner(canvas);
         var overlay = BuildOverlay(canvas);
         var network = options.AdNetwork;
         if (network is null)
@@ -53,9 +55,16 @@ public static class AdsBuilder
             network = adObject.AddComponent(new DesktopAdNetwork { BannerStrip = networkBanner, Overlay = overlay });
         }
 
-        var controller = new AdController { AdNetwork = network, NoWifiBannerAdvertisement = offlineBanner };
+        var controller = new AdController
+        {
+            AdNetwork = network,
+            NoWifiBannerAdvertisement = offlineBanner,
+            CustomBannerAdvertisement = customBanner.SceneObject,
+            CustomBannerAdvertisementWebView = customBanner,
+        };
         controller.Apply(settings.Ads);
         controller.AdServer = AdServerAddress.Resolve(options.AdServerCommandLine, options.AdServerEnvironment, settings.Ads.AdServerURL, out var refusal);
+        customBanner.AdServer = controller.AdServer;
         if (refusal is not null)
         {
             scene.Runtime.Log.Warning(refusal + " The game runs with its offline banner.");
@@ -80,6 +89,19 @@ public static class AdsBuilder
         var button = slot.SceneObject.AddComponent(new Button { TargetGraphic = slot.SceneObject.GetComponent<Image>(), Colors = ScreenStyle.ControlColors });
         slot.SceneObject.AddComponent(new OfflineBannerView { URL = url, Button = button });
         return slot.SceneObject;
+    }
+
+    /// <summary>The ad server's own banner: its page painted over the whole slot, marked as an advertisement above it.</summary>
+    private static CustomBannerView BuildCustomBanner(RectTransform canvas)
+    {
+        var slot = UIFactory.CreateRect(canvas, CustomBannerName, new Vector2(0.5f, 0), new Vector2(0, 8), BannerSize);
+        slot.Pivot = new Vector2(0.5f, 0);
+        var picture = slot.SceneObject.AddComponent(new RawImage());
+        Mark(slot, new Vector2(1, 1), new Vector2(-58, 16), 16);
+        var group = slot.SceneObject.AddComponent(new CanvasGroup());
+        var view = slot.SceneObject.AddComponent(new CustomBannerView { Picture = picture, Group = group });
+        slot.SceneObject.SetActive(false);
+        return view;
     }
 
     private static RectTransform BannerSlot(RectTransform canvas, string name, string art)

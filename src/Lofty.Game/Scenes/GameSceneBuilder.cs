@@ -100,6 +100,7 @@ public static class GameSceneBuilder
             }
         }
 
+        gameController.SetDefaultIcon(new Lofty.Engine.Rendering.Sprite(Screens.RateGameBuilder.IconArt, System.Numerics.Vector2.One));
         var screens = ScreensBuilder.Build(scene, rect => PlayerControlsBuilder.Build(rect.SceneObject));
         gameController.UIViewCoin = screens.UIViewCoin;
         gameController.UIViewScore = screens.UIViewScore;
@@ -123,6 +124,7 @@ public static class GameSceneBuilder
         }
 
         var ads = AdsBuilder.Build(scene, adSettings, options);
+        MarketingBuilder.Build(scene, screens.Canvas.Transform, ads.AdServer, screens.UIController.UIMainMenu?.Transform);
 
         // Without the age gate ads and analytics would run without the player's age or consent, so it is built
         // whatever the file says.
@@ -134,6 +136,7 @@ public static class GameSceneBuilder
 
         PrivacyBuilder.BuildReporting(scene, privacySettings);
         PrivacyBuilder.Build(screens.Canvas.Transform, privacySettings);
+        screens.UIController.UIRateGame!.FeedbackAddress = privacySettings.Privacy.FeedbackAddress;
 
         GameAuthoringCheck.RunForScene(gameController, assetsFolder, ads, assets);
     }

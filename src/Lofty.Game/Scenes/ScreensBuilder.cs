@@ -40,21 +40,21 @@ public static class ScreensBuilder
         AdsFreeHourBuilder.PlaceBesideWallet(wallet, game, controller);
         var mainMenu = MainMenuBuilder.Build(root, controller);
         var options = OptionsBuilder.Build(root, controller, optionsType);
+        var controls = ControlsBuilder.Build(root, controller);
         var credits = CreditsBuilder.Build(root, controller);
         var pause = PauseBuilder.Build(root, controller);
         var gameContinue = GameContinueBuilder.Build(root, controller);
         var gameOver = GameOverBuilder.Build(root, controller);
         var iapShop = IAPShopBuilder.Build(root, controller);
-        var tutorial = new UITutorial();
-        ScreenWidgets.Screen(root, "UITutorial", tutorial, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
-        var rateGame = new UIRateGame();
-        ScreenWidgets.Screen(root, "UIRateGame", rateGame, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
+        var tutorial = TutorialBuilder.Build(root);
+        var rateGame = RateGameBuilder.Build(root);
         var confirm = ConfirmBuilder.Build(root, controller);
         var info = InfoBuilder.Build(root, controller);
 
         controller.UIGame = game;
         controller.UIMainMenu = mainMenu;
         controller.UIOptions = options;
+        controller.UIControls = controls;
         controller.UICredits = credits;
         controller.UIIAPShop = iapShop;
         controller.UIPause = pause;

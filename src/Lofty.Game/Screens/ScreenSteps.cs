@@ -99,6 +99,13 @@ internal sealed class ScreenSteps(UIController ui)
             case ScreenStep.StartCrossPromotion:
                 ui.UIMainMenu?.StartCrossPromotion();
                 break;
+            case ScreenStep.HideCrossPromotion:
+                Runtime.Services.Get<Ads.UIMarketingController>()?.HideCrossPromotion();
+                break;
+            case ScreenStep.RefreshCrossPromotion:
+                Runtime.Services.Get<Ads.UIMarketingController>()?.UpdateCrossPromotionGame();
+                Runtime.Services.Get<Ads.UIMarketingController>()?.HideCrossPromotion();
+                break;
             case ScreenStep.RefreshMissionBadge:
                 ui.UIMainMenu?.UpdateUnclaimedMissionBadge();
                 break;

@@ -21,7 +21,10 @@ public sealed class ParkedPanelFade : Component
     /// <summary>The stretch before the parking place over which the panel fades.</summary>
     public float FadeDistance { get; set; } = 300f;
 
-    /// <summary>How much of the panel shows: 1 near the centre, 0 when parked.</summary>
+    /// <summary>A fade of its own on top of the parking one (the screen animator's, under reduced motion): 1 leaves the panel as placed.</summary>
+    public float Fade { get; set; } = 1f;
+
+    /// <summary>How much of the panel shows for where it is: 1 near the centre, 0 when parked.</summary>
     public float Visibility
     {
         get
@@ -50,7 +53,7 @@ public sealed class ParkedPanelFade : Component
             return;
         }
 
-        var visibility = Visibility;
+        var visibility = Visibility * Fade;
         if (_group.Alpha != visibility)
         {
             _group.Alpha = visibility;

@@ -137,7 +137,10 @@ internal sealed class AdHarness : IDisposable
         }
 
         Ads = AdsBuilder.Build(scene, TestSettings, new GameOptions { AdNetwork = Setup.DesktopNetwork ? null : Network, AdServerCommandLine = Setup.AdServer?.ToString() });
-        Ads.CustomBannerAdvertisementWebView ??= Setup.CustomBannerView;
+        if (Setup.CustomBannerView is { } view)
+        {
+            Ads.CustomBannerAdvertisementWebView = view;
+        }
 
         Setup.BuildExtra?.Invoke(scene);
         if (Setup.Gate)

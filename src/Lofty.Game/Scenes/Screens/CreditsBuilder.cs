@@ -24,6 +24,7 @@ internal static class CreditsBuilder
         var buttons = ScreenWidgets.Row(card, "Buttons", 24);
         ScreenWidgets.Button(buttons, "Version Button", ButtonKind.SmallSecondary, default, "Version", "Info", () => ui.UIInfo?.VersionInfo());
         var back = ScreenWidgets.Button(buttons, "Back Button", ButtonKind.SmallPrimary, default, "Back", "Back", () => ui.UIHide());
+        RateGameBuilder.Control(card, UIType.Credits, ui);
         ScreenWidgets.FocusFirst(content, back);
         return screen;
     }

@@ -26,6 +26,7 @@ internal static class GameOverBuilder
         var buttons = ScreenWidgets.Column(card, "Buttons", 10);
         var again = ScreenWidgets.Button(buttons, "Play Again Button", ButtonKind.Primary, default, "Play Again", "Replay", () => ui.DisplayUIGame());
         ScreenWidgets.Button(buttons, "Main Menu Button", ButtonKind.Secondary, default, "Main Menu", "Home", () => ui.DisplayUIMainMenu());
+        RateGameBuilder.Control(card, UIType.GameOver, ui);
         ScreenWidgets.FocusFirst(content, again);
         return screen;
     }

@@ -22,6 +22,7 @@ internal static class MainMenuBuilder
         ScreenWidgets.Button(buttons, "Options Button", ButtonKind.Secondary, default, "Options", "Gear", () => ui.DisplayUIOptions());
         ScreenWidgets.Button(buttons, "Credits Button", ButtonKind.Secondary, default, "Credits", "Heart", () => ui.DisplayUICredits());
         ScreenWidgets.Button(buttons, "Quit Button", ButtonKind.SmallSecondary, default, "Quit", "Door", () => ui.UIConfirm?.QuitApplication());
+        RateGameBuilder.Control(card, UIType.MainMenu, ui);
         ScreenWidgets.FocusFirst(content, play);
         return menu;
     }

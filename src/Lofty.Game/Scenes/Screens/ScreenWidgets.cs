@@ -178,12 +178,12 @@ internal static class ScreenWidgets
     public static Toggle Toggle(RectTransform parent, string name, Vector2 position) => Toggle(parent, name, Center, position);
 
     /// <summary>A 0..1 slider: a rounded track, a fill drawn as a filled image, a knob that follows the value.</summary>
-    public static Slider Slider(RectTransform parent, string name, Vector2 anchor, Vector2 position)
+    public static Slider Slider(RectTransform parent, string name, Vector2 anchor, Vector2 position, float width = 400)
     {
-        var rect = UIFactory.CreateRect(parent, name, anchor, position, new Vector2(400, 56));
-        Sized(rect, new Vector2(400, 56));
+        var rect = UIFactory.CreateRect(parent, name, anchor, position, new Vector2(width, 56));
+        Sized(rect, new Vector2(width, 56));
         var track = UIFactory.AddImage(rect, "UI/SliderTrack", Color.White);
-        var fillRect = UIFactory.CreateRect(rect, "Fill", Center, Vector2.Zero, new Vector2(400, 28));
+        var fillRect = UIFactory.CreateRect(rect, "Fill", Center, Vector2.Zero, new Vector2(width, 28));
         var fill = UIFactory.AddImage(fillRect, "UI/SliderFill", Color.White);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -192,7 +192,7 @@ internal static class ScreenWidgets
         handleArea.SizeDelta = new Vector2(-28, 0);
         var handle = UIFactory.CreateRect(handleArea, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(56, 56));
         UIFactory.AddImage(handle, "UI/SliderKnob", Color.White).RaycastTarget = false;
-        var ring = Ring(rect, "UI/FocusRingSlider", new Vector2(424, 72));
+        var ring = Ring(rect, "UI/FocusRingSlider", new Vector2(width + 24, 72));
         var slider = rect.SceneObject.AddComponent(new Slider { TargetGraphic = track, HandleRect = handle, Colors = ScreenStyle.ControlColors });
         slider.MinValue = 0;
         slider.MaxValue = 1;
