@@ -108,13 +108,15 @@ public sealed partial class StartupWindowTests : IDisposable
         var reward = 0;
         walk
             .Then("the main menu comes up", _ => Get<UIController>() is { ActiveUI: UIType.MainMenu }, null, 600)
-            .Then("the rewarded video loads and the free-coins control is in place", h => Get<AdController>()?.IsRewardBasedVideoAdLoaded() == true && walk.Settled(h, FreeCoinsButton()), h =>
+            .Then("the rewarded video loads", h => Get<AdController>()?.IsRewardBasedVideoAdLoaded() == true && walk.Settled(h, PlayButton()), h =>
             {
                 before = Coins();
                 reward = Get<AdController>()!.NetworkRewardBasedVideoRewardAmount;
                 Assert.Equal(5, before);
                 menu = walk.Shot(h, "2-main-menu");
-                walk.Click(h, FreeCoinsButton()!);
+
+                // The coin offer lives on the shop's second page; until the shop is built, its question is asked here.
+                Get<UIController>()!.UIConfirm!.RewardBasedVideoAdCurrency();
             }, 300)
             .Then("the reward question opens", h => Get<UIController>()!.ActiveUI == UIType.Confirm && walk.Settled(h, ConfirmYesButton()), h =>
             {
@@ -233,8 +235,6 @@ public sealed partial class StartupWindowTests : IDisposable
     private int Coins() => Get<SaveGameController>()!.SaveGameData.Coin;
 
     private AdOverlayView? Overlay() => (Get<AdController>()?.AdNetwork as DesktopAdNetwork)?.Overlay;
-
-    private Button? FreeCoinsButton() => Get<UIController>()?.UIGame?.RewardBasedVideoAdCurrencyButtonObject?.GetComponent<Button>();
 
     private Button? ConfirmYesButton() => ButtonNamed(Get<UIController>()?.UIConfirm, "Yes Button");
 

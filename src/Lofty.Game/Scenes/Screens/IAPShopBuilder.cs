@@ -12,7 +12,7 @@ namespace Lofty.Game.Scenes.Screens;
 /// </summary>
 internal static class IAPShopBuilder
 {
-    public static readonly Vector2 OfferSize = new(320, 316);
+    public static readonly Vector2 OfferSize = new(320, 296);
 
     /// <summary>Where the shop's "Get coins" control stands: under the coin balance in the top right corner.</summary>
     public static readonly Vector2 GetCoinsPosition = new(-146, -152);
@@ -23,13 +23,14 @@ internal static class IAPShopBuilder
     {
         var screen = new UIIAPShop { ReadyColor = ScreenStyle.Reward, WaitingColor = ScreenStyle.SoftInk };
         var content = ScreenWidgets.Screen(canvas, "UIIAPShop", screen, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
-        var card = ScreenWidgets.Card(content, ScreenStyle.DialogLarge, Vector2.Zero, new RectOffset(0, 0, 40, 50), 14, 760);
+        // Low enough in the window to leave the coin balance and the hour's control above it in view.
+        var card = ScreenWidgets.Card(content, ScreenStyle.DialogLarge, new Vector2(0, -44), new RectOffset(0, 0, 30, 38), 12, 760);
         var header = ScreenWidgets.Row(card, "Header", 14);
         ScreenWidgets.Icon(header, "UI/Icons/CoinStack", default, default, 56);
         ScreenWidgets.Text(header, "Title", "Free Rewards", default, default, new Vector2(340, 64), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
         var back = ScreenWidgets.RoundButton(card, "Back Button", false, new Vector2(1, 1), new Vector2(-84, -84), "Back", () => ui.UIHide());
         ScreenWidgets.KeepPlace(back);
-        ScreenWidgets.Text(card, "Tagline", "Watch a short video to its end for a treat.\nClosing it early earns nothing.", default, default, new Vector2(620, 62), 24, ScreenStyle.SoftInk);
+        ScreenWidgets.Text(card, "Tagline", "Watch a short video to the end for a treat.", default, default, new Vector2(620, 32), 24, ScreenStyle.SoftInk);
 
         var offers = ScreenWidgets.Row(card, "Offers", 28);
         var coins = Offer(offers, "Coin Offer", "UI/Icons/CoinStack", string.Empty, ScreenStyle.Gold, "for one short video", () => screen.OfferCoins(), out var coinsVideo);
@@ -64,7 +65,7 @@ internal static class IAPShopBuilder
         UIFactory.AddImage(offer, "UI/OfferCard", Color.White).RaycastTarget = false;
         offer.SceneObject.AddComponent(new VerticalLayoutGroup
         {
-            Padding = new RectOffset(0, 0, 18, 18),
+            Padding = new RectOffset(0, 0, 16, 16),
             Spacing = 2,
             ChildAlignment = TextAnchor.UpperCenter,
             ChildControlWidth = true,
@@ -72,11 +73,11 @@ internal static class IAPShopBuilder
             ChildForceExpandWidth = false,
             ChildForceExpandHeight = false,
         });
-        ScreenWidgets.Icon(offer, icon, default, default, 64);
-        var titleText = ScreenWidgets.Text(offer, "Title", title, default, default, new Vector2(290, 44), 36, titleColor, true);
+        ScreenWidgets.Icon(offer, icon, default, default, 56);
+        var titleText = ScreenWidgets.Text(offer, "Title", title, default, default, new Vector2(290, 42), 36, titleColor, true);
         titleText.ShrinkToFit = true;
-        ScreenWidgets.Text(offer, "Line", line, default, default, new Vector2(270, 52), 22, ScreenStyle.SoftInk);
-        video = ScreenWidgets.Text(offer, "Video", UIIAPShop.LoadingText, default, default, new Vector2(270, 30), 22, ScreenStyle.SoftInk, true);
+        ScreenWidgets.Text(offer, "Line", line, default, default, new Vector2(270, 50), 22, ScreenStyle.SoftInk);
+        video = ScreenWidgets.Text(offer, "Video", UIIAPShop.LoadingText, default, default, new Vector2(270, 28), 22, ScreenStyle.SoftInk, true);
         var slot = ScreenWidgets.Slot(offer, "Choice", AdsFreeHourBuilder.SlotSize);
         var watch = ScreenWidgets.Button(slot, name + " Button", ButtonKind.SmallPrimary, Vector2.Zero, "Watch", "Video", onWatch);
         return (titleText, watch, slot);
