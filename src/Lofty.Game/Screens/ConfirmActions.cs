@@ -95,7 +95,7 @@ internal sealed class ConfirmActions
     private void WatchVideoForAdsFreeHour()
     {
         _ui.UIHide();
-        Runtime.Services.Get<Ads.AdController>()?.DisplayRewardBasedVideoForAdsFreeHour();
+        ScreenAds.DisplayRewardBasedVideoForAdsFreeHour(Runtime);
     }
 
     /// <summary>Straight from the game-over screen to the missions screen, where the reward is claimed.</summary>
