@@ -33,8 +33,9 @@ internal static class AdsFreeHourBuilder
         game.RewardBasedVideoAdAdsTemporarilyDisabledButtonObject = button.SceneObject;
 
         // The pill ends where the control ends, and grows to the left of it.
-        var slot = UIFactory.CreateRect(wallet, "Ad-free Hour", Left, new Vector2(-86, 0), new Vector2(140, 64));
-        TimeLeft(slot, "UI/PillTimeSmall", new Vector2(140, 64), ShortFormat, 24);
+        // It stays clear of the menu's card beside it.
+        var slot = UIFactory.CreateRect(wallet, "Ad-free Hour", Left, new Vector2(-82, 0), new Vector2(132, 64));
+        TimeLeft(slot, "UI/PillTimeSmall", new Vector2(132, 64), ShortFormat, 24);
     }
 
     /// <summary>The pill with the minutes left in an offer's place, hidden until an hour runs; it hides <paramref name="offer"/> meanwhile.</summary>
