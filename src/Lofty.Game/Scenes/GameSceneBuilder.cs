@@ -74,6 +74,7 @@ public static class GameSceneBuilder
         }
 
         var room = RoomBuilder.Build(scene, pools);
+        ProgressionPoolTemplates.Register(pools);
 
         // What the pools make when they wake is not in the scene yet while it loads: name its art, so the host
         // prepares it with the rest instead of at the first spawn in the middle of a run.

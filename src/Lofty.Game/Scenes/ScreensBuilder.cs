@@ -38,6 +38,8 @@ public static class ScreensBuilder
         var mainMenu = MainMenuBuilder.Build(root, controller);
         var options = OptionsBuilder.Build(root, controller, optionsType);
         var credits = CreditsBuilder.Build(root, controller);
+        controller.UIShop = ShopBuilder.Build(root, controller);
+        controller.UIMission = MissionsBuilder.Build(root, controller, wallet);
         var pause = PauseBuilder.Build(root, controller);
         var gameContinue = GameContinueBuilder.Build(root, controller);
         var gameOver = GameOverBuilder.Build(root, controller);

@@ -100,6 +100,7 @@ public sealed class UIConfirm : Component, IUIScreen
                     save.SaveGameData.ResetGame();
                     // The mission chain keeps counters of its own beside the record's; they must start over with it.
                     Runtime.Services.Get<MissionController>()?.ResetAllMissionsAndStartAtFirstMission();
+                    (ui?.UIShop as UIShop)?.EquipShopItem();
                     save.SaveGame();
                 }
 

@@ -3,6 +3,7 @@ using Lofty.Game.Core;
 using Lofty.Game.Persistence;
 using Lofty.Game.Privacy;
 using Lofty.Game.Progression;
+using Lofty.Game.Widgets;
 
 namespace Lofty.Game.Screens;
 
@@ -59,10 +60,24 @@ public sealed class UIMainMenu : Component, IUIScreen
         yield break;
     }
 
+    /// <summary>Shows and pulses the badge while a mission reward waits; hides it otherwise.</summary>
     public void IsMissionUnclaimed()
     {
         var badge = UnclaimedMissionNotificationContainerObject;
-        badge?.SetActive(MissionEnabled && Runtime.Services.Get<MissionController>() is { } missions && missions.IsMissionUnclaimed());
+        var pulse = badge?.GetComponent<UIRectTransformScaleAnimator>();
+        if (MissionEnabled && Runtime.Services.Get<MissionController>() is { } missions && missions.IsMissionUnclaimed())
+        {
+            badge?.SetActive(true);
+            pulse?.StartAnimation();
+            return;
+        }
+
+        if (MissionEnabled)
+        {
+            pulse?.StopAnimation();
+        }
+
+        badge?.SetActive(false);
     }
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();

@@ -20,6 +20,7 @@ internal static class MainMenuBuilder
         ScreenWidgets.Button(card, "Options Button", ButtonKind.Secondary, new Vector2(0, -388), "Options", "Gear", () => ui.DisplayUIOptions(), top);
         ScreenWidgets.Button(card, "Credits Button", ButtonKind.Secondary, new Vector2(0, -482), "Credits", "Heart", () => ui.DisplayUICredits(), top);
         ScreenWidgets.Button(card, "Quit Button", ButtonKind.SmallSecondary, new Vector2(0, -568), "Quit", "Door", () => ui.UIConfirm?.QuitApplication(), top);
+        MainMenuProgressionBuilder.Build(panel, ui, menu);
         ScreenWidgets.FocusFirst(panel, play);
         return menu;
     }
