@@ -17,6 +17,7 @@ public sealed class UIMission : Component, IUIScreen
 {
     private const string NoEntries = "UIMission Error - The mission catalogue has no entry for {0} of the missions in use, from {1} on; their rows are hidden.";
 
+    private readonly HiddenPanelSleep _sleep = new();
     private UIAnimator? _uiAnimator;
     private Mission[] _missionArray = [];
 
@@ -44,6 +45,7 @@ public sealed class UIMission : Component, IUIScreen
 
     public void Display(bool displayUIBackground)
     {
+        _sleep.Wake();
         ScreenContract.Display(Runtime, _uiAnimator, UIType.Mission, displayUIBackground);
         UpdateAllDisplay();
         CoinCointainerRectTransform?.SetAsLastSibling();
@@ -53,6 +55,7 @@ public sealed class UIMission : Component, IUIScreen
     public void Hide(bool hideUIBackground)
     {
         ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
+        _sleep.Hiding(_uiAnimator?.HideDuration ?? 0f);
         CoinCointainerRectTransform?.SetAsFirstSibling();
         ScrollToTop();
         Runtime.Services.Get<PoolController>()?.ReturnAllPooledObjects(PoolType.UIMissionCoin);
@@ -80,6 +83,7 @@ public sealed class UIMission : Component, IUIScreen
     protected override void Awake()
     {
         _uiAnimator = GetComponent<UIAnimator>();
+        _sleep.Use(_uiAnimator?.UIRectTransform?.SceneObject);
 
         // The mission controller may wake after this screen; its authored last mission is readable either way.
         var missions = Runtime.Services.Get<MissionController>() ?? SceneObject.Scene?.FindComponent<MissionController>(true);
@@ -94,6 +98,8 @@ public sealed class UIMission : Component, IUIScreen
         MissionScrollRect = GetComponentInChildren<ScrollRect>(true);
         ScrollToTop();
     }
+
+    protected override void Update() => _sleep.Tick(Runtime.Time.UnscaledDeltaTime);
 
     private static void CloneRows(RectTransform container, int last)
     {

@@ -20,6 +20,7 @@ public sealed partial class UIShop : Component, IUIScreen
 {
     public const float RemoveCoinDuration = 0.2f;
 
+    private readonly HiddenPanelSleep _sleep = new();
     private UIAnimator? _uiAnimator;
     private ShopItem[] _shopItemArray = [];
     private readonly OrderedMap<ShopItemType, ShopItemData> _emptyCatalogue = new();
@@ -46,6 +47,7 @@ public sealed partial class UIShop : Component, IUIScreen
 
     public void Display(bool displayUIBackground)
     {
+        _sleep.Wake();
         ScreenContract.Display(Runtime, _uiAnimator, UIType.Shop, displayUIBackground);
         UpdateAllDisplay();
         Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIShop");
@@ -54,6 +56,7 @@ public sealed partial class UIShop : Component, IUIScreen
     public void Hide(bool hideUIBackground)
     {
         ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
+        _sleep.Hiding(_uiAnimator?.HideDuration ?? 0f);
         UIScrollRectSnapScroll?.FirstPageNoAnimation();
         HideAllCustomShopItem();
     }
@@ -140,6 +143,7 @@ public sealed partial class UIShop : Component, IUIScreen
     protected override void Awake()
     {
         _uiAnimator = GetComponent<UIAnimator>();
+        _sleep.Use(_uiAnimator?.UIRectTransform?.SceneObject);
         if (ShopItemContainerTransform is not { } container)
         {
             return;
@@ -185,6 +189,7 @@ public sealed partial class UIShop : Component, IUIScreen
 
     protected override void Update()
     {
+        _sleep.Tick(Runtime.Time.UnscaledDeltaTime);
         if (UIScrollRectSnapScroll is not { } list)
         {
             return;

@@ -7,16 +7,20 @@ using Lofty.Game.Widgets;
 namespace Lofty.Game.Scenes.Screens;
 
 /// <summary>
-/// The main menu's way to the shop and the missions: two buttons under the coin counter, where coins are spent and
-/// earned, with a pulsing badge on Missions while a reward waits to be claimed.
+/// The main menu's way to the shop and the missions: a small card beside the menu's own with two buttons, and a
+/// pulsing badge on Missions while a reward waits to be claimed. It stays close enough to the menu card to slide away
+/// with it.
 /// </summary>
 internal static class MainMenuProgressionBuilder
 {
     public static void Build(RectTransform panel, UIController ui, UIMainMenu menu)
     {
         var corner = new Vector2(1f, 1f);
-        ScreenWidgets.Button(panel, "Shop Button", ButtonKind.SmallSecondary, new Vector2(-134, -150), "Shop", "Bag", () => ui.DisplayUIShop(), corner);
-        var missions = ScreenWidgets.Button(panel, "Missions Button", ButtonKind.SmallSecondary, new Vector2(-134, -244), "Missions", "Flag", () => ui.DisplayUIMission(), corner);
+        var top = new Vector2(0.5f, 1f);
+        var card = ScreenWidgets.Card(panel, "UI/MenuSideCard", new Vector2(288, 224), new Vector2(100, 196));
+        card.SceneObject.Name = "Progression Card";
+        ScreenWidgets.Button(card, "Shop Button", ButtonKind.SmallSecondary, new Vector2(0, -66), "Shop", "Bag", () => ui.DisplayUIShop(), top);
+        var missions = ScreenWidgets.Button(card, "Missions Button", ButtonKind.SmallSecondary, new Vector2(0, -156), "Missions", "Flag", () => ui.DisplayUIMission(), top);
 
         var badge = UIFactory.CreateRect((RectTransform)missions.Transform, "Unclaimed Mission Badge", corner, new Vector2(-16, -12), new Vector2(40, 40));
         UIFactory.AddImage(badge, "UI/Badge", Color.White).RaycastTarget = false;

@@ -46,7 +46,7 @@ internal static class MissionsBuilder
             CoinAnimationType = CoinAnimationType.SlideToCoinIcon,
             AnimationDuration = 0.6f,
         };
-        var panel = ScreenWidgets.Screen(canvas, "UIMission", screen, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
+        var panel = ScreenWidgets.Screen(canvas, "UIMission", screen, DisplayAnimationType.TopToCenter, HideAnimationType.CenterToBottom);
         var card = ScreenWidgets.Card(panel, "UI/MissionsCard", new Vector2(880, 600), new Vector2(-110, -36));
         var top = new Vector2(0.5f, 1f);
         ScreenWidgets.Icon(card, "UI/Icons/FlagDark", top, new Vector2(-168, -64), 48);

@@ -39,8 +39,8 @@ internal static class ShopBuilder
         var content = UIFactory.CreateRect(view, "Content", Center, Vector2.Zero, PageSize);
         view.SceneObject.AddComponent(new ScrollRect { Content = content, Horizontal = true, Vertical = false, MovementType = MovementType.Elastic });
 
-        var previous = ScreenWidgets.RoundButton(card, "Previous Page Button", false, Top, new Vector2(-250, -300), "Previous", static () => { });
-        var next = ScreenWidgets.RoundButton(card, "Next Page Button", false, Top, new Vector2(250, -300), "Next", static () => { });
+        var previous = ScreenWidgets.RoundButton(card, "Previous Page Button", false, Top, new Vector2(-238, -300), "Previous", static () => { });
+        var next = ScreenWidgets.RoundButton(card, "Next Page Button", false, Top, new Vector2(238, -300), "Next", static () => { });
         previous.OnClick.RemoveAllListeners();
         next.OnClick.RemoveAllListeners();
         var snap = view.SceneObject.AddComponent(new UIScrollRectSnapScroll
