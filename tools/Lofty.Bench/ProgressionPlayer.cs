@@ -1,7 +1,9 @@
 using Lofty.Engine.Hosting;
+using Lofty.Game.Content;
 using Lofty.Game.Persistence;
 using Lofty.Game.Privacy;
 using Lofty.Game.Progression;
+using Lofty.Game.Scenes;
 
 namespace Lofty.Bench;
 
@@ -29,10 +31,10 @@ internal static class ProgressionPlayer
 
         data.CurrentEquippedShopItem = ShopItemType.ShopItem7;
         data.CurrentMissionType = MissionType.Mission26;
+        var missions = CatalogueLoader.TryLoadMissions(new GameOptions().AssetsFolder, out var asset, out _) ? asset.MissionDictionary : null;
         for (var i = 0; i < 25; i++)
         {
-            // Far past any target: the mission controller clamps each counter to its own when it wakes.
-            data.MissionCounterArray[i] = 1_000_000;
+            data.MissionCounterArray[i] = missions is not null && missions.TryGetValue((MissionType)i, out var mission) ? mission.MaxCounter : 0;
             data.MissionClaimedCounterArray[i] = i < 20 ? 1 : 0;
         }
 

@@ -24,6 +24,7 @@ public sealed class Mission : Component
     private Action? _updateMissionAsClaimed;
     private Action? _playCoinSoundEffect;
     private bool _countingDown;
+    private long _countDownStartFrame;
     private float _countDownTimer;
     private float _countDownDuration;
     private int _countDownValue;
@@ -88,6 +89,9 @@ public sealed class Mission : Component
 
     /// <summary>True from a claim until its end step.</summary>
     public bool Claiming { get; private set; }
+
+    /// <summary>Unlocked, finished, not claimed: the row's button claims it.</summary>
+    public bool ReadyToClaim => !Claiming && MissionButton is { Interactable: true } && TapToClaimText is { ActiveSelf: true };
 
     /// <summary>Shows the mission's text, progress and state.</summary>
     public void UpdateDisplay(bool isLocked, bool isClaimed)
@@ -282,7 +286,12 @@ public sealed class Mission : Component
             return;
         }
 
-        // The amount counts down on game time, from the full reward to nothing.
+        // The amount counts down on game time, from the full reward to nothing; the claim's own frame shows it whole.
+        if (Runtime.Time.FrameCount == _countDownStartFrame)
+        {
+            return;
+        }
+
         _countDownTimer += Runtime.Time.DeltaTime;
         if (_countDownTimer < _countDownDuration)
         {
@@ -351,6 +360,7 @@ public sealed class Mission : Component
         _countDownValue = value;
         _countDownDuration = duration;
         _countDownTimer = 0f;
+        _countDownStartFrame = Runtime.Time.FrameCount;
         _countingDown = true;
         ShowCount(value);
     }

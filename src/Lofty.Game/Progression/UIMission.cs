@@ -41,13 +41,14 @@ public sealed class UIMission : Component, IUIScreen
 
     public ScrollRect? MissionScrollRect { get; private set; }
 
-    internal CountTexts CountTexts { get; private set; } = new(0);
+    internal CountTexts CountTexts { get; } = new();
 
     public void Display(bool displayUIBackground)
     {
         _sleep.Wake();
         ScreenContract.Display(Runtime, _uiAnimator, UIType.Mission, displayUIBackground);
         UpdateAllDisplay();
+        FocusFirstReadyRow();
         CoinCointainerRectTransform?.SetAsLastSibling();
         Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIMission");
     }
@@ -85,8 +86,9 @@ public sealed class UIMission : Component, IUIScreen
         _uiAnimator = GetComponent<UIAnimator>();
         _sleep.Use(_uiAnimator?.UIRectTransform?.SceneObject);
 
-        // The mission controller may wake after this screen; its authored last mission is readable either way.
-        var missions = Runtime.Services.Get<MissionController>() ?? SceneObject.Scene?.FindComponent<MissionController>(true);
+        // The mission controller lives with the play scene and may wake after this screen (which outlives scenes with
+        // the navigator); its authored last mission is readable either way.
+        var missions = Runtime.Services.Get<MissionController>() ?? Runtime.Scenes.ActiveScene?.FindComponent<MissionController>(true);
         var last = (int)(missions?.LastMissionType ?? MissionType.Mission50);
         var container = MissionContainerRectTransform;
         if (container is not null)
@@ -100,6 +102,26 @@ public sealed class UIMission : Component, IUIScreen
     }
 
     protected override void Update() => _sleep.Tick(Runtime.Time.UnscaledDeltaTime);
+
+    // A player on keys or a pad starts on the first reward waiting, scrolled into view; with the pointer the list
+    // opens at the top, as always.
+    private void FocusFirstReadyRow()
+    {
+        var events = Runtime.EventSystem;
+        if (!events.ShowSelection)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _missionArray.Length; i++)
+        {
+            if (_missionArray[i].SceneObject.ActiveSelf && _missionArray[i].ReadyToClaim)
+            {
+                events.SelectByNavigation(_missionArray[i].MissionButton!);
+                return;
+            }
+        }
+    }
 
     private static void CloneRows(RectTransform container, int last)
     {
@@ -132,7 +154,6 @@ public sealed class UIMission : Component, IUIScreen
         var catalogue = Runtime.Services.Get<AssetController>()?.MissionAsset.MissionDictionary;
         var missing = 0;
         var firstMissing = -1;
-        var largestReward = 0;
         for (var i = 0; i < _missionArray.Length; i++)
         {
             var inUse = i <= last;
@@ -143,11 +164,9 @@ public sealed class UIMission : Component, IUIScreen
                 firstMissing = firstMissing < 0 ? i : firstMissing;
             }
 
-            largestReward = Math.Max(largestReward, entry?.RewardAmount ?? 0);
             _missionArray[i].SceneObject.SetActive(inUse && entry is not null);
         }
 
-        CountTexts = new CountTexts(largestReward);
         if (missing > 0)
         {
             Debug.For(Runtime).LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, NoEntries, missing, (MissionType)firstMissing));
