@@ -57,7 +57,7 @@ internal static class ShopBuilder
         var page = new ObjectTemplate("Shop Item", Page).Build();
         page.Transform.SetParent(content, false);
         screen.ShopItemContainerTransform = content;
-        ScreenWidgets.FocusFirst(panel, page.GetComponentInChildren<Button>()!);
+        ScreenWidgets.FocusFirst(panel, page.GetComponentInChildren<Button>(true)!);
         return screen;
     }
 
