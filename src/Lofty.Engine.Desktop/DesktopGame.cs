@@ -129,6 +129,9 @@ internal sealed class DesktopGame : Game
         // SDL has loaded the GL libraries by now and may unload them when the window closes: they must be pinned first.
         GraphicsLibraryPins.Pin();
         _renderer = new DrawListRenderer(GraphicsDevice, _host.Art, _host.Log);
+
+        // The GL context is current from here on, so the renderer and its version can be asked for.
+        Guard(() => _runtime.Platform.Device = GraphicsFacts.Add(SystemFacts.Read(), GraphicsDevice, Window));
         _host.Preloader.BackBufferSize = new System.Numerics.Vector2(BackBufferWidth, BackBufferHeight);
 
         // The first scene was loaded at once by the game's set-up: start its art now, off the main thread.

@@ -13,6 +13,9 @@ namespace Lofty.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>The exit code of a copy that found the data folder held by another.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     private DesktopGame? _game;
 
     public DesktopHost(DesktopHostOptions options)
@@ -60,11 +63,34 @@ public sealed class DesktopHost : IDisposable
 
     internal DesktopGame? Game => _game;
 
-    /// <summary>Opens the window, lets <paramref name="configure"/> register and load scenes, and runs until closed.</summary>
-    public static void Run(DesktopHostOptions options, Action<GameRuntime> configure)
+    /// <summary>
+    /// Opens the window, lets <paramref name="configure"/> register and load scenes, and runs until closed; gives the
+    /// process's exit code. The data folder is held for the whole run: a second copy started on the same folder
+    /// shows <see cref="AlreadyRunningWindow"/> instead, touches no file and gives <see cref="AlreadyRunningExitCode"/>.
+    /// </summary>
+    public static int Run(DesktopHostOptions options, Action<GameRuntime> configure)
     {
+        var folder = options.DataFolder ?? DataFolders.Default();
+        using var instance = InstanceLock.TryAcquire(folder);
+        if (instance.State == InstanceLockState.HeldByAnother)
+        {
+            ShowAlreadyRunning(options, folder);
+            return AlreadyRunningExitCode;
+        }
+
         using var host = new DesktopHost(options);
+        if (instance.State == InstanceLockState.Held)
+        {
+            host.Log.Info($"Holding the data folder {folder}.");
+        }
+        else
+        {
+            // A folder that cannot hold the lock file will not hold the save either; the game still starts and says why.
+            host.Log.Warning($"The data folder {folder} cannot be locked ({instance.Problem}); a second copy would not be stopped.");
+        }
+
         host.Run(configure);
+        return 0;
     }
 
     /// <summary>Blocks until the window closes (or an exit option ends the run).</summary>
@@ -116,6 +142,29 @@ public sealed class DesktopHost : IDisposable
     }
 
     internal void RaiseFrameDrawn() => FrameDrawn?.Invoke(this);
+
+    private static void ShowAlreadyRunning(DesktopHostOptions options, string folder)
+    {
+        var window = new DesktopHostOptions
+        {
+            DataFolder = folder,
+            WindowWidth = (int)AlreadyRunningWindow.Size.X,
+            WindowHeight = (int)AlreadyRunningWindow.Size.Y,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotSeconds = options.ScreenshotSeconds,
+            ExitAfterSeconds = options.ExitAfterSeconds,
+            ArtRoot = options.ArtRoot,
+            Version = options.Version,
+            EchoLogToConsole = options.EchoLogToConsole,
+        };
+        using var host = new DesktopHost(window);
+        host.Log.Warning($"{host.Platform.ProductName} is already running on the data folder {folder}; this copy quits without touching it.");
+        host.Run(runtime =>
+        {
+            runtime.Scenes.Register(AlreadyRunningWindow.SceneName, scene => AlreadyRunningWindow.Build(scene));
+            runtime.Scenes.LoadScene(AlreadyRunningWindow.SceneName);
+        });
+    }
 
     private static string EntryVersion()
     {

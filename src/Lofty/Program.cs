@@ -33,5 +33,4 @@ for (var i = 0; i + 1 < args.Length; i += 2)
     }
 }
 
-DesktopHost.Run(options, GameBootstrap.Configure);
-return 0;
+return DesktopHost.Run(options, GameBootstrap.Configure);

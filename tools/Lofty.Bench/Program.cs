@@ -20,6 +20,16 @@ if (args.Length >= 1 && args[0] == "--run-headless")
     return 0;
 }
 
+if (args.Length >= 1 && args[0] == IdleCost.Command)
+{
+    return IdleCost.Run(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3, args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 10);
+}
+
+if (args.Length >= 3 && args[0] == IdleCost.ChildCommand)
+{
+    return IdleCost.Child(args[1], double.Parse(args[2], CultureInfo.InvariantCulture));
+}
+
 if (args.Length >= 1 && args[0] == "--save")
 {
     SaveBench.Run();

@@ -34,7 +34,13 @@ public sealed class PlatformServices
 
     public Reachability InternetReachability => _reachability.Current;
 
+    /// <summary>How the game's own files reach the disk; tests put a <see cref="FaultingFileLayer"/> here.</summary>
+    public IFileLayer Files { get; set; } = FileLayers.ForThisSystem();
+
     public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
+
+    /// <summary>Operating system, processor, graphics, memory and display as the host found them; unknown until it fills them.</summary>
+    public DeviceFacts Device { get; set; } = DeviceFacts.Unknown;
 
     /// <summary>Asked for by the game; the host applies it to the window's frame pacing. -1 leaves the platform default.</summary>
     public int TargetFrameRate { get; set; } = -1;
@@ -93,25 +99,21 @@ public sealed class PlatformServices
     private string LoadOrCreateDeviceId()
     {
         var path = Path.Combine(DataFolder, "DeviceId.txt");
-        try
-        {
-            if (File.Exists(path))
-            {
-                var text = File.ReadAllText(path).Trim();
-                if (text.Length == 32 && text.All(Uri.IsHexDigit))
-                {
-                    return text;
-                }
-            }
 
-            var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-            File.WriteAllText(path, id);
-            return id;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        // Read through the file layer: a FIFO or a huge file in its place is refused at once, never waited on.
+        if (Files.ReadText(path, 4096, out var stored) == FileError.None && stored!.Trim() is { Length: 32 } text && text.All(Uri.IsHexDigit))
         {
-            _log.Warning($"Device id could not be kept: {ex.Message}");
+            return text;
+        }
+
+        var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        var fault = new AtomicFileWriter(Files, path).Replace(System.Text.Encoding.UTF8.GetBytes(id), flushToDisk: false);
+        if (fault.Failed)
+        {
+            _log.Warning($"Device id could not be kept: {fault.Describe()}");
             return "00000000000000000000000000000000";
         }
+
+        return id;
     }
 }

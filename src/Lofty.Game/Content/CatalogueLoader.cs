@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.Unicode;
+using Lofty.Engine.Platform;
 using Lofty.Game.Audio;
 using Lofty.Game.Progression;
 
@@ -19,6 +21,9 @@ public static class CatalogueLoader
     public const string SpritesFileName = "sprites.json";
     public const string BitbucketFileName = "bitbucket.json";
     public const string SoundCreditsFileName = "soundcredits.json";
+
+    // The real catalogues are a few kilobytes each.
+    internal const int MaximumFileBytes = 4 << 20;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -203,19 +208,23 @@ public static class CatalogueLoader
     {
         document = null;
         var path = Path.Combine(assetsFolder, FolderName, fileName);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+
+        // Size and type are checked before a byte is read: a huge file, a FIFO or a device is refused at once.
+        var readError = FileLayers.ForThisSystem().Read(path, MaximumFileBytes, out var bytes);
+        if (readError == FileError.NotFound)
         {
             error = $"{fileName}: the file is missing (looked for {path}).";
             return false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+
+        if (readError == FileError.None && !Utf8.IsValid(bytes.AsSpan()))
         {
-            error = $"{fileName}: the file cannot be read: {ex.Message}";
+            readError = FileError.NotText;
+        }
+
+        if (readError != FileError.None)
+        {
+            error = $"{fileName}: the file cannot be read: {readError.Describe()}.";
             return false;
         }
 

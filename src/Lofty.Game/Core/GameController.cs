@@ -135,11 +135,11 @@ public sealed class GameController : Component
         Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.ButtonClick);
         if (Runtime.Platform.Kind == PlatformKind.IPhone)
         {
-            Runtime.Platform.OpenUrl(IOSURL + "&action=write-review");
+            ScreenLinks.Open(Runtime, IOSURL + "&action=write-review");
             return;
         }
 
-        Runtime.Platform.OpenUrl(AndroidURL);
+        ScreenLinks.Open(Runtime, AndroidURL);
     }
 
     public bool CheckInternetAvailability() => Runtime.Platform.InternetReachability != Reachability.NotReachable;

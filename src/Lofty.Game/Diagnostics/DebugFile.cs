@@ -1,20 +1,27 @@
 using System.Globalization;
 using System.Text;
+using Lofty.Engine.Platform;
 using Lofty.Engine.Scenes;
 
 namespace Lofty.Game.Diagnostics;
 
 /// <summary>
 /// Keeps a small rolling log file, "Debug.dat" in the data folder: one entry per line, the oldest line dropped
-/// once the file holds <see cref="MaxMessages"/> lines.
+/// once the file holds <see cref="MaxMessages"/> lines. Each entry replaces the file whole, so a failing disk leaves
+/// the last good log; a log that cannot be written is reported once per kind of failure and never stops the game.
 /// </summary>
 public sealed class DebugFile : Component
 {
     public const string FileName = "Debug.dat";
 
-    private static readonly UTF8Encoding Utf8NoBom = new(false);
+    // A log of a few lines is a few kilobytes; anything far bigger (or not a file at all) is started over.
+    internal const int MaximumFileBytes = 1 << 20;
+
     private readonly StringBuilder _rewrite = new();
+    private readonly FileFaultTracker _faults = new();
     private string? _path;
+    private IFileLayer? _files;
+    private AtomicFileWriter? _writer;
 
     /// <summary>The number of lines the file keeps.</summary>
     public int MaxMessages { get; set; } = 15;
@@ -25,41 +32,40 @@ public sealed class DebugFile : Component
     /// <summary>Writes one entry: local time, level text, message text.</summary>
     public void Log(object? message, LogType log)
     {
-        if (!Enabled || _path is null)
+        if (!Enabled || _path is null || _files is null || _writer is null)
         {
-            return;
-        }
-
-        if (!EnsureFile(_path))
-        {
-            // The one console line the game writes: the log file itself is unusable, so there is nowhere else.
-            Console.WriteLine("DebugFile - File does not exist!");
             return;
         }
 
         var entry = FormatEntry(DateTime.Now, message, log);
-        try
+        var error = _files.ReadText(_path, MaximumFileBytes, out var text);
+        if (error != FileError.None && error != FileError.NotFound)
         {
-            var lines = File.ReadAllLines(_path, Utf8NoBom);
-            if (lines.Length >= MaxMessages)
-            {
-                // Keeps lines 2 .. MaxMessages + 1: with single-line entries that is exactly "drop the oldest".
-                _rewrite.Clear();
-                var last = Math.Min(MaxMessages, lines.Length - 1);
-                for (var i = 1; i <= last; i++)
-                {
-                    _rewrite.Append(lines[i]).Append('\n');
-                }
-
-                File.WriteAllText(_path, _rewrite.ToString(), Utf8NoBom);
-            }
-
-            File.AppendAllText(_path, entry + Environment.NewLine, Utf8NoBom);
+            ReportUnreadable(error);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+
+        var content = Roll(text ?? string.Empty, entry);
+        var fault = EnsureFolder() ? _writer.Replace(Encoding.UTF8.GetBytes(content), flushToDisk: false) : new FileFault(FileStep.Create, FileError.NotFound);
+        if (!fault.Failed)
+        {
+            _faults.Succeeded();
+            return;
+        }
+
+        if (!_faults.Report(fault.Error))
+        {
+            return;
+        }
+
+        if (fault.Step == FileStep.Create)
+        {
+            // The one console line the game writes: the log file itself is unusable, so there is nowhere else.
+            Console.WriteLine("DebugFile - File does not exist!");
+        }
+        else
         {
             // Through the engine's log, not ours: an entry about a failing log file must not re-enter it.
-            Runtime.Log.Warning($"DebugFile - Could not write the log file: {ex.Message}");
+            Runtime.Log.Warning($"DebugFile - Could not write the log file ({fault.Describe()}).");
         }
     }
 
@@ -86,33 +92,68 @@ public sealed class DebugFile : Component
     protected override void Awake()
     {
         _path = Path.Combine(Runtime.Platform.DataFolder, FileName);
+        _files = Runtime.Platform.Files;
+        _writer = new AtomicFileWriter(_files, _path);
         Debug.For(Runtime).Announce(this);
     }
 
     protected override void OnDestroy() => Debug.For(Runtime).Withdraw(this);
 
-    private static bool EnsureFile(string path)
+    /// <summary>
+    /// The file's next content: at <see cref="MaxMessages"/> lines or more, lines 2 to MaxMessages + 1 are kept (with
+    /// single-line entries that is exactly "drop the oldest"); the entry and a line break follow.
+    /// </summary>
+    private string Roll(string text, string entry)
     {
-        if (File.Exists(path))
+        _rewrite.Clear();
+        var lines = SplitLines(text);
+        if (lines.Count >= MaxMessages)
         {
-            return true;
+            var last = Math.Min(MaxMessages, lines.Count - 1);
+            for (var i = 1; i <= last; i++)
+            {
+                _rewrite.Append(lines[i]).Append('\n');
+            }
+        }
+        else
+        {
+            _rewrite.Append(text);
         }
 
+        return _rewrite.Append(entry).Append(Environment.NewLine).ToString();
+    }
+
+    // The lines as a text reader sees them: "\n", "\r\n" and "\r" all end one, and a last line break opens none.
+    private static List<string> SplitLines(string text)
+    {
+        var lines = new List<string>();
+        using var reader = new StringReader(text);
+        while (reader.ReadLine() is { } line)
+        {
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
+    private bool EnsureFolder()
+    {
         try
         {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            File.WriteAllText(path, string.Empty, Utf8NoBom);
+            Directory.CreateDirectory(Runtime.Platform.DataFolder);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+    }
 
-        return File.Exists(path);
+    private void ReportUnreadable(FileError error)
+    {
+        if (_faults.Report(error))
+        {
+            Runtime.Log.Warning($"DebugFile - The log file could not be read ({error.Describe()}); it is started over.");
+        }
     }
 }

@@ -3,14 +3,16 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
+using Lofty.Engine.Platform;
 using Lofty.Game.Util;
 
 namespace Lofty.Game.Persistence;
 
 /// <summary>
-/// The bytes of the save file: its text with the digest, and how it reaches the disk without ever leaving a
-/// half-written file behind. The game may save every frame, so a save reuses its buffers and leaves the costly
-/// flush to the disk to the owner's schedule.
+/// The bytes of the save file: its text with the digest, and how it reaches the disk through the platform's file
+/// layer without ever leaving a half-written file behind. The game may save every frame, so a save reuses its buffers
+/// and leaves the costly flush to the disk to the owner's schedule.
 /// </summary>
 internal sealed class SaveFile
 {
@@ -20,24 +22,23 @@ internal sealed class SaveFile
     internal const int MaximumFileBytes = 1 << 20;
 
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
-    private readonly Utf8JsonWriter _writer;
+    private readonly Utf8JsonWriter _jsonWriter;
     private const int DigestDigits = SHA256.HashSizeInBytes * 2;
 
     private static readonly byte[] HexDigits = "0123456789abcdef"u8.ToArray();
 
     private readonly byte[] _lastDigest = new byte[SHA256.HashSizeInBytes];
+    private readonly AtomicFileWriter _fileWriter;
     private bool _digestBehind;
-    private byte[]? _nativeTemporaryPath;
-    private byte[]? _nativePath;
 
-    public SaveFile(string dataFolder)
+    public SaveFile(IFileLayer files, string dataFolder)
     {
         Path = dataFolder + "/GameData.dat";
         BackupPath = Path + ".bak";
-        TemporaryPath = Path + ".tmp";
+        _fileWriter = new AtomicFileWriter(files, Path);
 
         // A fixed line ending keeps the hashed text the same on every system.
-        _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions
+        _jsonWriter = new Utf8JsonWriter(_buffer, new JsonWriterOptions
         {
             Indented = true,
             NewLine = "\n",
@@ -49,7 +50,7 @@ internal sealed class SaveFile
 
     public string BackupPath { get; }
 
-    public string TemporaryPath { get; }
+    public string TemporaryPath => _fileWriter.TemporaryPath;
 
     /// <summary>The main file's content is known to be on the disk, so it may become the backup.</summary>
     public bool MainDurable { get; private set; }
@@ -108,151 +109,110 @@ internal sealed class SaveFile
     }
 
     /// <summary>
-    /// Replaces the main file with <paramref name="bytes"/> in one rename, so a crash at any moment leaves either the
-    /// old or the new file. A flushed main file is kept as the backup first, so the backup always holds a save that
-    /// survived on the disk, even when the newer ones were lost with the power.
+    /// Replaces the main file with <paramref name="bytes"/> in one rename, so a crash or a failing disk at any moment
+    /// leaves either the old or the new file. A flushed main file is kept as the backup first, so the backup always
+    /// holds a save that survived on the disk, even when the newer ones were lost with the power. On a fault nothing
+    /// changed on the disk and nothing here either: the same save can simply be made again.
     /// </summary>
-    public void Write(ReadOnlySpan<byte> bytes, bool flushToDisk)
+    public FileFault Write(ReadOnlySpan<byte> bytes, bool flushToDisk)
     {
-        if (LinuxFile.IsAvailable && LinuxFile.TryWrite(_nativeTemporaryPath ??= LinuxFile.NativePath(TemporaryPath), bytes, flushToDisk))
+        var fault = _fileWriter.Replace(bytes, flushToDisk, MainDurable ? BackupPath : null);
+        if (fault.Failed)
         {
-            DiskFlushCount += flushToDisk ? 1 : 0;
-        }
-        else if (flushToDisk)
-        {
-            using var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, 1);
-            stream.Write(bytes);
-            stream.Flush(true);
-            DiskFlushCount++;
-        }
-        else
-        {
-            using var handle = File.OpenHandle(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None);
-            RandomAccess.Write(handle, bytes, 0);
+            return fault;
         }
 
-        if (!MainDurable || !File.Exists(Path) || !TryReplaceKeepingBackup())
-        {
-            File.Move(TemporaryPath, Path, overwrite: true);
-        }
-
+        DiskFlushCount += flushToDisk ? 1 : 0;
         MainDurable = flushToDisk;
         FlushPending = !flushToDisk;
+        return fault;
     }
 
-    /// <summary>Makes the last replaced main file survive a power loss.</summary>
-    public void FlushToDisk()
+    /// <summary>Makes the last replaced main file survive a power loss; on a fault it stays pending.</summary>
+    public FileFault FlushToDisk()
     {
         if (!FlushPending)
         {
-            return;
+            return FileFault.None;
+        }
+
+        var fault = _fileWriter.FlushToDisk();
+        if (fault.Failed)
+        {
+            return fault;
         }
 
         FlushPending = false;
-        if (!LinuxFile.IsAvailable || !LinuxFile.TryFlush(_nativePath ??= LinuxFile.NativePath(Path)))
-        {
-            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1);
-            stream.Flush(true);
-        }
-
         DiskFlushCount++;
         MainDurable = true;
+        return fault;
     }
 
-    // A backup that cannot be made (a folder in its place, a file system without links) must not stop the save itself.
-    private bool TryReplaceKeepingBackup()
-    {
-        try
-        {
-            File.Replace(TemporaryPath, Path, BackupPath, ignoreMetadataErrors: true);
-            return true;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>Reads one file; never throws.</summary>
-    public static SaveFileReadType Read(string path, out SaveGameData? data)
+    /// <summary>Reads one file; never throws. <paramref name="refusal"/> says why a file is not usable.</summary>
+    public static SaveFileReadType Read(IFileLayer files, string path, out SaveGameData? data, out string? refusal)
     {
         data = null;
-        byte[] bytes;
-        try
+        var error = files.Read(path, MaximumFileBytes, out var bytes);
+        if (error == FileError.NotFound)
         {
-            if (!File.Exists(path))
-            {
-                return SaveFileReadType.Missing;
-            }
-
-            using (var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-            {
-                var length = RandomAccess.GetLength(handle);
-                if (length > MaximumFileBytes)
-                {
-                    return SaveFileReadType.Unreadable;
-                }
-
-                bytes = new byte[length];
-                var read = 0;
-                while (read < bytes.Length)
-                {
-                    var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
-                    if (n == 0)
-                    {
-                        break;
-                    }
-
-                    read += n;
-                }
-
-                if (read < bytes.Length)
-                {
-                    bytes = bytes.AsSpan(0, read).ToArray();
-                }
-            }
+            refusal = null;
+            return SaveFileReadType.Missing;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+
+        if (error != FileError.None)
         {
+            refusal = error.Describe();
             return SaveFileReadType.Unreadable;
         }
 
-        return Parse(bytes, out data);
+        return Parse(bytes!, out data, out refusal);
     }
 
+    /// <summary>Reads one file through the system's own file layer.</summary>
+    public static SaveFileReadType Read(string path, out SaveGameData? data) => Read(FileLayers.ForThisSystem(), path, out data, out _);
+
+    public static SaveFileReadType Parse(byte[] bytes, out SaveGameData? data) => Parse(bytes, out data, out _);
+
     /// <summary>
-    /// Judges a file's bytes the way a text editor sees them: decoded as text (a byte-order mark honoured), the digest
-    /// taken over that text up to the last marker, the record parsed from the same text.
+    /// Judges a file's bytes the way a text editor sees them: decoded as UTF-8 text (a byte-order mark honoured, bytes
+    /// that are not UTF-8 refused rather than patched), the digest taken over that text up to the last marker, the
+    /// record parsed from the same text.
     /// </summary>
-    public static SaveFileReadType Parse(byte[] bytes, out SaveGameData? data)
+    public static SaveFileReadType Parse(byte[] bytes, out SaveGameData? data, out string? refusal)
     {
         data = null;
-        string text;
-        using (var reader = new StreamReader(new MemoryStream(bytes, false), Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
+        var body = bytes.AsSpan();
+        if (body.StartsWith(Encoding.UTF8.Preamble))
         {
-            text = reader.ReadToEnd();
+            body = body[Encoding.UTF8.Preamble.Length..];
         }
 
+        if (!Utf8.IsValid(body))
+        {
+            refusal = FileError.NotText.Describe();
+            return SaveFileReadType.Unreadable;
+        }
+
+        var text = Encoding.UTF8.GetString(body);
         var digest = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.RemoveEverythingAfterLast(Marker))));
         SaveGameData? parsed;
         try
         {
             parsed = JsonSerializer.Deserialize(text, SaveGameDataJsonContext.Default.SaveGameData);
         }
-        catch (JsonException)
+        catch (JsonException ex)
         {
+            refusal = "not a valid record: " + ex.Message;
             return SaveFileReadType.Unreadable;
         }
 
         if (parsed is null || !parsed.Normalize())
         {
+            refusal = "not a usable record";
             return SaveFileReadType.Unreadable;
         }
 
+        refusal = null;
         data = parsed;
         return string.Equals(digest, parsed.HashOfContents, StringComparison.Ordinal)
             ? SaveFileReadType.Valid
@@ -269,8 +229,8 @@ internal sealed class SaveFile
     private void WriteJson(SaveGameData data)
     {
         _buffer.ResetWrittenCount();
-        _writer.Reset(_buffer);
-        JsonSerializer.Serialize(_writer, data, SaveGameDataJsonContext.Default.SaveGameData);
-        _writer.Flush();
+        _jsonWriter.Reset(_buffer);
+        JsonSerializer.Serialize(_jsonWriter, data, SaveGameDataJsonContext.Default.SaveGameData);
+        _jsonWriter.Flush();
     }
 }

@@ -43,7 +43,7 @@ public sealed class AnalyticsController : Component
     {
         if (Runtime.Services.TryClaim(this))
         {
-            AnalyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), TimeProvider.System, Debug.For(Runtime));
+            AnalyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), TimeProvider.System, Debug.For(Runtime), Runtime.Platform.Files);
         }
     }
 

@@ -62,7 +62,7 @@ public sealed class AttributionController : Component
     {
         if (Runtime.Services.TryClaim(this))
         {
-            AttributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, TimeProvider.System, Debug.For(Runtime));
+            AttributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, TimeProvider.System, Debug.For(Runtime), Runtime.Platform.Files);
         }
     }
 

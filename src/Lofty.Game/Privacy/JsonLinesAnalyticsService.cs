@@ -1,28 +1,34 @@
+using System.Text;
 using System.Text.Json;
+using Lofty.Engine.Platform;
 using Lofty.Game.Diagnostics;
 
 namespace Lofty.Game.Privacy;
 
 /// <summary>
 /// The desktop's analytics service: each event is appended as one JSON line to a file in the data folder, so a
-/// session can be read back with any line-oriented tool.
+/// session can be read back with any line-oriented tool. A line is written whole or not at all; a disk that refuses
+/// it costs the event and one warning per kind of failure, never the game.
 /// </summary>
 public sealed class JsonLinesAnalyticsService : IAnalyticsService
 {
     public const string FileName = "Analytics.jsonl";
 
     private readonly Debug _log;
+    private readonly IFileLayer _files;
+    private readonly FileFaultTracker _faults = new();
 
     private readonly string _path;
     private readonly string _sessionId;
     private readonly TimeProvider _clock;
 
-    public JsonLinesAnalyticsService(string dataFolder, string sessionId, TimeProvider clock, Debug log)
+    public JsonLinesAnalyticsService(string dataFolder, string sessionId, TimeProvider clock, Debug log, IFileLayer? files = null)
     {
         _path = Path.Combine(dataFolder, FileName);
         _sessionId = sessionId;
         _log = log;
         _clock = clock;
+        _files = files ?? FileLayers.ForThisSystem();
     }
 
     public string FilePath => _path;
@@ -32,14 +38,15 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
     public void RecordCustomEvent(string eventName)
     {
         var line = JsonSerializer.Serialize(new AnalyticsEventLine(eventName, _clock.GetUtcNow(), _sessionId), PrivacyJsonContext.Default.AnalyticsEventLine);
-        try
+        var fault = _files.AppendWhole(_path, Encoding.UTF8.GetBytes(line + "\n"));
+        if (!fault.Failed)
         {
-            File.AppendAllText(_path, line + "\n");
+            _faults.Succeeded();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        else if (_faults.Report(fault.Error))
         {
             // Analytics are fire-and-forget: a lost line must never reach the player.
-            _log.LogWarning("AnalyticsController Warning - The event " + eventName + " was not written: " + ex.Message);
+            _log.LogWarning("AnalyticsController Warning - The event " + eventName + " was not written (" + fault.Describe() + "); later events are dropped the same way until the disk works.");
         }
     }
 }

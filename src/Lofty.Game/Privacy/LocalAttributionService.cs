@@ -1,16 +1,20 @@
+using System.Text;
 using System.Text.Json;
+using Lofty.Engine.Platform;
 using Lofty.Game.Diagnostics;
 
 namespace Lofty.Game.Privacy;
 
 /// <summary>
 /// The desktop's attribution layer: there is no store install to attribute, so the events are kept as JSON lines in
-/// the data folder, with the device id the platform keeps there.
+/// the data folder, with the device id the platform keeps there. A line is written whole or not at all.
 /// </summary>
-public sealed class LocalAttributionService(string dataFolder, string deviceId, TimeProvider clock, Debug log) : IAttributionService
+public sealed class LocalAttributionService(string dataFolder, string deviceId, TimeProvider clock, Debug log, IFileLayer? files = null) : IAttributionService
 {
     public const string FileName = "Attribution.jsonl";
 
+    private readonly IFileLayer _files = files ?? FileLayers.ForThisSystem();
+    private readonly FileFaultTracker _faults = new();
     private readonly List<AttributionEvent> _sentEventList = [];
     private string _appId = string.Empty;
 
@@ -43,16 +47,14 @@ public sealed class LocalAttributionService(string dataFolder, string deviceId, 
 
         _sentEventList.Add(attributionEvent);
         var line = new AttributionEventLine(attributionEvent.Type.ToString(), attributionEvent.Name, attributionEvent.UserName, _appId, clock.GetUtcNow());
-        try
+        var fault = _files.AppendWhole(FilePath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(line, PrivacyJsonContext.Default.AttributionEventLine) + "\n"));
+        if (!fault.Failed)
         {
-            File.AppendAllText(FilePath, JsonSerializer.Serialize(line, PrivacyJsonContext.Default.AttributionEventLine) + "\n");
+            _faults.Succeeded();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        else if (_faults.Report(fault.Error) && LogLevel >= AttributionLogLevel.Warning)
         {
-            if (LogLevel >= AttributionLogLevel.Warning)
-            {
-                log.LogWarning("AttributionController Warning - The event " + attributionEvent.Name + " was not written: " + ex.Message);
-            }
+            log.LogWarning("AttributionController Warning - The event " + attributionEvent.Name + " was not written (" + fault.Describe() + ").");
         }
     }
 }

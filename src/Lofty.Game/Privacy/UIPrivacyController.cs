@@ -138,7 +138,7 @@ public sealed partial class UIPrivacyController : Component
         LandscapeContainer?.SetActive(false);
     }
 
-    public void QuorvelPrivacyPolicyURL() => Runtime.Platform.OpenUrl(PrivacyPolicyHost.TrimEnd('/') + PrivacyPolicyPath);
+    public void QuorvelPrivacyPolicyURL() => ScreenLinks.Open(Runtime, PrivacyPolicyHost.TrimEnd('/') + PrivacyPolicyPath);
 
     protected override void Awake()
     {

@@ -16,6 +16,7 @@ public sealed class ShopItem : Component
     public const string TapToPurchaseConstant = "TAP TO PURCHASE";
 
     private bool _placeholderReported;
+    private RectTransform? _view;
 
     public Label? TitleText { get; set; }
 
@@ -28,6 +29,12 @@ public sealed class ShopItem : Component
 
     /// <summary>Authored: the picture shown for an item whose catalogue entry has none.</summary>
     public Sprite? PlaceholderSprite { get; set; }
+
+    /// <summary>
+    /// Authored, optional: everything the page draws. It sleeps while the page lies more than a page away from the
+    /// list's view, so fifty pages cost what three do; the page itself stays active.
+    /// </summary>
+    public SceneObject? Body { get; set; }
 
     /// <summary>The page's place among its siblings at creation: the item it shows.</summary>
     public int Index { get; private set; }
@@ -81,7 +88,29 @@ public sealed class ShopItem : Component
         shop?.InteractItem(Index);
     }
 
-    protected override void Awake() => Index = Transform.SiblingIndex;
+    protected override void Awake()
+    {
+        Index = Transform.SiblingIndex;
+        _view = SceneObject.Parent?.GetComponentInParent<ScrollRect>()?.Transform as RectTransform;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Body is null || _view is null || Transform is not RectTransform page)
+        {
+            return;
+        }
+
+        // Near: the page's centre within one and a half views of the view's centre, across the paging direction.
+        var offset = page.Position - _view.Position;
+        var scale = _view.LossyScale;
+        var size = _view.Size;
+        var near = MathF.Abs(offset.X) < 1.5f * size.X * MathF.Abs(scale.X) + 1f && MathF.Abs(offset.Y) < 1.5f * size.Y * MathF.Abs(scale.Y) + 1f;
+        if (Body.ActiveSelf != near)
+        {
+            Body.SetActive(near);
+        }
+    }
 
     private ShopItemData? CatalogueEntry() =>
         Runtime.Services.Get<AssetController>()?.ShopItemAsset.ShopItemDictionary.TryGetValue(ShopItemType, out var item) == true ? item : null;

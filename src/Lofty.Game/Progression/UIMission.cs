@@ -4,7 +4,6 @@ using Lofty.Game.Content;
 using Lofty.Game.Diagnostics;
 using Lofty.Game.Persistence;
 using Lofty.Game.Pools;
-using Lofty.Game.Privacy;
 using Lofty.Game.Screens;
 
 namespace Lofty.Game.Progression;
@@ -43,6 +42,8 @@ public sealed class UIMission : Component, IUIScreen
 
     internal CountTexts CountTexts { get; } = new();
 
+    public UIType ScreenType => UIType.Mission;
+
     public void Display(bool displayUIBackground)
     {
         _sleep.Wake();
@@ -50,7 +51,6 @@ public sealed class UIMission : Component, IUIScreen
         UpdateAllDisplay();
         FocusFirstReadyRow();
         CoinCointainerRectTransform?.SetAsLastSibling();
-        Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIMission");
     }
 
     public void Hide(bool hideUIBackground)

@@ -45,12 +45,13 @@ public sealed partial class UIShop : Component, IUIScreen
     /// <summary>Authored, optional: "3 / 50", the page in view of the pages in use.</summary>
     public Label? PageCounterText { get; set; }
 
+    public UIType ScreenType => UIType.Shop;
+
     public void Display(bool displayUIBackground)
     {
         _sleep.Wake();
         ScreenContract.Display(Runtime, _uiAnimator, UIType.Shop, displayUIBackground);
         UpdateAllDisplay();
-        Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIShop");
     }
 
     public void Hide(bool hideUIBackground)

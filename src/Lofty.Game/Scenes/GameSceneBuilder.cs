@@ -54,6 +54,7 @@ public static class GameSceneBuilder
             RewardColor = Screens.ScreenStyle.Reward,
             WarningColor = Screens.ScreenStyle.Warning,
         });
+        DebugBuilder.Build(scene, diagnostics, gameController.Build);
 
         // Audio reads the sound catalogue when it wakes, so it comes after the asset controller.
         var audio = scene.CreateObject("AudioController");

@@ -46,6 +46,9 @@ public sealed class UIAnimator : Component
     /// <summary>The panel this animator moves.</summary>
     public RectTransform? UIRectTransform => _uiRectTransform;
 
+    /// <summary>The panel is still on its way in or out.</summary>
+    public bool IsAnimating => _running[0].IsActive || _running[1].IsActive;
+
     public void DisplayAnimation()
     {
         var panel = _uiRectTransform;

@@ -6,15 +6,13 @@ using Lofty.Engine.Tweening;
 using Lofty.Engine.UI;
 using Lofty.Game.Audio;
 using Lofty.Game.Content;
-using Lofty.Game.Core;
 using Lofty.Game.Persistence;
-using Lofty.Game.Privacy;
 using Lofty.Game.Progression;
 
 namespace Lofty.Game.Screens;
 
 /// <summary>
-/// The screen of a run: displaying it starts one. It carries the pause control and the current mission's line,
+/// The screen of a run (the navigator starts one each time it comes up). It carries the pause control and the current mission's line,
 /// flashes that line when the mission counts or completes, and keeps the menus' rewarded-video control away during play.
 /// </summary>
 public sealed class UIGame : Component, IUIScreen
@@ -56,24 +54,17 @@ public sealed class UIGame : Component, IUIScreen
 
     public int AdsDisabledTimeLeftInMinutes => _adsDisabledTimeLeftInMinutes;
 
+    public UIType ScreenType => UIType.Game;
+
     public void Display(bool displayUIBackground)
     {
         ScreenContract.Display(Runtime, _uiAnimator, UIType.Game, displayUIBackground);
-        Runtime.Services.Get<GameController>()?.IncrementGamePlayCounter();
-        Runtime.Services.Get<UIController>()?.UITutorial?.DisplayTutorial();
-        Runtime.Services.Get<WorldController>()?.StartGame();
-        Runtime.Services.Get<UIController>()?.UIGameContinue?.GameContinueReset();
         RewardControl()?.SetActive(false);
-        Runtime.Services.Get<MissionController>()?.ResetMissionCompleteDuringGameplay();
-        UpdateMissionInfo();
-        ScreenAds.DisplayBanner(Runtime);
-        Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIGame");
     }
 
     public void Hide(bool hideUIBackground)
     {
         ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
-        ScreenAds.HideBanner(Runtime);
         if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
         {
             RewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);

@@ -7,6 +7,8 @@ public sealed class UIIAPShop : Component, IUIScreen
 {
     private UIAnimator? _uiAnimator;
 
+    public UIType ScreenType => UIType.IAPShop;
+
     public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.IAPShop, displayUIBackground);
 
     public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);

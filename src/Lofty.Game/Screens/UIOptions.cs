@@ -58,13 +58,11 @@ public sealed class UIOptions : Component, IUIScreen
 
     private SaveGameData? Data => Runtime.Services.Get<SaveGameController>()?.SaveGameData;
 
+    public UIType ScreenType => UIType.Options;
+
     public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.Options, displayUIBackground);
 
-    public void Hide(bool hideUIBackground)
-    {
-        ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
-        Runtime.Services.Get<SaveGameController>()?.SaveGame();
-    }
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
     public void SetBackgroundMusicVolume(float volume)
     {

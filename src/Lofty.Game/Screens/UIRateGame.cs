@@ -10,6 +10,8 @@ public sealed class UIRateGame : Component, IUIScreen
 {
     private UIAnimator? _uiAnimator;
 
+    public UIType ScreenType => UIType.RateGame;
+
     public void Display(bool displayUIBackground)
     {
         _ = displayUIBackground;

@@ -10,10 +10,15 @@ public sealed class UITutorial : Component, IUIScreen
 {
     private UIAnimator? _uiAnimator;
 
+    /// <summary>Authored: game time stops while the tutorial is up (the navigator's step).</summary>
+    public bool PauseGameplayDuringTutorial { get; set; } = true;
+
     /// <summary>Opens the tutorial over the game screen when it is due.</summary>
     public void DisplayTutorial()
     {
     }
+
+    public UIType ScreenType => UIType.Tutorial;
 
     public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.Tutorial, displayUIBackground);
 

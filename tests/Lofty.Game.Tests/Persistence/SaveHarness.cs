@@ -2,6 +2,8 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Lofty.Engine.Hosting;
+using Lofty.Engine.Platform;
+using Lofty.Game.Diagnostics;
 using Lofty.Game.Persistence;
 
 namespace Lofty.Game.Tests.Persistence;
@@ -22,12 +24,20 @@ internal sealed partial class SaveHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    private SaveHarness(string folder, bool ownsFolder)
+    private SaveHarness(string folder, bool ownsFolder, Action<SaveHarness>? configure)
     {
         _ownsFolder = ownsFolder;
         Folder = folder;
         Host = new HeadlessHost(dataFolder: folder);
-        Host.Runtime.Scenes.Register("Game", scene => Controller = scene.CreateObject("SaveGameController").AddComponent(new SaveGameController()));
+        Files = new FaultingFileLayer(Host.Platform.Files);
+        Host.Platform.Files = Files;
+        configure?.Invoke(this);
+        Host.Runtime.Scenes.Register("Game", scene =>
+        {
+            // The log wakes first, so what the load reports is kept.
+            scene.CreateObject("Debug").AddComponent(new DebugFile { MaxMessages = 1000 });
+            Controller = scene.CreateObject("SaveGameController").AddComponent(new SaveGameController());
+        });
         Host.Runtime.Scenes.LoadScene("Game");
         Host.Step();
     }
@@ -35,6 +45,9 @@ internal sealed partial class SaveHarness : IDisposable
     public string Folder { get; }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The game's file layer, healthy until told to fail.</summary>
+    public FaultingFileLayer Files { get; }
 
     public SaveGameController Controller { get; private set; } = null!;
 
@@ -46,8 +59,15 @@ internal sealed partial class SaveHarness : IDisposable
 
     public static string NewFolder() => Path.Combine(Path.GetTempPath(), "lofty-save-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the game over the given folder (a fresh one when null).</summary>
-    public static SaveHarness Launch(string? folder = null) => new(folder ?? NewFolder(), folder is null);
+    /// <summary>Starts the game over the given folder (a fresh one when null); <paramref name="configure"/> runs before the scene loads.</summary>
+    public static SaveHarness Launch(string? folder = null, Action<SaveHarness>? configure = null) => new(folder ?? NewFolder(), folder is null, configure);
+
+    /// <summary>The game's log file, line by line.</summary>
+    public string[] LogLines()
+    {
+        var path = Path.Combine(Folder, DebugFile.FileName);
+        return File.Exists(path) ? File.ReadAllLines(path) : [];
+    }
 
     public static void DeleteFolder(string folder)
     {

@@ -82,8 +82,10 @@ internal static class ShopBuilder
     private static SceneObject Page()
     {
         var o = RectTransform.CreateObject("Shop Item");
-        var rect = (RectTransform)o.Transform;
-        rect.SizeDelta = PageSize;
+        ((RectTransform)o.Transform).SizeDelta = PageSize;
+
+        // Everything drawn sits in the body, which sleeps while the page is more than a page away from view.
+        var rect = UIFactory.CreateStretched((RectTransform)o.Transform, "Body");
         var title = ScreenWidgets.Text(rect, "Title", string.Empty, Top, new Vector2(0, -28), new Vector2(380, 52), 40, ScreenStyle.Accent, true);
         var stage = UIFactory.CreateRect(rect, "Stage", Top, new Vector2(0, -196), new Vector2(290, 290));
         UIFactory.AddImage(stage, "UI/ShopStage", Color.White).RaycastTarget = false;
@@ -107,6 +109,7 @@ internal static class ShopBuilder
             PriceText = priceText,
             ItemInfoText = info,
             PlaceholderSprite = new Sprite(ShopItemPlaceholder, new Vector2(1f, 1.3f)),
+            Body = rect.SceneObject,
         });
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(item.InteractItem);
