@@ -14,6 +14,11 @@ if (args.Length >= 4 && args[0] == GalleryShots.Command)
     return GalleryShots.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), args[3], args.Length >= 5 && args[4] == "ui-100");
 }
 
+if (args.Length >= 2 && args[0] == ProgressionShots.Command)
+{
+    return ProgressionShots.Run(args[1]);
+}
+
 if (args.Length >= 1 && args[0] == "--run-headless")
 {
     RunHeadless.Run();
