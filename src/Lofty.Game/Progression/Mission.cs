@@ -71,6 +71,12 @@ public sealed class Mission : Component
     /// <summary>A row whose centre is below this marker is outside the visible band.</summary>
     public Transform? BottomBoundary { get; set; }
 
+    /// <summary>
+    /// Authored, optional: everything the row draws. It sleeps while the row lies more than a row beyond the visible
+    /// band, so fifty rows cost what a handful do; the row itself, its button and its layout place stay.
+    /// </summary>
+    public SceneObject? Body { get; set; }
+
     /// <summary>Copied from the screen before the first frame.</summary>
     public CoinAnimationType CoinAnimationType { get; set; }
 
@@ -134,7 +140,9 @@ public sealed class Mission : Component
             SetButton(true);
             var ready = mission is not null && mission.CurrentCounter >= mission.MaxCounter;
             TapToClaimText?.SetActive(ready);
-            if (ready)
+
+            // A sleeping row starts its pulse when it wakes.
+            if (ready && TapToClaimText is { ActiveInHierarchy: true })
             {
                 Pulse?.StartAnimation();
             }
@@ -147,6 +155,11 @@ public sealed class Mission : Component
         {
             CoinRewardText.Text = ScoreTime.Plain(mission.RewardAmount);
         }
+
+        // A sleeping row's texts are laid out now, while the screen opens, not as the row scrolls into view.
+        _ = ContentText?.Layout;
+        _ = CounterText?.Layout;
+        _ = CoinRewardText?.Layout;
     }
 
     /// <summary>The row's button: claims a finished mission, or flashes the note on an unfinished one.</summary>
@@ -302,6 +315,31 @@ public sealed class Mission : Component
 
         ShowCount(0);
         _countingDown = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Body is null || TopBoundary is null || BottomBoundary is null || Transform is not RectTransform row)
+        {
+            return;
+        }
+
+        var y = row.Position.Y;
+        var reach = row.Size.Y * MathF.Abs(row.LossyScale.Y);
+        var near = y < TopBoundary.Position.Y + reach && y > BottomBoundary.Position.Y - reach;
+        if (Body.ActiveSelf == near)
+        {
+            return;
+        }
+
+        Body.SetActive(near);
+
+        // Sleeping ended the prompt's pulse; a row that is still waiting to be claimed pulses again.
+        if (near && !Claiming && TapToClaimText is { ActiveSelf: true } && Pulse is { } pulse)
+        {
+            pulse.StopAnimation();
+            pulse.StartAnimation();
+        }
     }
 
     private UIRectTransformScaleAnimator? Pulse => _uiRectTransformScaleAnimator ??= TapToClaimText?.GetComponent<UIRectTransformScaleAnimator>();

@@ -65,6 +65,9 @@ public sealed class ShopItem : Component
         {
             PriceText.Text = ScoreTime.Plain(item?.Price ?? 0);
         }
+
+        LayOut(TitleText);
+        LayOut(PriceText);
     }
 
     /// <summary>The state line: the price box while not owned, and what a tap does.</summary>
@@ -79,6 +82,8 @@ public sealed class ShopItem : Component
                 : data!.CurrentEquippedShopItem == ShopItemType ? EquippedConstant
                 : TapToEquipConstant;
         }
+
+        LayOut(ItemInfoText);
     }
 
     /// <summary>The page's button.</summary>
@@ -111,6 +116,9 @@ public sealed class ShopItem : Component
             Body.SetActive(near);
         }
     }
+
+    // A page far from view sleeps; its texts are laid out now, while the shop opens, not as it comes into view.
+    private static void LayOut(Label? label) => _ = label?.Layout;
 
     private ShopItemData? CatalogueEntry() =>
         Runtime.Services.Get<AssetController>()?.ShopItemAsset.ShopItemDictionary.TryGetValue(ShopItemType, out var item) == true ? item : null;

@@ -107,6 +107,18 @@ public static class GameSceneBuilder
             }
         }
 
+        // The shop's looks come onto its pages and the character only once the shop is open: prepare them all now.
+        foreach (var look in assets.ShopItemAsset.ShopItemDictionary.Values)
+        {
+            foreach (var sprite in new[] { look.Sprite, look.JumpSprite })
+            {
+                if (sprite is not null)
+                {
+                    manifest.Add(sprite.ArtName);
+                }
+            }
+        }
+
         var screens = ScreensBuilder.Build(scene, rect => PlayerControlsBuilder.Build(rect.SceneObject));
         gameController.UIViewCoin = screens.UIViewCoin;
         gameController.UIViewScore = screens.UIViewScore;

@@ -89,6 +89,38 @@ public sealed class MissionScreenTests
     }
 
     [Fact]
+    public void Rows_far_out_of_view_sleep_and_a_waiting_row_pulses_again_when_scrolled_back()
+    {
+        using var h = new MissionScreenSetup { Finished = 2 }.Launch();
+        h.ClickButton(h.UI.UIMainMenu!, "Missions Button");
+        var rows = ((UIMission)h.UI.UIMission!).MissionArray;
+        Assert.True(rows[0].Body!.ActiveSelf);
+        Assert.False(rows[30].Body!.ActiveSelf);
+        var pulse = rows[0].TapToClaimText!.GetComponent<UIRectTransformScaleAnimator>()!;
+        Assert.True(pulse.Animating);
+
+        // Down to the end of the list and back to the top.
+        var list = ((UIMission)h.UI.UIMission!).MissionScrollRect!;
+        h.Host.Input.PushPointerMove(ScreensHarness.CenterOf((RectTransform)list.Transform));
+        h.Host.Input.PushScroll(-60);
+        h.Settle();
+        Assert.False(rows[0].Body!.ActiveSelf);
+        Assert.True(rows[49].Body!.ActiveSelf);
+        h.Host.Input.PushScroll(60);
+        h.Settle();
+        Assert.True(rows[0].Body!.ActiveSelf);
+        Assert.True(pulse.Animating);
+        var scales = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            h.Step();
+            scales.Add(rows[0].TapToClaimText!.Transform.LocalScale.X);
+        }
+
+        Assert.True(scales.Max() > 1.05f, "the prompt should pulse again");
+    }
+
+    [Fact]
     public void Claiming_by_click_pays_at_once_flies_the_coins_to_the_counter_and_holds_the_screen_until_the_end_step()
     {
         using var h = new MissionScreenSetup { Finished = 2, Reward = 40, Coins = 7 }.Launch();

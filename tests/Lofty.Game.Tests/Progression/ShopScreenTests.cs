@@ -199,6 +199,25 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
+    public void Pages_far_from_view_sleep_and_wake_as_the_list_comes_to_them()
+    {
+        using var game = ProgressionGame.Launch();
+        game.Click(game.Button(game.UI.UIMainMenu!, "Shop Button"));
+        var pages = game.Shop.ShopItemArray;
+        Assert.True(pages[0].Body!.ActiveSelf);
+        Assert.True(pages[1].Body!.ActiveSelf);
+        Assert.False(pages[2].Body!.ActiveSelf);
+        Assert.False(pages[49].Body!.ActiveSelf);
+
+        // Every page is written when the shop opens, awake or not.
+        Assert.Equal(game.Assets.ShopItemAsset.ShopItemDictionary[ShopItemType.ShopItem50].Title, pages[49].TitleText!.Text);
+        game.Shop.UIScrollRectSnapScroll!.LastPageNoAnimation();
+        game.Step(2);
+        Assert.False(pages[0].Body!.ActiveSelf);
+        Assert.True(pages[49].Body!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_wheel_turns_one_page_a_notch()
     {
         using var game = ProgressionGame.Launch();

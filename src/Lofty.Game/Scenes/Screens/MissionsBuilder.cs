@@ -96,9 +96,11 @@ internal static class MissionsBuilder
     private static SceneObject Row(Transform topBoundary, Transform bottomBoundary)
     {
         var o = RectTransform.CreateObject("Mission");
-        var rect = (RectTransform)o.Transform;
-        rect.SizeDelta = RowSize;
+        ((RectTransform)o.Transform).SizeDelta = RowSize;
         o.AddComponent(new LayoutElement { PreferredHeight = RowSize.Y, PreferredWidth = RowSize.X });
+
+        // Everything drawn sits in the body, which sleeps while the row is scrolled well out of the list's view.
+        var rect = UIFactory.CreateStretched((RectTransform)o.Transform, "Body");
         var background = UIFactory.AddImage(rect, "UI/MissionRow", Color.White);
         var ring = UIFactory.CreateRect(rect, "Focus Ring", Center, Vector2.Zero, RowSize + new Vector2(16, 12));
         UIFactory.AddImage(ring, "UI/FocusRingRow", Color.White).RaycastTarget = false;
@@ -158,6 +160,7 @@ internal static class MissionsBuilder
             ClaimedText = claimed.SceneObject,
             CoinRewardText = amount,
             CoinRectTransform = (RectTransform)coin.Transform,
+            Body = rect.SceneObject,
             TopBoundary = topBoundary,
             BottomBoundary = bottomBoundary,
         });
