@@ -86,27 +86,34 @@ internal static class Report
             var line = string.Create(culture, $"{config} (a scripted player): median {median / reference:0.00} × the reference frame, p99 {p99 / reference:0.00} × (at most 1.5), {Median(runs.Select(s => s.BytesPerFrame)):0.0} bytes/frame");
             if (config.EndsWith("-open", StringComparison.Ordinal))
             {
+                // Against the reference frame, and against the run's own median (a hitch the opening itself causes,
+                // whatever the machine makes of the room behind the screen).
                 var limit = 1.5 * reference;
                 var worst = 0;
+                var worstHitches = 0;
                 var openings = 0;
                 var slowest = 0.0;
                 foreach (var run in runs)
                 {
+                    var hitch = 1.5 * run.Median;
                     foreach (var mark in run.Marks ?? [])
                     {
                         var over = 0;
+                        var hitches = 0;
                         for (var i = mark; i < Math.Min(mark + 60, run.FrameMilliseconds.Length); i++)
                         {
                             over += run.FrameMilliseconds[i] > limit ? 1 : 0;
+                            hitches += run.FrameMilliseconds[i] > hitch ? 1 : 0;
                             slowest = Math.Max(slowest, run.FrameMilliseconds[i]);
                         }
 
                         worst = Math.Max(worst, over);
+                        worstHitches = Math.Max(worstHitches, hitches);
                         openings++;
                     }
                 }
 
-                line += string.Create(culture, $"; {openings} openings, at most {worst} frame(s) over 1.5 × in the second after one (at most 1), slowest {slowest / reference:0.00} ×");
+                line += string.Create(culture, $"; {openings} openings, at most {worst} frame(s) over 1.5 × the reference in the second after one (at most 1) and {worstHitches} over 1.5 × the run's own median, slowest {slowest / reference:0.00} ×");
             }
 
             Console.WriteLine(line);
