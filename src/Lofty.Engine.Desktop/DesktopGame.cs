@@ -25,6 +25,7 @@ internal sealed class DesktopGame : Game
     private readonly List<double> _shotSeconds;
     private readonly Action _takeScreenshots;
     private readonly Action _raiseFrameDrawn;
+    private readonly WindowPreferences _window;
     private DrawListRenderer? _renderer;
     private FramePolicy _policy;
     private long _lastTick;
@@ -51,7 +52,7 @@ internal sealed class DesktopGame : Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        Window.Title = "Lofty";
+        Window.Title = host.WindowTitle;
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         _input = new DeviceInput(_runtime.Input, host.Log);
@@ -60,6 +61,8 @@ internal sealed class DesktopGame : Game
         Window.ClientSizeChanged += (_, _) => _resizeSeen = true;
         Activated += (_, _) => OnFocusChanged(true);
         Deactivated += (_, _) => OnFocusChanged(false);
+        _window = new WindowPreferences(_runtime.Platform.Preferences, host.Options, host.Log);
+        Exiting += (_, _) => Guard(_window.Save);
         _runtime.Platform.QuitHandler = Exit;
         _runtime.Platform.VibrateHandler = Rumble;
         ApplyPolicy(force: true);
@@ -79,6 +82,7 @@ internal sealed class DesktopGame : Game
         if (!active)
         {
             _input.ReleaseAll();
+            Guard(_window.Save);
         }
 
         Guard(() => _runtime.SetPaused(!active));
@@ -104,6 +108,7 @@ internal sealed class DesktopGame : Game
 
         _graphics.IsFullScreen = !_graphics.IsFullScreen;
         _graphics.ApplyChanges();
+        _window.FullScreenChanged(_graphics.IsFullScreen);
     }
 
     internal BackBufferImage ReadBackBuffer()
@@ -117,7 +122,7 @@ internal sealed class DesktopGame : Game
 
     protected override void Initialize()
     {
-        var size = FirstWindowSize();
+        var size = _window.FirstSize() ?? FirstWindowSize();
         _graphics.PreferredBackBufferWidth = size.X;
         _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.ApplyChanges();
@@ -168,6 +173,7 @@ internal sealed class DesktopGame : Game
         var platform = _runtime.Platform;
         platform.ScreenWidth = BackBufferWidth;
         platform.ScreenHeight = BackBufferHeight;
+        _host.HtmlBanners.ForwardLog();
         try
         {
             _runtime.Tick(delta);
@@ -226,7 +232,7 @@ internal sealed class DesktopGame : Game
 
     private void ApplyPolicy(bool force)
     {
-        var policy = FramePolicy.From(_runtime.Platform.TargetFrameRate, _runtime.Platform.VSyncCount);
+        var policy = FramePolicy.From(_runtime.Platform.TargetFrameRate, _runtime.Platform.VSyncCount).WithPlayerVSync(_runtime.Platform.Preferences.VSync);
         if (!force && policy == _policy)
         {
             return;
@@ -250,11 +256,17 @@ internal sealed class DesktopGame : Game
 
     private void HandleWindowChanges()
     {
-        if (_fullScreenRequested)
+        _window.Restore(Window);
+        if (_fullScreenRequested || _window.WantsFullScreen(_graphics.IsFullScreen) != _graphics.IsFullScreen)
         {
             _fullScreenRequested = false;
             Guard(ToggleFullScreen);
+
+            // A switch the window refused is not asked for again every frame: the preferences take the window's state.
+            _window.FullScreenChanged(_graphics.IsFullScreen);
         }
+
+        _window.Track(Window, _graphics.IsFullScreen);
 
         if (_resizeSeen)
         {

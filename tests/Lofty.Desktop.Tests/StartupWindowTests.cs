@@ -319,7 +319,7 @@ public sealed partial class StartupWindowTests : IDisposable
     private T? Get<T>() where T : class => _runtime?.Services.Get<T>();
 
     // The offscreen video driver's display is small, and a window beyond it draws only partly: stay inside 640×480.
-    private void Run(WindowWalk walk, GameOptions? gameOptions = null)
+    private void Run(WindowWalk walk, GameOptions? gameOptions = null, Lofty.Engine.Platform.IUrlOpener? urlOpener = null, string? version = null)
     {
         NativeEnvironment.PrepareWindowTests();
         var options = new DesktopHostOptions
@@ -330,6 +330,8 @@ public sealed partial class StartupWindowTests : IDisposable
             FixedFrameSeconds = 1.0 / 60,
             ExitAfterFrames = walk.FrameBudget,
             EchoLogToConsole = false,
+            UrlOpener = urlOpener,
+            Version = version,
         };
         using var host = new DesktopHost(options);
         host.Log.MessageLogged += (message, _, type) => _messages.Add((type, message));

@@ -48,12 +48,18 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// Whether keys and pads can reach a selectable: usable, on the screen with a size, and not covered by another
-    /// object's graphic at its centre (a modal over a menu takes navigation with it).
+    /// Whether keys and pads can reach a selectable: usable, on the screen with a size and seen there (not faded out to
+    /// nothing by its canvas groups), and not covered by another object's graphic at its centre (a modal over a menu
+    /// takes navigation with it).
     /// </summary>
     public bool IsNavigable(Selectable selectable)
     {
         if (!selectable.Navigable || !selectable.IsActiveAndEnabled || !selectable.IsInteractable() || selectable.Transform is not RectTransform)
+        {
+            return false;
+        }
+
+        if (selectable.TargetGraphic is { GroupAlpha: <= 0 })
         {
             return false;
         }

@@ -88,6 +88,7 @@ public sealed partial class AdController : Component
             if (_customAdInitialized)
             {
                 CustomBannerAdvertisement?.SetActive(true);
+                CustomBannerAdvertisementWebView?.Show();
                 _customAdDisplaying = true;
                 return;
             }
@@ -116,6 +117,7 @@ public sealed partial class AdController : Component
         NoWifiBannerAdvertisement?.SetActive(false);
         if (_customAdInitialized)
         {
+            CustomBannerAdvertisementWebView?.Hide();
             CustomBannerAdvertisement?.SetActive(false);
             _customAdDisplaying = false;
         }

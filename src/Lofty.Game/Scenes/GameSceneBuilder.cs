@@ -34,15 +34,9 @@ public static class GameSceneBuilder
 
         scene.CreateObject("SaveGameController").AddComponent(new SaveGameController());
 
+        // Each catalogue and each settings record stands alone: one spoiled file costs only its own content.
         var assets = scene.CreateObject("AssetController").AddComponent(new AssetController());
-        if (CatalogueLoader.TryLoadAll(assetsFolder, out var catalogues, out var error))
-        {
-            assets.Use(catalogues);
-        }
-        else
-        {
-            log.Error("The game's catalogues could not be read: " + error);
-        }
+        assets.Use(CatalogueLoader.LoadEach(assetsFolder, error => log.Error("A catalogue could not be read and is left empty: " + error)));
 
         var gameController = scene.CreateObject("GameController").AddComponent(new GameController
         {
@@ -119,6 +113,7 @@ public static class GameSceneBuilder
             }
         }
 
+        gameController.SetDefaultIcon(new Lofty.Engine.Rendering.Sprite(Screens.RateGameBuilder.IconArt, System.Numerics.Vector2.One));
         var screens = ScreensBuilder.Build(scene, rect => PlayerControlsBuilder.Build(rect.SceneObject));
         gameController.UIViewCoin = screens.UIViewCoin;
         gameController.UIViewScore = screens.UIViewScore;
@@ -135,25 +130,26 @@ public static class GameSceneBuilder
             GameOverAnimationTime = 1.2f,
         });
 
-        AdController? ads = null;
-        if (AdSettings.TryLoad(assetsFolder, out var adSettings, out error))
+        if (!AdSettings.TryLoad(assetsFolder, out var adSettings, out var error))
         {
-            ads = AdsBuilder.Build(scene, adSettings, options);
-        }
-        else
-        {
-            log.Error("Ad settings could not be read: " + error);
+            log.Error("Ad settings could not be read; the built-in ones are used: " + error);
+            adSettings = new AdSettings();
         }
 
-        if (PrivacySettings.TryLoad(assetsFolder, out var privacySettings, out error))
+        var ads = AdsBuilder.Build(scene, adSettings, options);
+        MarketingBuilder.Build(scene, screens.Canvas.Transform, ads.AdServer, screens.UIController.UIMainMenu?.Transform);
+
+        // Without the age gate ads and analytics would run without the player's age or consent, so it is built
+        // whatever the file says.
+        if (!PrivacySettings.TryLoad(assetsFolder, out var privacySettings, out error))
         {
-            PrivacyBuilder.BuildReporting(scene, privacySettings);
-            PrivacyBuilder.Build(screens.Canvas.Transform, privacySettings);
+            log.Error("Privacy settings could not be read; the built-in ones are used: " + error);
+            privacySettings = new PrivacySettings();
         }
-        else
-        {
-            log.Error("Privacy settings could not be read: " + error);
-        }
+
+        PrivacyBuilder.BuildReporting(scene, privacySettings);
+        PrivacyBuilder.Build(screens.Canvas.Transform, privacySettings);
+        screens.UIController.UIRateGame!.FeedbackAddress = privacySettings.Privacy.FeedbackAddress;
 
         GameAuthoringCheck.RunForScene(gameController, assetsFolder, ads, assets);
     }

@@ -94,7 +94,7 @@ public static class ProgressionPoolTemplates
             ColorDuration = new Vector2(0.5f, 1f),
         };
         recipe.ApplyAuthoringCheck();
-        o.AddComponent(new WorldUIObjectAnimator { Recipe = recipe });
+        o.AddComponent(new WorldUIPopUpAnimator { Recipe = recipe, ReturnPoolType = PoolType.WorldUIObject });
         return o;
     }
 }

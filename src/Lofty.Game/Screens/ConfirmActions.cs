@@ -75,6 +75,7 @@ internal sealed class ConfirmActions
             Runtime.Services.Get<MissionController>()?.ResetAllMissionsAndStartAtFirstMission();
             (_ui.UIShop as UIShop)?.EquipShopItem();
             save.SaveGame();
+            Runtime.Services.Get<Playfield.PlayerController>()?.EquipShopItem();
         }
 
         BackToMainMenu();

@@ -24,7 +24,7 @@ public static class NavigationTable
                 (UIType.GameOver, ScreenMove.CloseOverlay)),
             Back = new(BackKind.OpenOver, UIType.Pause),
             MenuKeys = false,
-            Shown = [CountRun, OpenTutorialWhenDue, StartRun, ResetContinueOffer, ResetMissionCompleteFlag, RefreshMissionLine, ShowBanner, SendScreenEvent],
+            Shown = [CountRun, OpenTutorialWhenDue, StartRun, ResetContinueOffer, ResetMissionCompleteFlag, RefreshMissionLine, ShowBanner, RefreshCrossPromotion, SendScreenEvent],
             Hidden = [HideBanner],
             ScreenEvent = "UIGame",
         },
@@ -43,6 +43,7 @@ public static class NavigationTable
                 (UIType.Info, ScreenMove.Ignore)),
             Back = new(BackKind.QuitConfirmation),
             Shown = [ClearPlayFieldAfterRun, SendFirstPlay, CountMainMenuVisit, StartCrossPromotion, RefreshMissionBadge],
+            Hidden = [HideCrossPromotion],
         },
         new()
         {
@@ -51,6 +52,13 @@ public static class NavigationTable
             OpensFrom = From((UIType.MainMenu, ScreenMove.Replace)),
             Back = new(BackKind.ReturnTo, UIType.MainMenu),
             Hidden = [WriteSave],
+        },
+        new()
+        {
+            Screen = UIType.Controls,
+            Click = true,
+            OpensFrom = From((UIType.Options, ScreenMove.Replace)),
+            Back = new(BackKind.ReturnTo, UIType.Options),
         },
         new()
         {

@@ -46,6 +46,12 @@ public enum ScreenStep
     /// <summary>Starts the cross-promotion of the maker's other games.</summary>
     StartCrossPromotion,
 
+    /// <summary>Leaving the main menu, the cross-promotion button goes.</summary>
+    HideCrossPromotion,
+
+    /// <summary>A run starts: the cross-promotion hides its button and offers another game next time.</summary>
+    RefreshCrossPromotion,
+
     /// <summary>Shows or hides the main menu's unclaimed-mission badge.</summary>
     RefreshMissionBadge,
 

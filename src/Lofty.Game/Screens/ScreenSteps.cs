@@ -82,7 +82,7 @@ internal sealed class ScreenSteps(UIController ui)
 
                 break;
             case ScreenStep.SendFirstPlay:
-                if (Save is { SaveGameData.GamePlayCounter: <= 0 })
+                if (Save is { SaveGameData.MainMenuVisitCounter: <= 0 })
                 {
                     Runtime.Services.Get<AnalyticsController>()?.CustomEvent("GameFirstPlay");
                 }
@@ -91,7 +91,7 @@ internal sealed class ScreenSteps(UIController ui)
             case ScreenStep.CountMainMenuVisit:
                 if (Save is { } save)
                 {
-                    save.SaveGameData.GamePlayCounter++;
+                    save.SaveGameData.MainMenuVisitCounter++;
                     save.SaveGame();
                 }
 
@@ -99,8 +99,15 @@ internal sealed class ScreenSteps(UIController ui)
             case ScreenStep.StartCrossPromotion:
                 ui.UIMainMenu?.StartCrossPromotion();
                 break;
+            case ScreenStep.HideCrossPromotion:
+                Runtime.Services.Get<Ads.UIMarketingController>()?.HideCrossPromotion();
+                break;
+            case ScreenStep.RefreshCrossPromotion:
+                Runtime.Services.Get<Ads.UIMarketingController>()?.UpdateCrossPromotionGame();
+                Runtime.Services.Get<Ads.UIMarketingController>()?.HideCrossPromotion();
+                break;
             case ScreenStep.RefreshMissionBadge:
-                ui.UIMainMenu?.IsMissionUnclaimed();
+                ui.UIMainMenu?.UpdateUnclaimedMissionBadge();
                 break;
             case ScreenStep.WriteSave:
                 Save?.SaveGame();

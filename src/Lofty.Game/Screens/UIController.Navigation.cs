@@ -14,6 +14,9 @@ public sealed partial class UIController
 
     public void DisplayUIOptions() => Navigate(UIType.Options);
 
+    /// <summary>The key and pad bindings, from the options.</summary>
+    public void DisplayUIControls() => Navigate(UIType.Controls);
+
     public void DisplayUICredits() => Navigate(UIType.Credits);
 
     public void DisplayUIShop() => Navigate(UIType.Shop);

@@ -13,6 +13,8 @@ public sealed partial class UIController
 
     public UIOptions? UIOptions { get => Screen(UIType.Options) as UIOptions; set => SetScreen(UIType.Options, value); }
 
+    public UIControls? UIControls { get => Screen(UIType.Controls) as UIControls; set => SetScreen(UIType.Controls, value); }
+
     public UICredits? UICredits { get => Screen(UIType.Credits) as UICredits; set => SetScreen(UIType.Credits, value); }
 
     /// <summary>The shop; until its screen is built the move to it is refused.</summary>

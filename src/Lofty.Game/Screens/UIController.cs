@@ -280,9 +280,10 @@ public sealed partial class UIController : Component, IActiveScreenSource
     protected override void Update()
     {
         var input = Runtime.Input;
-        // The pad's B and Back are its back key; Start pauses a run, as players expect of it.
-        var backPressed = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B) || input.GetButtonDown(GamepadButton.Back)
-            || (input.GetButtonDown(GamepadButton.Start) && _activeUI == UIType.Game);
+        // The back binding (Escape, the pad's B and Back unless the player chose others); Start pauses a run, as
+        // players expect of it.
+        var backPressed = Runtime.Actions.WasPressed(InputAction.Back)
+            || (input.GetButtonDown(GamepadButton.Start) && _activeUI == UIType.Game && !Runtime.Actions.IsSuspended);
         if (!backPressed
             || ScreenAds.CustomAdDisplaying(Runtime)
             || ScreenAds.FullScreenAdDisplaying(Runtime)

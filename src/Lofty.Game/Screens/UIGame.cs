@@ -6,6 +6,7 @@ using Lofty.Engine.Tweening;
 using Lofty.Engine.UI;
 using Lofty.Game.Audio;
 using Lofty.Game.Content;
+using Lofty.Game.Core;
 using Lofty.Game.Persistence;
 using Lofty.Game.Progression;
 
@@ -21,8 +22,6 @@ public sealed class UIGame : Component, IUIScreen
 
     private static readonly Color FlairColor = ColorFromHex("#57FF6DFF");
 
-    private const string DateFormat = "MM/dd/yyyy hh:mm:ss tt";
-
     private UIAnimator? _uiAnimator;
     private Color _missionCurrentCounterTextSourceColor;
     private Color _missionCompleteTextSourceColor;
@@ -36,7 +35,7 @@ public sealed class UIGame : Component, IUIScreen
     private Func<Color>? _getCompleteColor;
     private Action<Color>? _setCompleteColor;
 
-    public DisplayRewardVasedVideoAdType DisplayRewardVasedVideoAdType { get; set; } = DisplayRewardVasedVideoAdType.Currency;
+    public DisplayRewardBasedVideoAdType DisplayRewardBasedVideoAdType { get; set; } = DisplayRewardBasedVideoAdType.Currency;
 
     public SceneObject? RewardBasedVideoAdCurrencyButtonObject { get; set; }
 
@@ -65,7 +64,7 @@ public sealed class UIGame : Component, IUIScreen
     public void Hide(bool hideUIBackground)
     {
         ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
-        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled)
         {
             RewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
         }
@@ -172,7 +171,7 @@ public sealed class UIGame : Component, IUIScreen
         _getCompleteColor = () => MissionCompleteText?.Color ?? Color.White;
         _setCompleteColor = c => SetColor(MissionCompleteText, c);
 
-        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled)
         {
             RewardBasedVideoAdCurrencyButtonObject?.SetActive(false);
             RewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
@@ -186,7 +185,7 @@ public sealed class UIGame : Component, IUIScreen
 
     protected override void Update()
     {
-        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled)
         {
             UpdateAdsTemporarilyDisabled();
         }
@@ -212,7 +211,7 @@ public sealed class UIGame : Component, IUIScreen
 
     private static Color ColorFromHex(string hex) => Util.ColorExtension.HexToColor(hex);
 
-    private SceneObject? RewardControl() => DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled
+    private SceneObject? RewardControl() => DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled
         ? RewardBasedVideoAdAdsTemporarilyDisabledButtonObject
         : RewardBasedVideoAdCurrencyButtonObject;
 
@@ -246,15 +245,14 @@ public sealed class UIGame : Component, IUIScreen
         if (!ReferenceEquals(_parsedBeganText, data.AdsTemporarilyDisabledTimeLeft))
         {
             _parsedBeganText = data.AdsTemporarilyDisabledTimeLeft;
-            if (!DateTime.TryParseExact(_parsedBeganText, DateFormat, CultureInfo.CurrentCulture, DateTimeStyles.None, out _parsedBegan)
-                && !DateTime.TryParse(_parsedBeganText, CultureInfo.CurrentCulture, DateTimeStyles.None, out _parsedBegan))
+            if (!AdsTemporarilyDisabledTime.TryParse(_parsedBeganText, out _parsedBegan))
             {
-                _parsedBegan = DateTime.Now;
+                _parsedBegan = Runtime.WallClock().GetLocalNow().DateTime;
             }
         }
 
         // Whole seconds only, as the saved text carries no more.
-        var now = DateTime.Now;
+        var now = Runtime.WallClock().GetLocalNow().DateTime;
         now = new DateTime(now.Ticks - (now.Ticks % TimeSpan.TicksPerSecond), now.Kind);
         var minutes = (int)Math.Round((now - _parsedBegan).TotalMinutes, MidpointRounding.ToEven);
         if (minutes >= 60)

@@ -1,4 +1,5 @@
 using Lofty.Engine.Scenes;
+using Lofty.Game.Ads;
 using Lofty.Game.Progression;
 using Lofty.Game.Widgets;
 
@@ -10,6 +11,8 @@ namespace Lofty.Game.Screens;
 /// </summary>
 public sealed class UIMainMenu : Component, IUIScreen
 {
+    private const double MarketingPollSeconds = 0.1;
+
     private UIAnimator? _uiAnimator;
     private bool _firstTimeMainMenuDisplayed = true;
 
@@ -34,16 +37,37 @@ public sealed class UIMainMenu : Component, IUIScreen
             _firstTimeMainMenuDisplayed = false;
             StartCoroutine(DisplayMarketing());
         }
+        else
+        {
+            Runtime.Services.Get<UIMarketingController>()?.DisplayCrossPromotion();
+        }
     }
 
-    /// <summary>Waits for the cross-promotion feed; with no marketing controller in the scene there is nothing to wait for.</summary>
+    /// <summary>
+    /// Waits for the offered game's icon, looking again every 0.1 s of game time for as long as it takes, then shows
+    /// the cross-promotion; with no marketing controller in the scene there is nothing to wait for.
+    /// </summary>
     public IEnumerator<object?> DisplayMarketing()
     {
-        yield break;
+        while (Runtime.Services.Get<UIMarketingController>() is { } marketing)
+        {
+            if (marketing.CrossPromotionGameLoaded)
+            {
+                marketing.DisplayCrossPromotion();
+                yield break;
+            }
+
+            // Counted here rather than with a wait object, so the menu allocates nothing while it waits.
+            var until = Runtime.Time.Time + MarketingPollSeconds;
+            while (Runtime.Time.Time < until - 1e-9)
+            {
+                yield return null;
+            }
+        }
     }
 
-    /// <summary>Shows and pulses the badge while a mission reward waits; hides it otherwise.</summary>
-    public void IsMissionUnclaimed()
+    /// <summary>Shows the badge while a completed mission waits to be claimed.</summary>
+    public void UpdateUnclaimedMissionBadge()
     {
         var badge = UnclaimedMissionNotificationContainerObject;
         var pulse = badge?.GetComponent<UIRectTransformScaleAnimator>();

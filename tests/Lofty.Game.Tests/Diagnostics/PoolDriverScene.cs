@@ -83,7 +83,7 @@ internal sealed class PoolDriverScene : IDisposable
         var text = RectTransform.CreateObject("Text");
         o.AddChild(text);
         text.AddComponent(new Label { Text = "+1", FontSize = 0.6f, HorizontalAlignment = HorizontalTextAlignment.Center, RaycastTarget = false });
-        o.AddComponent(new WorldUIObjectAnimator { TotalDuration = 5f });
+        o.AddComponent(new WorldUIPopUpAnimator { TotalDuration = 5f });
         return o;
     }
 

@@ -20,7 +20,7 @@ public sealed class TestPoolWorldUITests
         var plusTen = s.PopUps.GetChild(0);
         Assert.Equal(DebugBuilder.TestDriverPosition.X, plusTen.Position.X, 0.2f);
         Assert.InRange(plusTen.Position.Y, DebugBuilder.TestDriverPosition.Y + 1.2f - 0.01f, DebugBuilder.TestDriverPosition.Y + 1.2f + 1.5f);
-        Assert.Equal(PoolType.WorldUIObject, s.PopUps.GetChild(1).SceneObject.GetComponent<WorldUIObjectAnimator>()!.ReturnPoolType);
+        Assert.Equal(PoolType.WorldUIObject, s.PopUps.GetChild(1).SceneObject.GetComponent<WorldUIPopUpAnimator>()!.ReturnPoolType);
     }
 
     [Fact]

@@ -30,7 +30,8 @@ internal static class GameStateCheck
             return "the active screen is not the top of the stack";
         }
 
-        var stopping = stack.Any(s => NavigationTable.Rule(s).StopsGameTime);
+        // The tutorial stops game time by its own setting, through the navigator's step.
+        var stopping = stack.Any(s => NavigationTable.Rule(s).StopsGameTime || (s == UIType.Tutorial && ui.UITutorial is { PauseGameplayDuringTutorial: true }));
         var timeScale = h.Host.Runtime.Time.TimeScale;
         if (timeScale != (stopping ? 0f : 1f))
         {
@@ -183,7 +184,8 @@ internal static class GameStateCheck
 
         var graphics = new List<Graphic>();
         panel.SceneObject.GetComponentsInChildren(graphics);
-        return graphics.Any(g => g.IsActiveAndEnabled && g.Color.A > 0 && InWindow((RectTransform)g.Transform, width, height));
+        // As drawn: a panel parked aside in a wide window is faded out by its canvas group, so it shows nothing there.
+        return graphics.Any(g => g.IsActiveAndEnabled && g.DrawnColor.A > 0 && InWindow((RectTransform)g.Transform, width, height));
     }
 
     private static bool InWindow(RectTransform rect, int width, int height)

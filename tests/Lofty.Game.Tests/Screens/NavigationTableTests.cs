@@ -14,6 +14,7 @@ public sealed class NavigationTableTests
         DisplayUIMainMenu,
         DisplayUIGame,
         DisplayUIOptions,
+        DisplayUIControls,
         DisplayUICredits,
         DisplayUIShop,
         DisplayUIMission,
@@ -127,6 +128,7 @@ public sealed class NavigationTableTests
                 UIType.MainMenu => new Outcome("Display,MainMenu,Confirm", 2, 0, 0),
                 UIType.Options or UIType.Credits or UIType.Shop or UIType.Mission => new Outcome("Display,MainMenu", 1, 0, 0),
                 UIType.IAPShop => new Outcome("Display,Shop", 1, 0, 0),
+                UIType.Controls => new Outcome("Display,Options", 1, 0, 0),
                 UIType.Pause or UIType.Tutorial => new Outcome("Display,Game", 1, 0, 0),
 
                 // The refused continue ends the run, which asks for the game-over screen.
@@ -146,6 +148,7 @@ public sealed class NavigationTableTests
             (Operation.DisplayUIGame, UIType.GameContinue) => "Display,Game,GameOver,Game",
             (Operation.DisplayUIGame, UIType.GameOver) => "Display,Game,Game",
             (Operation.DisplayUIOptions, UIType.MainMenu) => "Display,Options",
+            (Operation.DisplayUIControls, UIType.Options) => "Display,Controls",
             (Operation.DisplayUICredits, UIType.MainMenu) => "Display,Credits",
             (Operation.DisplayUIShop, UIType.MainMenu) => "Display,Shop",
             (Operation.DisplayUIMission, UIType.MainMenu) => "Display,Mission",

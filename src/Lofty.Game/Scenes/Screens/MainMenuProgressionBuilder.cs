@@ -17,7 +17,9 @@ internal static class MainMenuProgressionBuilder
     {
         var corner = new Vector2(1f, 1f);
         var top = new Vector2(0.5f, 1f);
-        var card = ScreenWidgets.Card(panel, "UI/MenuSideCard", new Vector2(288, 224), new Vector2(100, 196));
+        var card = ScreenWidgets.Card(panel, "UI/MenuSideCard", new Vector2(288, 224), Vector2.Zero);
+        card.AnchorMin = card.AnchorMax = top;
+        card.AnchoredPosition = new Vector2(100, -16 - 112);
         card.SceneObject.Name = "Progression Card";
         ScreenWidgets.Button(card, "Shop Button", ButtonKind.SmallSecondary, new Vector2(0, -66), "Shop", "Bag", () => ui.DisplayUIShop(), top);
         var missions = ScreenWidgets.Button(card, "Missions Button", ButtonKind.SmallSecondary, new Vector2(0, -156), "Missions", "Flag", () => ui.DisplayUIMission(), top);

@@ -23,7 +23,7 @@ internal static class MissionsBuilder
 
     public static readonly Vector2 RowSize = new(800, 100);
     public const float RowSpacing = 12f;
-    public const float ListHeight = 460f;
+    public const float ListHeight = 446f;
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
@@ -47,14 +47,14 @@ internal static class MissionsBuilder
             AnimationDuration = 0.6f,
         };
         var panel = ScreenWidgets.Screen(canvas, "UIMission", screen, DisplayAnimationType.TopToCenter, HideAnimationType.CenterToBottom);
-        var card = ScreenWidgets.Card(panel, "UI/MissionsCard", new Vector2(880, 620), new Vector2(-110, -26));
+        var card = ScreenWidgets.Card(panel, "UI/MissionsCard", new Vector2(880, 600), new Vector2(-110, 0));
         var top = new Vector2(0.5f, 1f);
-        ScreenWidgets.Icon(card, "UI/Icons/FlagDark", top, new Vector2(-128, -64), 48);
-        ScreenWidgets.Text(card, "Title", "Missions", top, new Vector2(34, -64), new Vector2(260, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
-        ScreenWidgets.Text(card, "Subtitle", "Finish one to unlock the next, then claim its coins", top, new Vector2(0, -110), new Vector2(700, 30), 22, ScreenStyle.SoftInk);
-        var back = ScreenWidgets.RoundButton(card, "Back Button", false, new Vector2(1, 1), new Vector2(-76, -64), "Back", () => ui.UIHide());
+        ScreenWidgets.Icon(card, "UI/Icons/FlagDark", top, new Vector2(-128, -58), 48);
+        ScreenWidgets.Text(card, "Title", "Missions", top, new Vector2(34, -58), new Vector2(260, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
+        ScreenWidgets.Text(card, "Subtitle", "Finish one to unlock the next, then claim its coins", top, new Vector2(0, -100), new Vector2(700, 30), 22, ScreenStyle.SoftInk);
+        var back = ScreenWidgets.RoundButton(card, "Back Button", false, new Vector2(1, 1), new Vector2(-76, -60), "Back", () => ui.UIHide());
 
-        var list = UIFactory.CreateRect(card, "Mission List", top, new Vector2(0, -130 - (ListHeight / 2)), new Vector2(RowSize.X + 24, ListHeight));
+        var list = UIFactory.CreateRect(card, "Mission List", top, new Vector2(0, -122 - (ListHeight / 2)), new Vector2(RowSize.X + 24, ListHeight));
         // Clear, but a target for the wheel and drags between the rows.
         UIFactory.AddImage(list, null, new Color(1, 1, 1, 0));
         list.SceneObject.AddComponent(new RectMask2D());
