@@ -19,7 +19,7 @@ internal static class MainMenuProgressionBuilder
         var top = new Vector2(0.5f, 1f);
         var card = ScreenWidgets.Card(panel, "UI/MenuSideCard", new Vector2(288, 224), Vector2.Zero);
         card.AnchorMin = card.AnchorMax = top;
-        card.AnchoredPosition = new Vector2(100, -16 - 112);
+        card.AnchoredPosition = new Vector2(100, -2 - 112);
         card.SceneObject.Name = "Progression Card";
         ScreenWidgets.Button(card, "Shop Button", ButtonKind.SmallSecondary, new Vector2(0, -66), "Shop", "Bag", () => ui.DisplayUIShop(), top);
         var missions = ScreenWidgets.Button(card, "Missions Button", ButtonKind.SmallSecondary, new Vector2(0, -156), "Missions", "Flag", () => ui.DisplayUIMission(), top);

@@ -47,7 +47,7 @@ internal static class MissionsBuilder
             AnimationDuration = 0.6f,
         };
         var panel = ScreenWidgets.Screen(canvas, "UIMission", screen, DisplayAnimationType.TopToCenter, HideAnimationType.CenterToBottom);
-        var card = ScreenWidgets.Card(panel, "UI/MissionsCard", new Vector2(880, 600), new Vector2(-110, 0));
+        var card = ScreenWidgets.Card(panel, "UI/MissionsCard", new Vector2(880, 600), new Vector2(-122, 0));
         var top = new Vector2(0.5f, 1f);
         ScreenWidgets.Icon(card, "UI/Icons/FlagDark", top, new Vector2(-128, -58), 48);
         ScreenWidgets.Text(card, "Title", "Missions", top, new Vector2(34, -58), new Vector2(260, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
@@ -125,6 +125,13 @@ internal static class MissionsBuilder
         coin.SceneObject.AddComponent(new LayoutElement { PreferredWidth = 40 });
         var amount = ScreenWidgets.Text(reward, "Amount", "0", Center, Vector2.Zero, new Vector2(80, 44), 30, ScreenStyle.Gold, true, HorizontalTextAlignment.Left);
         amount.Wrap = false;
+
+        // As wide as its number, so the coin sits right beside it at the row's right edge.
+        if (amount.SceneObject.GetComponent<LayoutElement>() is { } sized)
+        {
+            sized.PreferredWidth = -1;
+        }
+
         amount.SceneObject.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize });
 
         var prompt = UIFactory.CreateRect(rect, "Tap To Claim", Right, new Vector2(-262, 0), new Vector2(200, 52));
