@@ -24,9 +24,7 @@ public sealed class MarketingAllocationTests(LocalAdServer server) : IClassFixtu
         Assert.True(view.PaintCount > 0 && view.PendingWork is null, "the banner was not painted");
         h.Step(16);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(80);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, QuietAllocations.Measure(() => h.Step(80)));
         Assert.Equal(1, view.PaintCount);
     }
 
@@ -38,9 +36,7 @@ public sealed class MarketingAllocationTests(LocalAdServer server) : IClassFixtu
         Assert.True(h.StepUntil(() => marketing.FeedFinished && marketing.IconDownloadCount == 1 && marketing.PendingWork is null));
         h.Step(16);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(80);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, QuietAllocations.Measure(() => h.Step(80)));
         Assert.Equal(UIType.MainMenu, h.UI.ActiveUI);
         Assert.False(marketing.CrossPromotionGameLoaded);
     }
