@@ -9,6 +9,7 @@ namespace Lofty.Bench;
 internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds, string config)
 {
     private readonly List<double> _frames = new(100_000);
+    private readonly List<int> _marks = new(64);
     private readonly long _start = Stopwatch.GetTimestamp();
     private long _last;
     private long _measureStart;
@@ -22,6 +23,15 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
     private double _firstFrameMs = double.NaN;
 
     public bool Finished { get; private set; }
+
+    /// <summary>Marks the next measured frame (a screen opened by a bot); nothing during the warm-up.</summary>
+    public void Mark()
+    {
+        if (_measureStart != 0 && !Finished)
+        {
+            _marks.Add(_frames.Count);
+        }
+    }
 
     public void Frame(long drawCount, long textureCount)
     {
@@ -77,6 +87,7 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
             GC.CollectionCount(2) - _gen2,
             _draws / n,
             _textures / n,
-            _firstFrameMs);
+            _firstFrameMs,
+            [.. _marks]);
     }
 }

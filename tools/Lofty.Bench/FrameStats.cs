@@ -1,6 +1,6 @@
 namespace Lofty.Bench;
 
-/// <summary>What one child run measured: frame times in milliseconds and per-frame allocation.</summary>
+/// <summary>What one child run measured: frame times in milliseconds, per-frame allocation, and the frames a bot marked.</summary>
 public sealed record FrameStats(
     string Config,
     double[] FrameMilliseconds,
@@ -10,7 +10,8 @@ public sealed record FrameStats(
     int Gen2,
     double DrawCallsPerFrame,
     double TexturesPerFrame,
-    double FirstFrameMilliseconds)
+    double FirstFrameMilliseconds,
+    int[]? Marks = null)
 {
     public double Median => Percentile(0.5);
 

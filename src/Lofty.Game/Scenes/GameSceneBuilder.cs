@@ -69,6 +69,7 @@ public static class GameSceneBuilder
         }
 
         var room = RoomBuilder.Build(scene, pools);
+        ProgressionPoolTemplates.Register(pools);
 
         // What the pools make when they wake is not in the scene yet while it loads: name its art, so the host
         // prepares it with the rest instead of at the first spawn in the middle of a run.
@@ -92,6 +93,18 @@ public static class GameSceneBuilder
         if (assets.SpriteAsset is { } hazards)
         {
             foreach (var sprite in new[] { hazards.AerialSprite01, hazards.AerialSprite02, hazards.AerialSprite03, hazards.GroundSprite01, hazards.GroundSprite02, hazards.GroundSprite03 })
+            {
+                if (sprite is not null)
+                {
+                    manifest.Add(sprite.ArtName);
+                }
+            }
+        }
+
+        // The shop's looks come onto its pages and the character only once the shop is open: prepare them all now.
+        foreach (var look in assets.ShopItemAsset.ShopItemDictionary.Values)
+        {
+            foreach (var sprite in new[] { look.Sprite, look.JumpSprite })
             {
                 if (sprite is not null)
                 {

@@ -42,6 +42,8 @@ public static class ScreensBuilder
         var options = OptionsBuilder.Build(root, controller, optionsType);
         var controls = ControlsBuilder.Build(root, controller);
         var credits = CreditsBuilder.Build(root, controller);
+        controller.UIShop = ShopBuilder.Build(root, controller);
+        controller.UIMission = MissionsBuilder.Build(root, controller, wallet);
         var pause = PauseBuilder.Build(root, controller);
         var gameContinue = GameContinueBuilder.Build(root, controller);
         var gameOver = GameOverBuilder.Build(root, controller);

@@ -77,6 +77,7 @@ internal sealed class ConfirmActions
 
             // The mission chain keeps counters of its own beside the record's; they must start over with it.
             Runtime.Services.Get<MissionController>()?.ResetAllMissionsAndStartAtFirstMission();
+            (_ui.UIShop as UIShop)?.EquipShopItem();
             save.SaveGame();
             Runtime.Services.Get<Playfield.PlayerController>()?.EquipShopItem();
         }

@@ -89,7 +89,9 @@ public static class NavigationTable
             Click = true,
             OpensFrom = From((UIType.MainMenu, ScreenMove.Replace)),
             Back = new(BackKind.ReturnTo, UIType.MainMenu),
-            Shown = [SendScreenEvent],
+
+            // Straight from a run's end (the claim question), the room behind it is cleared as the menu would.
+            Shown = [ClearPlayFieldAfterRun, SendScreenEvent],
             ScreenEvent = "UIMission",
         },
         new()

@@ -1,6 +1,7 @@
 using Lofty.Engine.Scenes;
 using Lofty.Game.Ads;
 using Lofty.Game.Progression;
+using Lofty.Game.Widgets;
 
 namespace Lofty.Game.Screens;
 
@@ -69,7 +70,20 @@ public sealed class UIMainMenu : Component, IUIScreen
     public void UpdateUnclaimedMissionBadge()
     {
         var badge = UnclaimedMissionNotificationContainerObject;
-        badge?.SetActive(MissionEnabled && Runtime.Services.Get<MissionController>() is { } missions && missions.IsMissionUnclaimed());
+        var pulse = badge?.GetComponent<UIRectTransformScaleAnimator>();
+        if (MissionEnabled && Runtime.Services.Get<MissionController>() is { } missions && missions.IsMissionUnclaimed())
+        {
+            badge?.SetActive(true);
+            pulse?.StartAnimation();
+            return;
+        }
+
+        if (MissionEnabled)
+        {
+            pulse?.StopAnimation();
+        }
+
+        badge?.SetActive(false);
     }
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();

@@ -23,6 +23,7 @@ internal static class MainMenuBuilder
         ScreenWidgets.Button(buttons, "Credits Button", ButtonKind.Secondary, default, "Credits", "Heart", () => ui.DisplayUICredits());
         ScreenWidgets.Button(buttons, "Quit Button", ButtonKind.SmallSecondary, default, "Quit", "Door", () => ui.UIConfirm?.QuitApplication());
         RateGameBuilder.Control(card, UIType.MainMenu, ui);
+        MainMenuProgressionBuilder.Build(content, ui, menu);
         ScreenWidgets.FocusFirst(content, play);
         return menu;
     }
