@@ -41,6 +41,12 @@ public sealed class IAPShopTests
         Assert.Equal(coins + amount, h.Data.Coin);
         Assert.False(h.Data.AdsTemporarilyDisabled);
         Assert.Equal(UIType.IAPShop, h.UI.ActiveUI);
+
+        // Back leads to the shop, whose balance shows the coins.
+        h.ClickButton(page, "Back Button");
+        Assert.Equal(UIType.Shop, h.UI.ActiveUI);
+        Assert.EndsWith(",Shop", h.Stack, StringComparison.Ordinal);
+        Assert.True(h.Host.StepUntil(() => h.Host.Runtime.Services.Require<Lofty.Game.Core.GameController>().UIViewCoin!.CoinAmount == coins + amount, 60));
     }
 
     [Fact]
@@ -192,36 +198,17 @@ public sealed class IAPShopTests
     /// <summary>From the main menu through the shop's "Get coins" control.</summary>
     private static void OpenSecondPage(GameHarness h)
     {
-        if (h.UI.UIShop is Component shop)
-        {
-            h.ClickButton(h.UI.UIMainMenu!, "Shop Button");
-            h.ClickButton(shop, "Get Coins Button");
-        }
-        else
-        {
-            // Until the shop is built the page is opened as its control would open it.
-            h.UI.Close(UIType.MainMenu, false);
-            h.UI.ShowScreen(UIType.IAPShop);
-            h.Settle();
-        }
-
+        h.ClickButton(h.UI.UIMainMenu!, "Shop Button");
+        h.ClickButton((Component)h.UI.UIShop!, "Get Coins Button");
         Assert.Equal(UIType.IAPShop, h.UI.ActiveUI);
     }
 
+    /// <summary>Back, to the shop, and back again, to the main menu.</summary>
     private static void BackToMainMenu(GameHarness h)
     {
         h.Tap(Key.Escape);
-        if (h.UI.ActiveUI == UIType.Shop)
-        {
-            h.Tap(Key.Escape);
-        }
-        else if (h.UI.ActiveUI != UIType.MainMenu)
-        {
-            h.UI.Close(h.UI.ActiveUI, false);
-            h.UI.ShowScreen(UIType.MainMenu);
-            h.Settle();
-        }
-
+        Assert.Equal(UIType.Shop, h.UI.ActiveUI);
+        h.Tap(Key.Escape);
         Assert.Equal(UIType.MainMenu, h.UI.ActiveUI);
     }
 

@@ -31,6 +31,7 @@ internal static class ShopBuilder
         ScreenWidgets.Icon(card, "UI/Icons/BagDark", Top, new Vector2(-96, -58), 48);
         ScreenWidgets.Text(card, "Title", "Shop", Top, new Vector2(24, -58), new Vector2(200, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
         ScreenWidgets.RoundButton(card, "Back Button", false, new Vector2(1, 1), new Vector2(-76, -60), "Back", () => ui.UIHide());
+        IAPShopBuilder.GetCoinsButton(panel, ui);
         screen.PageCounterText = ScreenWidgets.Text(card, "Page Counter", string.Empty, Top, new Vector2(0, -100), new Vector2(300, 30), 22, ScreenStyle.SoftInk);
 
         var view = UIFactory.CreateRect(card, "Shop Item List", Top, new Vector2(0, -118 - (PageSize.Y / 2)), PageSize);
