@@ -10,6 +10,7 @@ public sealed class MarketingAllocationTests(LocalAdServer server) : IClassFixtu
     [Fact]
     public void A_painted_banner_on_screen_allocates_nothing_per_frame()
     {
+        SoundsReady.Wait();
         using var h = MarketingSetup.Launch(new AdSetup { AdServer = server.BaseAddress }, out _);
         h.StepUntilFeedEnds();
         h.Ads.DisplayBanner();
@@ -31,6 +32,7 @@ public sealed class MarketingAllocationTests(LocalAdServer server) : IClassFixtu
     [Fact]
     public void The_menu_waiting_for_an_icon_that_never_comes_allocates_nothing_per_frame()
     {
+        SoundsReady.Wait();
         using var h = MarketingSetup.Launch(new AdSetup { AdServer = server.With("icon-mode/server-error") }, out _);
         var marketing = h.Marketing();
         Assert.True(h.StepUntil(() => marketing.FeedFinished && marketing.IconDownloadCount == 1 && marketing.PendingWork is null));
