@@ -126,6 +126,12 @@ internal sealed class DesktopGame : Game
         _graphics.PreferredBackBufferWidth = size.X;
         _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.ApplyChanges();
+
+        // The window was made at MonoGame's default size and is still hidden. Software GL learns a window's new size
+        // only at a buffer swap, so without one swap here the first visible frame would come out at the old size: a
+        // small box in a black window. Nothing shows; the next frame fills the window.
+        GraphicsDevice.Clear(XnaColor.Black);
+        GraphicsDevice.Present();
         base.Initialize();
     }
 
