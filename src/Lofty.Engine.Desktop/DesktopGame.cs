@@ -73,6 +73,8 @@ internal sealed class DesktopGame : Game
 
     internal DeviceInput DeviceInput => _input;
 
+    internal DrawListRenderer? Renderer => _renderer;
+
     /// <summary>Focus lost (or minimized) pauses the game; focus back resumes it.</summary>
     internal void OnFocusChanged(bool active)
     {

@@ -30,6 +30,11 @@ if (args.Length >= 3 && args[0] == IdleCost.ChildCommand)
     return IdleCost.Child(args[1], double.Parse(args[2], CultureInfo.InvariantCulture));
 }
 
+if (args.Length >= 1 && args[0] == MemoryProbe.Command)
+{
+    return MemoryProbe.Run(args.Length >= 2 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10, args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 20);
+}
+
 if (args.Length >= 1 && args[0] == "--save")
 {
     SaveBench.Run();

@@ -39,6 +39,9 @@ internal sealed class DrawListRenderer : IDisposable
         _text = new Lazy<TextDrawer?>(CreateText);
     }
 
+    /// <summary>The text drawer, once some text made it.</summary>
+    public TextDrawer? Text => _text.IsValueCreated ? _text.Value : null;
+
     public void Draw(DrawList list, int width, int height)
     {
         // Put back what the last frame's batches changed, so the clear reaches the whole back buffer.
@@ -126,20 +129,30 @@ internal sealed class DrawListRenderer : IDisposable
         XnaRectangle? clip = command.HasClip
             ? new XnaRectangle((int)MathF.Floor(command.Clip.X), (int)MathF.Floor(command.Clip.Y), (int)MathF.Ceiling(command.Clip.Z), (int)MathF.Ceiling(command.Clip.W))
             : null;
+
+        // Clipped bounds: what can change on screen. Nothing visible, nothing to draw (and no art made for it).
+        var screen = clip is { } c ? new Vector4(c.Left, c.Top, c.Right, c.Bottom) : new Vector4(0, 0, width, height);
+        var box = command.Kind == DrawKind.Text
+            ? command.Text is { } laidOut ? TextDrawer.Bounds(laidOut, command.Transform) : default
+            : QuadBox(command);
+        box = new Vector4(MathF.Max(box.X, screen.X), MathF.Max(box.Y, screen.Y), MathF.Min(box.Z, screen.Z), MathF.Min(box.W, screen.W));
+        if (box.X >= box.Z || box.Y >= box.W)
+        {
+            return;
+        }
+
         Texture2D? texture = null;
         ArtEntry? entry = null;
-        Vector4 box;
         switch (command.Kind)
         {
             case DrawKind.Sprite:
-                entry = command.Sprite is { } sprite ? _art.GetEntry(_device, SpriteKey(command, sprite)) : null;
+                entry = command.Sprite is { } sprite && SpriteKey(command, sprite, screen) is { } key ? _art.GetEntry(_device, key) : null;
                 if (entry is null)
                 {
                     return;
                 }
 
                 texture = entry.Texture;
-                box = QuadBox(command);
                 break;
             case DrawKind.Texture:
                 texture = command.Texture is DesktopTexture picture ? picture.GetTexture(_device) : null;
@@ -148,11 +161,9 @@ internal sealed class DrawListRenderer : IDisposable
                     return;
                 }
 
-                box = QuadBox(command);
                 break;
             case DrawKind.Quad:
                 texture = _art.Atlas.WhitePage(_device);
-                box = QuadBox(command);
                 break;
             case DrawKind.Text:
                 if (command.Text is not { } layout || _text.Value is not { } text)
@@ -161,18 +172,9 @@ internal sealed class DrawListRenderer : IDisposable
                 }
 
                 texture = text.ExpectedTexture(layout);
-                box = TextDrawer.Bounds(layout, command.Transform);
                 break;
             default:
                 return;
-        }
-
-        // Clipped bounds: what can change on screen. Nothing visible, nothing to draw.
-        var screen = clip is { } c ? new Vector4(c.Left, c.Top, c.Right, c.Bottom) : new Vector4(0, 0, width, height);
-        box = new Vector4(MathF.Max(box.X, screen.X), MathF.Max(box.Y, screen.Y), MathF.Min(box.Z, screen.Z), MathF.Min(box.W, screen.W));
-        if (box.X >= box.Z || box.Y >= box.W)
-        {
-            return;
         }
 
         _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = box, Entry = entry });
@@ -185,7 +187,11 @@ internal sealed class DrawListRenderer : IDisposable
         {
             case DrawKind.Sprite:
                 _uv = draw.Entry!.Uv;
-                if (IsSliced(command, command.Sprite!))
+                if (draw.Entry.IsCropped)
+                {
+                    DrawCropped(draw.Texture!, command, draw.Entry.UnitRect);
+                }
+                else if (IsSliced(command, command.Sprite!))
                 {
                     DrawSliced(command, command.Sprite!, draw.Texture!);
                 }
@@ -211,9 +217,17 @@ internal sealed class DrawListRenderer : IDisposable
     private static bool IsSliced(in DrawCommand command, Sprite sprite) =>
         command.Sliced && command.Fill == FillMethod.None && sprite.Border != Vector4.Zero;
 
-    /// <summary>The size a sprite is rasterized at: its drawn size, and for nine-slices at least the art's own size.</summary>
-    private ArtKey SpriteKey(in DrawCommand command, Sprite sprite)
+    /// <summary>
+    /// The size a sprite is rasterized at: its drawn size (big art only where <paramref name="screen"/> sees it), and
+    /// for nine-slices at least the art's own size. Null when nothing of it is on screen.
+    /// </summary>
+    private ArtKey? SpriteKey(in DrawCommand command, Sprite sprite, in Vector4 screen)
     {
+        if (command.Fill == FillMethod.None && !IsSliced(command, sprite))
+        {
+            return ArtCache.SpriteKeyFor(sprite.ArtName, command.Transform, command.PixelSize, command.FlipX, command.FlipY, screen);
+        }
+
         if (!IsSliced(command, sprite))
         {
             return ArtCache.KeyFor(sprite.ArtName, command.PixelSize);
@@ -303,6 +317,17 @@ internal sealed class DrawListRenderer : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A crop of big art: only its part of the unit square, <paramref name="art"/> (x0, y0, x1, y1 of the art, y
+    /// down), mirrored into the command's square when flipped; the whole crop texture is sampled.
+    /// </summary>
+    private void DrawCropped(Texture2D texture, in DrawCommand command, in Vector4 art)
+    {
+        var (x0, x1) = command.FlipX ? (1 - art.Z, 1 - art.X) : (art.X, art.Z);
+        var (y0, y1) = command.FlipY ? (1 - art.W, 1 - art.Y) : (art.Y, art.W);
+        Rect(texture, command, ToXna(command.Color), x0, y0, x1, y1, 0, 0, 1, 1);
     }
 
     private static void Shrink(ref float a, ref float b)
