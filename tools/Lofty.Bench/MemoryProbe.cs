@@ -30,8 +30,8 @@ internal static class MemoryProbe
         var next = 0.0;
         double? menuSince = null;
         bool dumpedMenu = false, dumpedRun = false;
-        Console.WriteLine("| s | frame | scene / screen | RSS MB | anon MB | file MB | HWM MB | GC heap MB | GC committed MB | LOH MB | atlas pages | own textures |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| s | frame | scene / screen | RSS MB | anon MB | file MB | HWM MB | GC heap MB | GC committed MB | LOH MB | atlas pages | own textures | settles | GCs 0/1/2 | allocated MB |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         using var trace = Environment.GetEnvironmentVariable("LOFTY_ALLOC_TRACE") is not null ? new AllocationTrace { Recording = true } : null;
         using var host = new DesktopHost(options);
         host.FrameDrawn += h =>
@@ -62,7 +62,8 @@ internal static class MemoryProbe
 
             if (h.FrameCount == 1 || now >= next)
             {
-                next = Math.Floor(now * 2 + 1) / 2;
+                var step = now < 2.5 ? 10 : 2;
+                next = Math.Floor((now * step) + 1) / step;
                 Print(now, h, $"{h.Runtime.Scenes.ActiveScene?.Name} / {screen}");
             }
 
@@ -98,7 +99,7 @@ internal static class MemoryProbe
         var atlas = host.Art.Atlas.Pages;
         var pages = string.Join('+', atlas.Select(p => p.Texture.Width.ToString(CultureInfo.InvariantCulture)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {now:0.0} | {host.FrameCount} | {where} | {Mb(rollup, "Rss")} | {Mb(rollup, "Anonymous")} | {Mb(rollup, "Rss") - Mb(rollup, "Anonymous")} | {Status("VmHWM") / 1024} | {GC.GetTotalMemory(false) >> 20} | {gc.TotalCommittedBytes >> 20} | {loh >> 20} | {pages} | {host.Art.OwnTextureCount} |"));
+            $"| {now:0.0} | {host.FrameCount} | {where} | {Mb(rollup, "Rss")} | {Mb(rollup, "Anonymous")} | {Mb(rollup, "Rss") - Mb(rollup, "Anonymous")} | {Status("VmHWM") / 1024} | {GC.GetTotalMemory(false) >> 20} | {gc.TotalCommittedBytes >> 20} | {loh >> 20} | {pages} | {host.Art.OwnTextureCount} | {host.Game?.Settler.Count} | {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} | {GC.GetTotalAllocatedBytes() >> 20} |"));
     }
 
     // What the art cache holds, and the managed heap that is really live (after a full, compacting collection).

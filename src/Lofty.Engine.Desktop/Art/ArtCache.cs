@@ -40,6 +40,7 @@ internal sealed class ArtCache : IDisposable
     private readonly HashSet<string> _warned = [];
     private readonly RasterBuffers _buffers = new();
     private readonly WorkerGate _workers = new();
+    private int _preloads;
 
     // Keys (and, for native-size requests, names) a worker is rasterizing: drawing never waits for them.
     private readonly ConcurrentDictionary<ArtKey, byte> _inFlight = new();
@@ -179,10 +180,19 @@ internal sealed class ArtCache : IDisposable
     /// rasterizes the right one (no frame ever stalls on a resize); art that a worker is already preparing is left
     /// out for the frame or two it takes; only art never seen before is rasterized at once. Null when it cannot be drawn.
     /// </summary>
-    public ArtEntry? GetEntry(GraphicsDevice device, in ArtKey key)
+    public ArtEntry? GetEntry(GraphicsDevice device, in ArtKey key) => GetEntry(device, key, out _);
+
+    /// <summary>
+    /// As <see cref="GetEntry(GraphicsDevice, in ArtKey)"/>; <paramref name="final"/> says whether that is the answer
+    /// for good (the art at this size, or none because it cannot be drawn) rather than a stand-in or a gap while a
+    /// worker makes it.
+    /// </summary>
+    public ArtEntry? GetEntry(GraphicsDevice device, in ArtKey key, out bool final)
     {
-        var entry = Find(device, IsUniform(key.Name) ? UniformKey(key.Name) : key);
+        var wanted = IsUniform(key.Name) ? UniformKey(key.Name) : key;
+        var entry = Find(device, wanted);
         entry?.Touch(Frame);
+        final = entry is null ? _textures.ContainsKey(wanted) : entry.Key == wanted || (entry.Key.Width == UniformSize && IsUniform(key.Name));
         return entry;
     }
 
@@ -230,7 +240,7 @@ internal sealed class ArtCache : IDisposable
             try
             {
                 pixels = Rasterize(art, made);
-                texture = Atlas.Add(device, made, pixels);
+                texture = Atlas.Add(device, made, pixels, SvgArt.IsOpaque(pixels, ArtAtlas.UploadLength(made)));
             }
             catch (Exception ex)
             {
@@ -282,6 +292,7 @@ internal sealed class ArtCache : IDisposable
         {
             var art = GetArt(key.Name, out var error);
             byte[]? pixels = null;
+            var opaque = false;
             if (art is not null && key.Width == 0)
             {
                 key = KeyFor(key.Name, new Vector2(art.Width, art.Height));
@@ -293,6 +304,7 @@ internal sealed class ArtCache : IDisposable
                 try
                 {
                     pixels = Rasterize(art, key);
+                    opaque = SvgArt.IsOpaque(pixels, ArtAtlas.UploadLength(key));
                 }
                 catch (Exception ex)
                 {
@@ -300,13 +312,24 @@ internal sealed class ArtCache : IDisposable
                 }
             }
 
-            _ready.Enqueue(new RasterResult(key, pixels, error));
+            _ready.Enqueue(new RasterResult(key, pixels, opaque, error));
         }
         finally
         {
             _workers.Exit();
         }
     }
+
+    /// <summary>Some art is being made by a worker or waits for its upload.</summary>
+    public bool IsBusy => !_ready.IsEmpty || !_inFlight.IsEmpty || !_namesInFlight.IsEmpty;
+
+    /// <summary>A scene's art is being made ahead of it (see <see cref="ArtPreload"/>).</summary>
+    public bool IsPreloading => Volatile.Read(ref _preloads) > 0;
+
+    /// <summary>Counts a scene's preload from its start to its last key (any thread).</summary>
+    public void BeginPreload() => Interlocked.Increment(ref _preloads);
+
+    public void EndPreload() => Interlocked.Decrement(ref _preloads);
 
     /// <summary>Lets the kept raster buffers go (after a scene's art is all made).</summary>
     public void TrimBuffers() => _buffers.Trim();
@@ -344,7 +367,7 @@ internal sealed class ArtCache : IDisposable
             {
                 if (!_textures.ContainsKey(result.Key))
                 {
-                    Store(result.Key, Atlas.Add(device, result.Key, result.Pixels));
+                    Store(result.Key, Atlas.Add(device, result.Key, result.Pixels, result.Opaque));
                 }
             }
             finally

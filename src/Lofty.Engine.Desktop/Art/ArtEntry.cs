@@ -29,6 +29,9 @@ internal sealed class ArtEntry
 
     public bool IsCropped => !Key.Crop.IsWhole;
 
+    /// <summary>Every pixel is fully opaque: drawn untinted, it may overwrite instead of blending.</summary>
+    public bool IsOpaque { get; init; }
+
     /// <summary>The atlas page the art is packed on; null when it has a texture of its own.</summary>
     public AtlasPage? Page { get; }
 

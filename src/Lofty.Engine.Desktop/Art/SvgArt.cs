@@ -121,6 +121,22 @@ internal sealed class SvgArt : IDisposable
 
     public void Dispose() => Picture.Dispose();
 
+    /// <summary>Whether the first <paramref name="length"/> bytes of premultiplied RGBA pixels are all fully opaque.</summary>
+    public static bool IsOpaque(byte[] pixels, int length)
+    {
+        var words = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, length & ~3));
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        for (var i = 0; i < words.Length; i++)
+        {
+            if ((words[i] & alpha) != alpha)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Copies the raster's outermost pixels into the padding around it.</summary>
     private static void Extrude(byte[] pixels, int width, int height, int padding)
     {

@@ -25,6 +25,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly Lazy<TextDrawer?> _text;
     private readonly EngineLog _log;
     private readonly BatchPlanner _planner = new();
+    private readonly StaticLayer _layer;
     private bool _textWarned;
 
     // Where in its texture the command being drawn samples: u0, v0, u1, v1.
@@ -36,6 +37,7 @@ internal sealed class DrawListRenderer : IDisposable
         _art = art;
         _log = log;
         _batch = new QuadBatcher(device);
+        _layer = new StaticLayer(device);
         _text = new Lazy<TextDrawer?>(CreateText);
     }
 
@@ -60,9 +62,9 @@ internal sealed class DrawListRenderer : IDisposable
             first = 1;
         }
 
-        _device.Clear(new XnaColor(Math.Clamp(clear.R, 0, 1), Math.Clamp(clear.G, 0, 1), Math.Clamp(clear.B, 0, 1), 1f));
         _art.BeginFrame();
         _art.UploadReady(_device);
+        _layer.BeginFrame(width, height, clear);
 
         // Every texture is made or filled while planning, before any quad is queued.
         _planner.Clear();
@@ -71,26 +73,74 @@ internal sealed class DrawListRenderer : IDisposable
             Plan(items[i], i, width, height);
         }
 
-        _batch.Begin(width, height);
-        foreach (ref readonly var batch in _planner.Batches)
+        var layered = _layer.Settle(out var redraw);
+        var split = first + layered;
+        if (layered > 0 && redraw)
         {
-            for (var i = batch.Head; i >= 0; i = _planner[i].Next)
-            {
-                ref readonly var draw = ref _planner[i];
-                _batch.SetClip(draw.Clip);
-                Emit(items[draw.Source], draw);
-            }
+            _layer.BeginRedraw(width, height, layered);
+            Clear(clear);
+            _batch.Begin(width, height);
+            EmitRange(items, 0, split);
+            _batch.Flush();
+            _layer.EndRedraw();
+        }
+
+        if (layered > 0)
+        {
+            // The still commands as one opaque quad over the whole window: it is the clear too.
+            _batch.Begin(width, height);
+            _batch.SetOpaque(true);
+            var white = XnaColor.White;
+            _batch.Quad(_layer.Texture!, Corner(0, 0, 0, 0, white), Corner(width, 0, 1, 0, white), Corner(0, height, 0, 1, white), Corner(width, height, 1, 1, white));
+            EmitRange(items, split, items.Length);
+        }
+        else
+        {
+            Clear(clear);
+            _batch.Begin(width, height);
+            EmitRange(items, 0, items.Length);
         }
 
         _batch.Flush();
     }
 
+    /// <summary>Leading commands currently drawn from the still layer (for the benchmarks and tests).</summary>
+    public int LayeredCommands => _layer.LayerCount;
+
     public void Dispose()
     {
+        _layer.Dispose();
         _batch.Dispose();
         if (_text.IsValueCreated)
         {
             _text.Value?.Dispose();
+        }
+    }
+
+    private static VertexPositionColorTexture Corner(float x, float y, float u, float v, XnaColor color) =>
+        new(new XnaVector3(x, y, 0), color, new XnaVector2(u, v));
+
+    /// <summary>Colour only: the back buffer has no depth or stencil to clear.</summary>
+    private void Clear(in Lofty.Engine.Rendering.Color clear) =>
+        _device.Clear(ClearOptions.Target, new XnaColor(Math.Clamp(clear.R, 0, 1), Math.Clamp(clear.G, 0, 1), Math.Clamp(clear.B, 0, 1), 1f), 0, 0);
+
+    /// <summary>The planned draws of commands <paramref name="from"/> up to <paramref name="to"/>, batch by batch.</summary>
+    private void EmitRange(ReadOnlySpan<DrawCommand> items, int from, int to)
+    {
+        foreach (ref readonly var batch in _planner.Batches)
+        {
+            for (var i = batch.Head; i >= 0; i = _planner[i].Next)
+            {
+                ref readonly var draw = ref _planner[i];
+                if (draw.Source < from || draw.Source >= to)
+                {
+                    continue;
+                }
+
+                _batch.SetClip(draw.Clip);
+                _batch.SetOpaque(draw.Opaque);
+                Emit(items[draw.Source], draw);
+            }
         }
     }
 
@@ -120,10 +170,22 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void Plan(in DrawCommand command, int index, int width, int height)
     {
+        var final = PlanCommand(command, index, width, height, out var entry);
+        _layer.Observe(command, entry, final);
+    }
+
+    /// <summary>
+    /// Plans one command; false when what it draws is not final yet (its art is being made, a neighbouring size
+    /// stands in for it).
+    /// </summary>
+    private bool PlanCommand(in DrawCommand command, int index, int width, int height, out ArtEntry? entry)
+    {
+        entry = null;
+
         // Premultiplied, a colour without alpha adds nothing, whatever the art: nothing to make, nothing to draw.
         if (command.Color.A <= 0)
         {
-            return;
+            return true;
         }
 
         XnaRectangle? clip = command.HasClip
@@ -138,18 +200,18 @@ internal sealed class DrawListRenderer : IDisposable
         box = new Vector4(MathF.Max(box.X, screen.X), MathF.Max(box.Y, screen.Y), MathF.Min(box.Z, screen.Z), MathF.Min(box.W, screen.W));
         if (box.X >= box.Z || box.Y >= box.W)
         {
-            return;
+            return true;
         }
 
         Texture2D? texture = null;
-        ArtEntry? entry = null;
+        var final = true;
         switch (command.Kind)
         {
             case DrawKind.Sprite:
-                entry = command.Sprite is { } sprite && SpriteKey(command, sprite, screen) is { } key ? _art.GetEntry(_device, key) : null;
+                entry = command.Sprite is { } sprite && SpriteKey(command, sprite, screen) is { } key ? _art.GetEntry(_device, key, out final) : null;
                 if (entry is null)
                 {
-                    return;
+                    return final;
                 }
 
                 texture = entry.Texture;
@@ -158,7 +220,7 @@ internal sealed class DrawListRenderer : IDisposable
                 texture = command.Texture is DesktopTexture picture ? picture.GetTexture(_device) : null;
                 if (texture is null)
                 {
-                    return;
+                    return true;
                 }
 
                 break;
@@ -168,16 +230,24 @@ internal sealed class DrawListRenderer : IDisposable
             case DrawKind.Text:
                 if (command.Text is not { } layout || _text.Value is not { } text)
                 {
-                    return;
+                    return true;
                 }
 
                 texture = text.ExpectedTexture(layout);
                 break;
             default:
-                return;
+                return true;
         }
 
-        _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = box, Entry = entry });
+        // Opaque art (or a plain quad) at full alpha overwrites: no blending, and the rasterizer may drop what is under it.
+        var opaque = command.Color.A >= 1f && command.Kind switch
+        {
+            DrawKind.Sprite => entry!.IsOpaque,
+            DrawKind.Quad => true,
+            _ => false,
+        };
+        _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = box, Entry = entry, Opaque = opaque });
+        return final;
     }
 
     private void Emit(in DrawCommand command, in PlannedDraw draw)

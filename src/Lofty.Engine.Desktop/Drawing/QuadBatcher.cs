@@ -24,6 +24,7 @@ internal sealed class QuadBatcher : IDisposable
     private int _indexCount;
     private Texture2D? _texture;
     private Rectangle? _clip;
+    private bool _opaque;
     private int _width;
     private int _height;
 
@@ -43,9 +44,26 @@ internal sealed class QuadBatcher : IDisposable
         _effect.View = Matrix.Identity;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _clip = null;
+        _opaque = false;
         _texture = null;
         _vertexCount = 0;
         _indexCount = 0;
+    }
+
+    /// <summary>
+    /// Whether what follows overwrites instead of blending (it must be opaque everywhere it draws). Under software GL
+    /// an opaque quad skips reading what is below it, and one covering whole tiles of the window drops what was drawn
+    /// there before (the clear, a backdrop under a backdrop) from the rasterizer's work.
+    /// </summary>
+    public void SetOpaque(bool opaque)
+    {
+        if (opaque == _opaque)
+        {
+            return;
+        }
+
+        Flush();
+        _opaque = opaque;
     }
 
     /// <summary>Clip rectangle in pixels for what follows; null draws unclipped.</summary>
@@ -90,7 +108,7 @@ internal sealed class QuadBatcher : IDisposable
             return;
         }
 
-        _device.BlendState = BlendState.AlphaBlend;
+        _device.BlendState = _opaque ? BlendState.Opaque : BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         if (_clip is { } clip)
