@@ -142,7 +142,7 @@ internal sealed class DesktopGame : Game
     {
         // SDL has loaded the GL libraries by now and may unload them when the window closes: they must be pinned first.
         GraphicsLibraryPins.Pin();
-        _renderer = new DrawListRenderer(GraphicsDevice, _host.Art, _host.Log);
+        _renderer = new DrawListRenderer(GraphicsDevice, _host.Art, _host.Log, _host.Options.StillLayers);
         _host.Preloader.BackBufferSize = new System.Numerics.Vector2(BackBufferWidth, BackBufferHeight);
 
         // The first scene was loaded at once by the game's set-up: start its art now, off the main thread.

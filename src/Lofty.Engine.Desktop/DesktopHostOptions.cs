@@ -35,6 +35,12 @@ public sealed class DesktopHostOptions
     /// <summary>App version; null reads the entry assembly's.</summary>
     public string? Version { get; set; }
 
+    /// <summary>
+    /// Draw still runs of commands from textures kept between frames (see the renderer's still layers); off draws
+    /// every command every frame, the same picture at the full cost.
+    /// </summary>
+    public bool StillLayers { get; set; } = true;
+
     /// <summary>Also print the log to standard error.</summary>
     public bool EchoLogToConsole { get; set; } = true;
 }

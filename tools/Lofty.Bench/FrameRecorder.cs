@@ -20,6 +20,8 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
     private double _draws;
     private double _textures;
     private double _firstFrameMs = double.NaN;
+    private TimeSpan _cpuAtStart;
+    private TimeSpan _cpuAtEnd;
 
     public bool Finished { get; private set; }
 
@@ -46,6 +48,7 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
             _gen0 = GC.CollectionCount(0);
             _gen1 = GC.CollectionCount(1);
             _gen2 = GC.CollectionCount(2);
+            _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             return;
         }
 
@@ -61,6 +64,7 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
         if (Stopwatch.GetElapsedTime(_measureStart, now).TotalSeconds >= measureSeconds)
         {
             _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            _cpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
             Finished = true;
         }
     }
@@ -77,6 +81,7 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
             GC.CollectionCount(2) - _gen2,
             _draws / n,
             _textures / n,
-            _firstFrameMs);
+            _firstFrameMs,
+            (_cpuAtEnd - _cpuAtStart).TotalMilliseconds / n);
     }
 }

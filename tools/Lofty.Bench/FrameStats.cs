@@ -1,6 +1,10 @@
 namespace Lofty.Bench;
 
-/// <summary>What one child run measured: frame times in milliseconds and per-frame allocation.</summary>
+/// <summary>
+/// What one child run measured: frame times in milliseconds, per-frame allocation, and the process's CPU time per
+/// frame (every thread: the game's and the software rasterizer's), which other load on the machine disturbs less than
+/// the wall clock.
+/// </summary>
 public sealed record FrameStats(
     string Config,
     double[] FrameMilliseconds,
@@ -10,7 +14,8 @@ public sealed record FrameStats(
     int Gen2,
     double DrawCallsPerFrame,
     double TexturesPerFrame,
-    double FirstFrameMilliseconds)
+    double FirstFrameMilliseconds,
+    double CpuMillisecondsPerFrame = double.NaN)
 {
     public double Median => Percentile(0.5);
 

@@ -99,7 +99,7 @@ internal static class MemoryProbe
         var atlas = host.Art.Atlas.Pages;
         var pages = string.Join('+', atlas.Select(p => p.Texture.Width.ToString(CultureInfo.InvariantCulture)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {now:0.0} | {host.FrameCount} | {where} | {Mb(rollup, "Rss")} | {Mb(rollup, "Anonymous")} | {Mb(rollup, "Rss") - Mb(rollup, "Anonymous")} | {Status("VmHWM") / 1024} | {GC.GetTotalMemory(false) >> 20} | {gc.TotalCommittedBytes >> 20} | {loh >> 20} | {pages} | {host.Art.OwnTextureCount} | {host.Game?.Settler.Count} | {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} | {GC.GetTotalAllocatedBytes() >> 20} |"));
+            $"| {now:0.0} | {host.FrameCount} | {where} | {Mb(rollup, "Rss")} | {Mb(rollup, "Anonymous")} | {Mb(rollup, "Rss") - Mb(rollup, "Anonymous")} | {Status("VmHWM") / 1024} | {GC.GetTotalMemory(false) >> 20} | {gc.TotalCommittedBytes >> 20} | {loh >> 20} | {pages} | {host.Art.OwnTextureCount} | {host.Game?.Settler.Count} (still {host.Game?.Renderer?.LayeredCommands}) | {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} | {GC.GetTotalAllocatedBytes() >> 20} |"));
     }
 
     // What the art cache holds, and the managed heap that is really live (after a full, compacting collection).

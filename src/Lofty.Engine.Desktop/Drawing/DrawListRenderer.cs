@@ -25,19 +25,21 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly Lazy<TextDrawer?> _text;
     private readonly EngineLog _log;
     private readonly BatchPlanner _planner = new();
-    private readonly StaticLayer _layer;
+    private readonly StillLayers _layers;
+    private readonly bool _useLayers;
     private bool _textWarned;
 
     // Where in its texture the command being drawn samples: u0, v0, u1, v1.
     private Vector4 _uv;
 
-    public DrawListRenderer(GraphicsDevice device, ArtCache art, EngineLog log)
+    public DrawListRenderer(GraphicsDevice device, ArtCache art, EngineLog log, bool stillLayers = true)
     {
+        _useLayers = stillLayers;
         _device = device;
         _art = art;
         _log = log;
         _batch = new QuadBatcher(device);
-        _layer = new StaticLayer(device);
+        _layers = new StillLayers(device);
         _text = new Lazy<TextDrawer?>(CreateText);
     }
 
@@ -64,7 +66,7 @@ internal sealed class DrawListRenderer : IDisposable
 
         _art.BeginFrame();
         _art.UploadReady(_device);
-        _layer.BeginFrame(width, height, clear);
+        _layers.BeginFrame(width, height, clear);
 
         // Every texture is made or filled while planning, before any quad is queued.
         _planner.Clear();
@@ -73,43 +75,67 @@ internal sealed class DrawListRenderer : IDisposable
             Plan(items[i], i, width, height);
         }
 
-        var layered = _layer.Settle(out var redraw);
-        var split = first + layered;
-        if (layered > 0 && redraw)
+        _layers.Settle(_useLayers, out var redrawUnder, out var redrawOver);
+        int under = first + _layers.UnderCount, over = first + _layers.OverStart;
+        if (redrawUnder)
         {
-            _layer.BeginRedraw(width, height, layered);
-            Clear(clear);
-            _batch.Begin(width, height);
-            EmitRange(items, 0, split);
-            _batch.Flush();
-            _layer.EndRedraw();
+            RedrawLayer(items, under: true, first, under);
         }
 
-        if (layered > 0)
+        if (redrawOver)
         {
-            // The still commands as one opaque quad over the whole window: it is the clear too.
-            _batch.Begin(width, height);
+            RedrawLayer(items, under: false, over, items.Length);
+        }
+
+        _batch.Begin(width, height);
+        var white = XnaColor.White;
+        if (under > first)
+        {
+            // The still leading commands as one opaque quad over the whole window: it is the clear too. Drawn pixel for
+            // pixel, opaque and from the nearest texel, the software rasterizer copies it more than it shades it.
             _batch.SetOpaque(true);
-            var white = XnaColor.White;
-            _batch.Quad(_layer.Texture!, Corner(0, 0, 0, 0, white), Corner(width, 0, 1, 0, white), Corner(0, height, 0, 1, white), Corner(width, height, 1, 1, white));
-            EmitRange(items, split, items.Length);
+            _batch.SetPointSampling(true);
+            _batch.Quad(_layers.Under!, Corner(0, 0, 0, 0, white), Corner(width, 0, 1, 0, white), Corner(0, height, 0, 1, white), Corner(width, height, 1, 1, white));
         }
         else
         {
             Clear(clear);
-            _batch.Begin(width, height);
-            EmitRange(items, 0, items.Length);
+        }
+
+        _batch.SetPointSampling(false);
+        EmitRange(items, under, over);
+        if (over < items.Length)
+        {
+            // The still trailing commands, over the tiles they touch.
+            _batch.SetClip(null);
+            _batch.SetOpaque(false);
+            _batch.SetPointSampling(true);
+            foreach (var tile in _layers.OverTiles)
+            {
+                float u0 = tile.Left / (float)width, u1 = tile.Right / (float)width, v0 = tile.Top / (float)height, v1 = tile.Bottom / (float)height;
+                _batch.Quad(_layers.Over!, Corner(tile.Left, tile.Top, u0, v0, white), Corner(tile.Right, tile.Top, u1, v0, white),
+                    Corner(tile.Left, tile.Bottom, u0, v1, white), Corner(tile.Right, tile.Bottom, u1, v1, white));
+            }
         }
 
         _batch.Flush();
     }
 
-    /// <summary>Leading commands currently drawn from the still layer (for the benchmarks and tests).</summary>
-    public int LayeredCommands => _layer.LayerCount;
+    /// <summary>Commands shown from the still layers: leading ones from below, and from which one on above (for benchmarks and tests).</summary>
+    public (int Under, int OverStart) LayeredCommands => (_layers.UnderCount, _layers.OverStart);
+
+    private void RedrawLayer(ReadOnlySpan<DrawCommand> items, bool under, int from, int to)
+    {
+        _layers.BeginRedraw(under);
+        _batch.Begin(_device.Viewport.Width, _device.Viewport.Height);
+        EmitRange(items, from, to);
+        _batch.Flush();
+        _layers.EndRedraw();
+    }
 
     public void Dispose()
     {
-        _layer.Dispose();
+        _layers.Dispose();
         _batch.Dispose();
         if (_text.IsValueCreated)
         {
@@ -170,17 +196,18 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void Plan(in DrawCommand command, int index, int width, int height)
     {
-        var final = PlanCommand(command, index, width, height, out var entry);
-        _layer.Observe(command, entry, final);
+        var final = PlanCommand(command, index, width, height, out var entry, out var box);
+        _layers.Observe(command, entry, final, box);
     }
 
     /// <summary>
     /// Plans one command; false when what it draws is not final yet (its art is being made, a neighbouring size
     /// stands in for it).
     /// </summary>
-    private bool PlanCommand(in DrawCommand command, int index, int width, int height, out ArtEntry? entry)
+    private bool PlanCommand(in DrawCommand command, int index, int width, int height, out ArtEntry? entry, out Vector4 box)
     {
         entry = null;
+        box = default;
 
         // Premultiplied, a colour without alpha adds nothing, whatever the art: nothing to make, nothing to draw.
         if (command.Color.A <= 0)
@@ -194,11 +221,11 @@ internal sealed class DrawListRenderer : IDisposable
 
         // Clipped bounds: what can change on screen. Nothing visible, nothing to draw (and no art made for it).
         var screen = clip is { } c ? new Vector4(c.Left, c.Top, c.Right, c.Bottom) : new Vector4(0, 0, width, height);
-        var box = command.Kind == DrawKind.Text
+        var bounds = command.Kind == DrawKind.Text
             ? command.Text is { } laidOut ? TextDrawer.Bounds(laidOut, command.Transform) : default
             : QuadBox(command);
-        box = new Vector4(MathF.Max(box.X, screen.X), MathF.Max(box.Y, screen.Y), MathF.Min(box.Z, screen.Z), MathF.Min(box.W, screen.W));
-        if (box.X >= box.Z || box.Y >= box.W)
+        bounds = new Vector4(MathF.Max(bounds.X, screen.X), MathF.Max(bounds.Y, screen.Y), MathF.Min(bounds.Z, screen.Z), MathF.Min(bounds.W, screen.W));
+        if (bounds.X >= bounds.Z || bounds.Y >= bounds.W)
         {
             return true;
         }
@@ -246,7 +273,8 @@ internal sealed class DrawListRenderer : IDisposable
             DrawKind.Quad => true,
             _ => false,
         };
-        _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = box, Entry = entry, Opaque = opaque });
+        _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = bounds, Entry = entry, Opaque = opaque });
+        box = bounds;
         return final;
     }
 

@@ -25,6 +25,7 @@ internal sealed class QuadBatcher : IDisposable
     private Texture2D? _texture;
     private Rectangle? _clip;
     private bool _opaque;
+    private bool _point;
     private int _width;
     private int _height;
 
@@ -45,6 +46,7 @@ internal sealed class QuadBatcher : IDisposable
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _clip = null;
         _opaque = false;
+        _point = false;
         _texture = null;
         _vertexCount = 0;
         _indexCount = 0;
@@ -64,6 +66,21 @@ internal sealed class QuadBatcher : IDisposable
 
         Flush();
         _opaque = opaque;
+    }
+
+    /// <summary>
+    /// Whether what follows samples the nearest texel instead of blending four: for textures drawn pixel for pixel
+    /// (the still layers), the same picture for a quarter of the texture reads.
+    /// </summary>
+    public void SetPointSampling(bool point)
+    {
+        if (point == _point)
+        {
+            return;
+        }
+
+        Flush();
+        _point = point;
     }
 
     /// <summary>Clip rectangle in pixels for what follows; null draws unclipped.</summary>
@@ -110,7 +127,7 @@ internal sealed class QuadBatcher : IDisposable
 
         _device.BlendState = _opaque ? BlendState.Opaque : BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.SamplerStates[0] = _point ? SamplerState.PointClamp : SamplerState.LinearClamp;
         if (_clip is { } clip)
         {
             _device.RasterizerState = _clipped;
