@@ -19,6 +19,9 @@ internal sealed class DrawListRenderer : IDisposable
     // Corners of the unit square where a radial fill's fan must bend, clockwise from the top.
     private static readonly float[] CornerAngles = [MathF.PI / 4, 3 * MathF.PI / 4, 5 * MathF.PI / 4, 7 * MathF.PI / 4];
 
+    // Pixels a draw must cover to be drawn opaque rather than blended with its batch.
+    private const float MinOpaqueArea = 256 * 256;
+
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batch;
     private readonly ArtCache _art;
@@ -266,8 +269,9 @@ internal sealed class DrawListRenderer : IDisposable
                 return true;
         }
 
-        // Opaque art (or a plain quad) at full alpha overwrites: no blending, and the rasterizer may drop what is under it.
-        var opaque = command.Color.A >= 1f && command.Kind switch
+        // Big opaque art (or a plain quad) at full alpha overwrites: no blending, and the rasterizer may drop what is
+        // under it. Small draws stay blended, batched with their neighbours: a draw call costs more than they save.
+        var opaque = command.Color.A >= 1f && (bounds.Z - bounds.X) * (bounds.W - bounds.Y) >= MinOpaqueArea && command.Kind switch
         {
             DrawKind.Sprite => entry!.IsOpaque,
             DrawKind.Quad => true,
