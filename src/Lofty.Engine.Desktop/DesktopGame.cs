@@ -31,6 +31,7 @@ internal sealed class DesktopGame : Game
     private readonly MemorySettler _settler = new();
     private object? _lastScene;
     private bool _artWasPreloading;
+    private readonly WindowPreferences _window;
     private DrawListRenderer? _renderer;
     private FramePolicy _policy;
     private long _lastTick;
@@ -61,7 +62,7 @@ internal sealed class DesktopGame : Game
             // software GL its mere presence turns off the rasterizer's skipping of what opaque quads cover.
             PreferredDepthStencilFormat = DepthFormat.None,
         };
-        Window.Title = "Lofty";
+        Window.Title = host.WindowTitle;
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         _input = new DeviceInput(_runtime.Input, host.Log);
@@ -70,6 +71,8 @@ internal sealed class DesktopGame : Game
         Window.ClientSizeChanged += (_, _) => _resizeSeen = true;
         Activated += (_, _) => OnFocusChanged(true);
         Deactivated += (_, _) => OnFocusChanged(false);
+        _window = new WindowPreferences(_runtime.Platform.Preferences, host.Options, host.Log);
+        Exiting += (_, _) => Guard(_window.Save);
         _runtime.Platform.QuitHandler = Exit;
         _runtime.Platform.VibrateHandler = Rumble;
         ApplyPolicy(force: true);
@@ -93,6 +96,7 @@ internal sealed class DesktopGame : Game
         if (!active)
         {
             _input.ReleaseAll();
+            Guard(_window.Save);
         }
 
         Guard(() => _runtime.SetPaused(!active));
@@ -118,6 +122,7 @@ internal sealed class DesktopGame : Game
 
         _graphics.IsFullScreen = !_graphics.IsFullScreen;
         _graphics.ApplyChanges();
+        _window.FullScreenChanged(_graphics.IsFullScreen);
     }
 
     internal BackBufferImage ReadBackBuffer()
@@ -131,7 +136,7 @@ internal sealed class DesktopGame : Game
 
     protected override void Initialize()
     {
-        var size = FirstWindowSize();
+        var size = _window.FirstSize() ?? FirstWindowSize();
         _graphics.PreferredBackBufferWidth = size.X;
         _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.ApplyChanges();
@@ -143,6 +148,9 @@ internal sealed class DesktopGame : Game
         // SDL has loaded the GL libraries by now and may unload them when the window closes: they must be pinned first.
         GraphicsLibraryPins.Pin();
         _renderer = new DrawListRenderer(GraphicsDevice, _host.Art, _host.Log, _host.Options.StillLayers);
+
+        // The GL context is current from here on, so the renderer and its version can be asked for.
+        Guard(() => _runtime.Platform.Device = GraphicsFacts.Add(SystemFacts.Read(), GraphicsDevice, Window));
         _host.Preloader.BackBufferSize = new System.Numerics.Vector2(BackBufferWidth, BackBufferHeight);
 
         // The first scene was loaded at once by the game's set-up: start its art now, off the main thread.
@@ -179,6 +187,7 @@ internal sealed class DesktopGame : Game
         var platform = _runtime.Platform;
         platform.ScreenWidth = BackBufferWidth;
         platform.ScreenHeight = BackBufferHeight;
+        _host.HtmlBanners.ForwardLog();
         try
         {
             _runtime.Tick(delta);
@@ -263,7 +272,7 @@ internal sealed class DesktopGame : Game
 
     private void ApplyPolicy(bool force)
     {
-        var policy = FramePolicy.From(_runtime.Platform.TargetFrameRate, _runtime.Platform.VSyncCount);
+        var policy = FramePolicy.From(_runtime.Platform.TargetFrameRate, _runtime.Platform.VSyncCount).WithPlayerVSync(_runtime.Platform.Preferences.VSync);
         if (!force && policy == _policy)
         {
             return;
@@ -287,11 +296,17 @@ internal sealed class DesktopGame : Game
 
     private void HandleWindowChanges()
     {
-        if (_fullScreenRequested)
+        _window.Restore(Window);
+        if (_fullScreenRequested || _window.WantsFullScreen(_graphics.IsFullScreen) != _graphics.IsFullScreen)
         {
             _fullScreenRequested = false;
             Guard(ToggleFullScreen);
+
+            // A switch the window refused is not asked for again every frame: the preferences take the window's state.
+            _window.FullScreenChanged(_graphics.IsFullScreen);
         }
+
+        _window.Track(Window, _graphics.IsFullScreen);
 
         if (_resizeSeen)
         {

@@ -3,6 +3,8 @@ using Lofty.Engine.Desktop.Art;
 using Lofty.Engine.Desktop.Platform;
 using Lofty.Engine.Desktop.Sound;
 using Lofty.Engine.Platform;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Web;
 
 namespace Lofty.Engine.Desktop;
 
@@ -23,12 +25,20 @@ public sealed class DesktopHost : IDisposable
         StartupWarmUp.Begin();
         Options = options;
         Log = new EngineLog { EchoToConsole = options.EchoLogToConsole };
-        Platform = new PlatformServices(Log, options.DataFolder ?? DataFolders.Default(), new ProcessUrlOpener(),
+        var productName = ProductNameOf(options);
+        Platform = new PlatformServices(Log, productName, DataFolderOf(options), options.UrlOpener ?? new ProcessUrlOpener(),
             new NetworkReachabilityProbe(), PlatformKind.Desktop, options.Version ?? EntryVersion());
+        WindowTitle = options.WindowTitle ?? productName;
         Runtime = new GameRuntime(Platform, Log);
         Art = new ArtCache(options.ArtRoot, Log);
         Preloader = new ScenePreloader(Art);
         Runtime.Scenes.PreloadFactory = Preloader.Create;
+
+        // What the game needs for run-time pictures: the banner page's renderer, a decoder for downloads, textures.
+        HtmlBanners = new DesktopHtmlBanners(Log);
+        Runtime.Services.Register<IHtmlBannerRenderer>(HtmlBanners);
+        Runtime.Services.Register<IPictureDecoder>(new Html.SkiaPictureDecoder());
+        Runtime.Services.Register<ITextureFactory>(new DesktopTextureFactory());
     }
 
     /// <summary>Draw and texture counts of the last frame drawn by any host, for the benchmarks.</summary>
@@ -42,6 +52,9 @@ public sealed class DesktopHost : IDisposable
     public EngineLog Log { get; }
 
     public PlatformServices Platform { get; }
+
+    /// <summary>The title the window is opened with.</summary>
+    public string WindowTitle { get; }
 
     public GameRuntime Runtime { get; }
 
@@ -63,6 +76,8 @@ public sealed class DesktopHost : IDisposable
 
     internal DesktopGame? Game => _game;
 
+    internal DesktopHtmlBanners HtmlBanners { get; }
+
     /// <summary>
     /// Opens the window, lets <paramref name="configure"/> register and load scenes, and runs until closed; gives the
     /// process's exit code. The data folder is held for the whole run: a second copy started on the same folder
@@ -70,7 +85,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public static int Run(DesktopHostOptions options, Action<GameRuntime> configure)
     {
-        var folder = options.DataFolder ?? DataFolders.Default();
+        var folder = DataFolderOf(options);
         using var instance = InstanceLock.TryAcquire(folder);
         if (instance.State == InstanceLockState.HeldByAnother)
         {
@@ -139,14 +154,34 @@ public sealed class DesktopHost : IDisposable
     {
         Runtime.Dispose();
         Art.Dispose();
+        HtmlBanners.Dispose();
     }
 
     internal void RaiseFrameDrawn() => FrameDrawn?.Invoke(this);
+
+    /// <summary>The product's name: the options', or else the entry assembly's.</summary>
+    private static string ProductNameOf(DesktopHostOptions options)
+    {
+        if (options.ProductName is { } named)
+        {
+            return named;
+        }
+
+        var assembly = Assembly.GetEntryAssembly();
+        var product = assembly?.GetCustomAttribute<AssemblyProductAttribute>()?.Product;
+        return !string.IsNullOrWhiteSpace(product) ? product : assembly?.GetName().Name ?? "Game";
+    }
+
+    /// <summary>The data folder: the options' own, or else the per-user folder of the data folder's (or product's) name.</summary>
+    private static string DataFolderOf(DesktopHostOptions options) =>
+        options.DataFolder ?? DataFolders.Default(options.DataFolderName ?? ProductNameOf(options));
 
     private static void ShowAlreadyRunning(DesktopHostOptions options, string folder)
     {
         var window = new DesktopHostOptions
         {
+            ProductName = ProductNameOf(options),
+            WindowTitle = options.WindowTitle,
             DataFolder = folder,
             WindowWidth = (int)AlreadyRunningWindow.Size.X,
             WindowHeight = (int)AlreadyRunningWindow.Size.Y,
@@ -156,6 +191,7 @@ public sealed class DesktopHost : IDisposable
             ArtRoot = options.ArtRoot,
             Version = options.Version,
             EchoLogToConsole = options.EchoLogToConsole,
+            RemembersWindow = false,
         };
         using var host = new DesktopHost(window);
         host.Log.Warning($"{host.Platform.ProductName} is already running on the data folder {folder}; this copy quits without touching it.");

@@ -12,5 +12,8 @@ internal readonly record struct FramePolicy(double FramesPerSecond, bool VSync)
         return new FramePolicy(Math.Clamp(rate, 10, 1000), vSyncCount > 0);
     }
 
+    /// <summary>The player's own vsync choice, when there is one, over the game's.</summary>
+    public FramePolicy WithPlayerVSync(bool? vSync) => vSync is { } chosen ? this with { VSync = chosen } : this;
+
     public TimeSpan FrameTime => TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / FramesPerSecond));
 }

@@ -30,6 +30,7 @@ public sealed class GameRuntime : IDisposable
         Scenes = new SceneManager(this);
         Tweens = new TweenManager(Random, log);
         EventSystem = new EventSystem(this);
+        Actions = new ActionMap(Input, Time, platform.Preferences.Bindings);
         Lifecycle.ObjectDestroyed += o =>
         {
             Tweens.KillLinked(o);
@@ -57,6 +58,9 @@ public sealed class GameRuntime : IDisposable
     public TweenManager Tweens { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>Walk, jump and back as the player's bindings give them.</summary>
+    public ActionMap Actions { get; }
 
     /// <summary>The game's controllers, found by type; one registry per runtime, never process-wide.</summary>
     public ServiceRegistry Services { get; } = new();

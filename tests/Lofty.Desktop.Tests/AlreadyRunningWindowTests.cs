@@ -15,7 +15,7 @@ public sealed class AlreadyRunningWindowTests
     [MemberData(nameof(WaysOut))]
     public void Keys_pad_and_mouse_each_quit_once_and_nothing_is_written(string wayOut)
     {
-        using var host = new HeadlessHost(width: (int)AlreadyRunningWindow.Size.X, height: (int)AlreadyRunningWindow.Size.Y);
+        using var host = new HeadlessHost(width: (int)AlreadyRunningWindow.Size.X, height: (int)AlreadyRunningWindow.Size.Y, productName: "Lofty");
         AlreadyRunningWindow? window = null;
         host.Runtime.Scenes.Register(AlreadyRunningWindow.SceneName, scene => window = AlreadyRunningWindow.Build(scene));
         host.Runtime.Scenes.LoadScene(AlreadyRunningWindow.SceneName);

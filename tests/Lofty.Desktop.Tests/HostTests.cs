@@ -184,4 +184,45 @@ public sealed class HostTests
             }
         }
     }
+
+    [Fact]
+    public void The_window_title_product_name_and_data_folder_come_from_the_host_options()
+    {
+        NativeEnvironment.PrepareWindowTests();
+        var folder = Path.Combine(Path.GetTempPath(), "kite-desktop-test-" + Guid.NewGuid().ToString("N"));
+        var options = new DesktopHostOptions
+        {
+            ProductName = "Kite",
+            WindowTitle = "Kite Window",
+            DataFolder = folder,
+            WindowWidth = 320,
+            WindowHeight = 180,
+            ArtRoot = Path.Combine(AppContext.BaseDirectory, "Art"),
+            FixedFrameSeconds = 1.0 / 60,
+            EchoLogToConsole = false,
+            ExitAfterFrames = 2,
+        };
+        string? title = null;
+        try
+        {
+            using var host = new DesktopHost(options);
+            host.FrameDrawn += h => title = h.Game!.Window.Title;
+            host.Run(runtime =>
+            {
+                runtime.Scenes.Register("Test", scene => TestScenes.AddCamera(scene));
+                runtime.Scenes.LoadScene("Test");
+            });
+
+            Assert.Equal("Kite Window", title);
+            Assert.Equal("Kite", host.Platform.ProductName);
+            Assert.Equal(folder, host.Platform.DataFolder);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+    }
 }

@@ -22,6 +22,18 @@ public sealed class PolicyTests
         Assert.Equal(1 / fps, policy.FrameTime.TotalSeconds, 5);
     }
 
+    [Theory]
+    [InlineData(0, null, false)]
+    [InlineData(0, true, true)]
+    [InlineData(1, false, false)]
+    [InlineData(2, null, true)]
+    public void The_players_vsync_choice_wins_over_the_games_and_keeps_the_cap(int vsync, bool? chosen, bool expectVSync)
+    {
+        var policy = FramePolicy.From(60, vsync).WithPlayerVSync(chosen);
+        Assert.Equal(expectVSync, policy.VSync);
+        Assert.Equal(60, policy.FramesPerSecond, 3);
+    }
+
     [Fact]
     public void A_repeated_exception_is_reported_at_most_once_a_second_but_a_new_one_at_once()
     {

@@ -98,23 +98,35 @@ public sealed partial class StartupWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_video_watched_to_its_end_from_the_main_menu_pays_its_coins()
+    public void A_rewarded_video_watched_to_its_end_from_the_shops_second_page_pays_its_coins()
     {
         SeedReturningAdult(coins: 5);
         var walk = new WindowWalk();
-        BackBufferImage? menu = null;
+        BackBufferImage? page = null;
         AdOverlayView? overlay = null;
         var before = 0;
         var reward = 0;
         walk
             .Then("the main menu comes up", _ => Get<UIController>() is { ActiveUI: UIType.MainMenu }, null, 600)
-            .Then("the rewarded video loads and the free-coins control is in place", h => Get<AdController>()?.IsRewardBasedVideoAdLoaded() == true && walk.Settled(h, FreeCoinsButton()), h =>
+            .Then("the shop control is in place", h => walk.Settled(h, ButtonNamed(Get<UIController>()!.UIMainMenu, "Shop Button")), h =>
+            {
+                walk.Shot(h, "2-main-menu");
+                walk.Click(h, ButtonNamed(Get<UIController>()!.UIMainMenu, "Shop Button")!);
+            }, 300)
+            .Then("the shop's get-coins control is in place", h => Get<UIController>()!.ActiveUI == UIType.Shop && walk.Settled(h, ShopButton("Get Coins Button")), h =>
+            {
+                walk.Shot(h, "2-shop");
+                walk.Click(h, ShopButton("Get Coins Button")!);
+            }, 120)
+            .Then("the second page's coin offer is in place with a video ready", h => Get<UIController>()!.ActiveUI == UIType.IAPShop
+                && Get<AdController>()?.IsRewardBasedVideoAdLoaded() == true && walk.Settled(h, ButtonNamed(Get<UIController>()!.UIIAPShop, "Coin Offer Button")), h =>
             {
                 before = Coins();
                 reward = Get<AdController>()!.NetworkRewardBasedVideoRewardAmount;
                 Assert.Equal(5, before);
-                menu = walk.Shot(h, "2-main-menu");
-                walk.Click(h, FreeCoinsButton()!);
+                Assert.Equal(UIIAPShop.ReadyText, Get<UIController>()!.UIIAPShop!.CoinOfferVideoText!.Text);
+                page = walk.Shot(h, "2-iap-shop");
+                walk.Click(h, ButtonNamed(Get<UIController>()!.UIIAPShop, "Coin Offer Button")!);
             }, 300)
             .Then("the reward question opens", h => Get<UIController>()!.ActiveUI == UIType.Confirm && walk.Settled(h, ConfirmYesButton()), h =>
             {
@@ -127,16 +139,17 @@ public sealed partial class StartupWindowTests : IDisposable
                 overlay = Overlay()!;
                 Assert.True(overlay.IsRewarded, "the coins' video should be the rewarded kind");
                 Assert.Equal(before, Coins());
-                AssertAdCovers(walk.Shot(h, "2-rewarded-ad"), menu!, overlay);
+                AssertAdCovers(walk.Shot(h, "2-rewarded-ad"), page!, overlay);
             }, 60)
             .Then("the video runs to its end", _ => overlay!.Ended, h => walk.Shot(h, "2-rewarded-ad-end"), 60 * 12)
             .Then("the close control is in place", h => walk.Settled(h, overlay!.CloseButton), h => walk.Click(h, overlay!.CloseButton!))
-            .Then("the ad closes onto the main menu", _ => !overlay!.IsPlaying && !Get<AdController>()!.FullScreenAdDisplaying, h =>
+            .Then("the ad closes onto the second page", _ => !overlay!.IsPlaying && !Get<AdController>()!.FullScreenAdDisplaying, h =>
             {
                 walk.Shot(h, "2-after-reward");
-                Assert.Equal(UIType.MainMenu, Get<UIController>()!.ActiveUI);
+                Assert.Equal(UIType.IAPShop, Get<UIController>()!.ActiveUI);
                 Assert.Equal(before + reward, Coins());
-            }, 60);
+            }, 60)
+            .Then("the balance on screen counts up to it", _ => Get<GameController>()!.UIViewCoin!.CoinText!.Text == (before + reward).ToString("n0", System.Globalization.CultureInfo.CurrentCulture), h => walk.Shot(h, "2-balance"), 60);
 
         Run(walk);
     }
@@ -234,7 +247,7 @@ public sealed partial class StartupWindowTests : IDisposable
 
     private AdOverlayView? Overlay() => (Get<AdController>()?.AdNetwork as DesktopAdNetwork)?.Overlay;
 
-    private Button? FreeCoinsButton() => Get<UIController>()?.UIGame?.RewardBasedVideoAdCurrencyButtonObject?.GetComponent<Button>();
+    private Button? ShopButton(string name) => ButtonNamed(Get<UIController>()?.UIShop as Component, name);
 
     private Button? ConfirmYesButton() => ButtonNamed(Get<UIController>()?.UIConfirm, "Yes Button");
 
@@ -319,7 +332,7 @@ public sealed partial class StartupWindowTests : IDisposable
     private T? Get<T>() where T : class => _runtime?.Services.Get<T>();
 
     // The offscreen video driver's display is small, and a window beyond it draws only partly: stay inside 640×480.
-    private void Run(WindowWalk walk, GameOptions? gameOptions = null)
+    private void Run(WindowWalk walk, GameOptions? gameOptions = null, Lofty.Engine.Platform.IUrlOpener? urlOpener = null, string? version = null)
     {
         NativeEnvironment.PrepareWindowTests();
         var options = new DesktopHostOptions
@@ -330,6 +343,8 @@ public sealed partial class StartupWindowTests : IDisposable
             FixedFrameSeconds = 1.0 / 60,
             ExitAfterFrames = walk.FrameBudget,
             EchoLogToConsole = false,
+            UrlOpener = urlOpener,
+            Version = version,
         };
         using var host = new DesktopHost(options);
         host.Log.MessageLogged += (message, _, type) => _messages.Add((type, message));

@@ -1,8 +1,8 @@
 namespace Lofty.Game.Tests;
 
 /// <summary>
-/// Tests that count the bytes a thread allocates run alone: a collection started by a test beside them retires the
-/// measuring thread's allocation context and shows up as a few kilobytes it never allocated.
+/// Tests that count the bytes a thread allocates run alone: tests beside them start collections, after which shared
+/// pools drop their buffers and some caches ask again, which shows up as a few kilobytes in a steady window.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationMeasurements

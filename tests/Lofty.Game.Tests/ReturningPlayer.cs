@@ -7,7 +7,8 @@ namespace Lofty.Game.Tests;
 /// <summary>A data folder holding the save of an adult who has been through the age gate and the tutorial.</summary>
 internal static class ReturningPlayer
 {
-    public static string NewDataFolder(string label)
+    /// <summary>A new folder with that save; <paramref name="edit"/> may change more of the record before it is written.</summary>
+    public static string NewDataFolder(string label, Action<SaveGameData>? edit = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"lofty-{label}-" + Guid.NewGuid().ToString("N"));
         using var seed = new HeadlessHost(dataFolder: folder);
@@ -17,6 +18,7 @@ internal static class ReturningPlayer
         seed.Step();
         save!.SaveGameData.AgeRangeType = AgeRangeType.EighteenAndOlder;
         save.SaveGameData.TutorialEnabled = false;
+        edit?.Invoke(save.SaveGameData);
         save.SaveGame();
         seed.Step();
         return folder;

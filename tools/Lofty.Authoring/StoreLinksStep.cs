@@ -16,7 +16,7 @@ public static class StoreLinksStep
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        var dataFolder = GameAuthoringCheck.ProjectDataFolder;
+        string? dataFolder = null;
         var appleId = 0;
         for (var i = 0; i < args.Length; i++)
         {
@@ -44,7 +44,7 @@ public static class StoreLinksStep
         }
 
         var gameController = new GameController { AppleID = appleId };
-        GameAuthoringCheck.Run(gameController, dataFolder, settings.StoreHosts);
+        GameAuthoringCheck.Run(gameController, dataFolder ?? settings.AuthoringDataFolder, settings.StoreHosts);
         output.WriteLine($"AppleID    {gameController.AppleID.ToString(CultureInfo.InvariantCulture)}");
         output.WriteLine($"AndroidURL {gameController.AndroidURL}");
         output.WriteLine($"IOSURL     {gameController.IOSURL}");

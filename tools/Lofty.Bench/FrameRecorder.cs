@@ -9,6 +9,7 @@ namespace Lofty.Bench;
 internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds, string config)
 {
     private readonly List<double> _frames = new(100_000);
+    private readonly List<int> _marks = new(64);
     private readonly long _start = Stopwatch.GetTimestamp();
     private long _last;
     private long _measureStart;
@@ -24,6 +25,15 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
     private TimeSpan _cpuAtEnd;
 
     public bool Finished { get; private set; }
+
+    /// <summary>Marks the next measured frame (a screen opened by a bot); nothing during the warm-up.</summary>
+    public void Mark()
+    {
+        if (_measureStart != 0 && !Finished)
+        {
+            _marks.Add(_frames.Count);
+        }
+    }
 
     public void Frame(long drawCount, long textureCount)
     {
@@ -82,6 +92,7 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
             _draws / n,
             _textures / n,
             _firstFrameMs,
+            [.. _marks],
             (_cpuAtEnd - _cpuAtStart).TotalMilliseconds / n);
     }
 }

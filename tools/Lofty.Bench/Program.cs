@@ -8,11 +8,21 @@ using Lofty.Game.Scenes;
 // The bench runs each configuration in its own child process (no JIT or cache state shared between them),
 // interleaved over several rounds so machine noise spreads evenly, and reports medians and ratios.
 // game-idle: a first start (the age gate over the room); menu: a returning player's main menu; run: a scripted run.
-string[] configs = ["empty", "reference", "loading", "game-idle", "menu", "run", "ui-100", UiManagedWork.Config];
+string[] configs = ["empty", "reference", "loading", "game-idle", "menu", "run", "ui-100", UiManagedWork.Config, .. ProgressionBot.Configs];
 
 if (args.Length >= 4 && args[0] == GalleryShots.Command)
 {
     return GalleryShots.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), args[3], args.Length >= 5 && args[4] == "ui-100");
+}
+
+if (args.Length >= 2 && args[0] == AdsFreeShots.Command)
+{
+    return AdsFreeShots.Run(args[1]);
+}
+
+if (args.Length >= 2 && args[0] == ProgressionShots.Command)
+{
+    return ProgressionShots.Run(args[1]);
 }
 
 if (args.Length >= 1 && args[0] == "--run-headless")
@@ -49,6 +59,12 @@ if (args.Length >= 2 && args[0] == "--child")
 
 var rounds = args.Length >= 1 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
 var seconds = args.Length >= 2 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+if (args.Length >= 3)
+{
+    // A chosen few, e.g. "shop-idle,missions-scroll"; the two baselines are always measured beside them.
+    configs = ["empty", "reference", .. args[2].Split(',').Where(c => c is not ("empty" or "reference"))];
+}
+
 var results = configs.ToDictionary(c => c, _ => new List<FrameStats>());
 for (var round = 0; round < rounds; round++)
 {
@@ -106,7 +122,7 @@ static FrameStats? RunInChild(string config, double seconds)
 static int RunChild(string config, double seconds)
 {
     // Wall-clock warm-up: at least two seconds, longer where the scene itself needs time to appear.
-    var warmup = config is "game-idle" or "menu" or "run" ? 16.0 : 2.0;
+    var warmup = config is "game-idle" or "menu" or "run" || ProgressionBot.Handles(config) ? 16.0 : 2.0;
     if (config == UiManagedWork.Config)
     {
         Console.WriteLine("RESULT " + JsonSerializer.Serialize(UiManagedWork.Measure(warmup, seconds), BenchJson.Default.FrameStats));
@@ -143,13 +159,19 @@ static int RunChild(string config, double seconds)
         {
             ReturningPlayer.Seed(options.DataFolder);
         }
+        else if (ProgressionBot.Handles(config))
+        {
+            ProgressionPlayer.Seed(options.DataFolder);
+        }
 
         var bot = config == "run" ? new RunBot() : null;
+        var screens = ProgressionBot.Handles(config) ? new ProgressionBot(config, recorder) : null;
         using var trace = Environment.GetEnvironmentVariable("LOFTY_ALLOC_TRACE") is not null ? new AllocationTrace() : null;
         using var host = new DesktopHost(options);
         host.FrameDrawn += h =>
         {
             bot?.BeforeFrame(h.Runtime);
+            screens?.AfterFrame(h.Runtime);
             if (trace is not null)
             {
                 trace.Recording = h.FrameCount > 900;

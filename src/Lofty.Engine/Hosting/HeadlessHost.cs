@@ -11,15 +11,18 @@ namespace Lofty.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>The product name a test host reports when its test names none.</summary>
+    public const string DefaultProductName = "Headless Game";
+
     private readonly bool _ownsFolder;
 
-    public HeadlessHost(int seed = 1234, string? dataFolder = null, int width = 1280, int height = 720)
+    public HeadlessHost(int seed = 1234, string? dataFolder = null, int width = 1280, int height = 720, string productName = DefaultProductName)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "lofty-test-" + Guid.NewGuid().ToString("N"));
         Log = new EngineLog();
         Log.MessageLogged += (message, stack, type) => Messages.Add((type, message));
-        Platform = new PlatformServices(Log, DataFolder, UrlOpener, Reachability, PlatformKind.Headless, "1.0.0")
+        Platform = new PlatformServices(Log, productName, DataFolder, UrlOpener, Reachability, PlatformKind.Headless, "1.0.0")
         {
             ScreenWidth = width,
             ScreenHeight = height,

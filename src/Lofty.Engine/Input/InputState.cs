@@ -51,6 +51,13 @@ public sealed partial class InputState
     /// <summary>Characters typed this frame; '\b' is backspace and '\r' is enter.</summary>
     public IReadOnlyList<char> TypedText => _typed;
 
+    /// <summary>
+    /// The device the player acted with last: a key or typed text, a mouse button or the wheel, a finger, a pad's
+    /// button or a stick pushed past half way. Moving the mouse alone does not count, so a nudged mouse beside the
+    /// keyboard does not change what the game names. Keyboard until anything arrives.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
     /// <summary>True when any key, button or gamepad input arrived this frame (menus show focus only then).</summary>
     public bool AnyKeyOrPadThisFrame { get; private set; }
 
@@ -174,13 +181,20 @@ public sealed partial class InputState
                     break;
                 case InputEventKind.Scroll:
                     _scroll += e.Value.Y;
+                    LastDevice = InputDevice.Mouse;
                     break;
                 case InputEventKind.Text:
                     _typed.Add((char)e.Code);
                     AnyKeyOrPadThisFrame = true;
+                    LastDevice = InputDevice.Keyboard;
                     break;
                 case InputEventKind.TouchBegan or InputEventKind.TouchMoved or InputEventKind.TouchEnded or InputEventKind.TouchCancelled:
                     ApplyTouch(e.Kind, e.Code, e.Value);
+                    if (e.Kind == InputEventKind.TouchBegan)
+                    {
+                        LastDevice = InputDevice.Touch;
+                    }
+
                     break;
             }
         }
@@ -204,6 +218,11 @@ public sealed partial class InputState
             {
                 AnyKeyOrPadThisFrame = true;
             }
+
+            if (_pads[i].Connected && ((_pads[i].Buttons & ~_previousPads[i].Buttons) != 0 || _pads[i].LeftStick.LengthSquared() > 0.25f || _pads[i].RightStick.LengthSquared() > 0.25f))
+            {
+                LastDevice = InputDevice.Gamepad;
+            }
         }
     }
 
@@ -223,6 +242,7 @@ public sealed partial class InputState
 
             _held[code] = true;
             AnyKeyOrPadThisFrame = true;
+            LastDevice = InputDevice.Keyboard;
         }
         else if (_held[code])
         {
@@ -238,6 +258,7 @@ public sealed partial class InputState
             _pointerHeld = true;
             _pointerDown = true;
             _pointerPressedSinceFrame = true;
+            LastDevice = InputDevice.Mouse;
         }
         else if (!down && _pointerHeld)
         {

@@ -10,7 +10,8 @@ public sealed class WebClient : IDisposable
 {
     private readonly HttpClient _client;
 
-    public WebClient()
+    /// <param name="productName">Names the requests' user agent; the engine has no product name of its own.</param>
+    public WebClient(string productName)
     {
         var handler = new SocketsHttpHandler
         {
@@ -22,7 +23,7 @@ public sealed class WebClient : IDisposable
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };
         _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        _client.DefaultRequestHeaders.UserAgent.ParseAdd("Lofty");
+        _client.DefaultRequestHeaders.UserAgent.TryParseAdd(productName);
     }
 
     /// <summary>Starts a GET; the request ends by itself within <paramref name="limits"/>' time.</summary>

@@ -7,7 +7,8 @@ namespace Lofty.Engine.Platform;
 /// </summary>
 public sealed class InstanceLock : IDisposable
 {
-    public const string FileName = "Lofty.lock";
+    /// <summary>The data folder already names the product, so the lock file needs no name of its own.</summary>
+    public const string FileName = "Instance.lock";
 
     private readonly FileStream? _stream;
 

@@ -12,18 +12,22 @@ public sealed class PlatformServices
     private readonly IReachabilityProbe _reachability;
     private string? _deviceId;
 
-    public PlatformServices(EngineLog log, string dataFolder, IUrlOpener urlOpener, IReachabilityProbe reachability, PlatformKind kind, string version)
+    /// <param name="productName">The product's name as its host gives it; the engine knows no product of its own.</param>
+    public PlatformServices(EngineLog log, string productName, string dataFolder, IUrlOpener urlOpener, IReachabilityProbe reachability, PlatformKind kind, string version)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(productName);
         _log = log;
         _urlOpener = urlOpener;
         _reachability = reachability;
+        ProductName = productName;
         Kind = kind;
         Version = version;
         Directory.CreateDirectory(dataFolder);
         DataFolder = dataFolder;
+        Preferences = PreferencesFile.Load(() => Files, dataFolder, log);
     }
 
-    public string ProductName => "Lofty";
+    public string ProductName { get; }
 
     public string Version { get; }
 
@@ -34,10 +38,16 @@ public sealed class PlatformServices
 
     public Reachability InternetReachability => _reachability.Current;
 
+    /// <summary>The player's comforts (window, display, bindings, controls, motion), read from their file at start.</summary>
+    public Preferences Preferences { get; }
+
     /// <summary>How the game's own files reach the disk; tests put a <see cref="FaultingFileLayer"/> here.</summary>
     public IFileLayer Files { get; set; } = FileLayers.ForThisSystem();
 
     public string DeviceModel { get; set; } = Environment.OSVersion.VersionString;
+
+    /// <summary>Operating system, processor, graphics, memory and display as the host found them; unknown until it fills them.</summary>
+    public DeviceFacts Device { get; set; } = DeviceFacts.Unknown;
 
     /// <summary>Asked for by the game; the host applies it to the window's frame pacing. -1 leaves the platform default.</summary>
     public int TargetFrameRate { get; set; } = -1;

@@ -48,12 +48,18 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// Whether keys and pads can reach a selectable: usable, on the screen, and not covered by another object's
-    /// graphic at its centre (a modal over a menu takes navigation with it).
+    /// Whether keys and pads can reach a selectable: usable, on the screen with a size and seen there (not faded out to
+    /// nothing by its canvas groups), and not covered by another object's graphic at its centre (a modal over a menu
+    /// takes navigation with it).
     /// </summary>
     public bool IsNavigable(Selectable selectable)
     {
         if (!selectable.Navigable || !selectable.IsActiveAndEnabled || !selectable.IsInteractable() || selectable.Transform is not RectTransform)
+        {
+            return false;
+        }
+
+        if (selectable.TargetGraphic is { GroupAlpha: <= 0 })
         {
             return false;
         }
@@ -81,7 +87,14 @@ public sealed partial class EventSystem
 
     private bool IsReachable(RectTransform rt, Scenes.SceneObject owner)
     {
-        var center = PixelBounds(rt).Center;
+        // A control scaled away (a screen's panel shrunk to nothing when it closed) cannot be seen, so it cannot be chosen.
+        var bounds = PixelBounds(rt);
+        if (bounds.Width < 1 || bounds.Height < 1)
+        {
+            return false;
+        }
+
+        var center = bounds.Center;
         var width = _runtime.Platform.ScreenWidth;
         var height = _runtime.Platform.ScreenHeight;
         if (center.X < 0 || center.Y < 0 || center.X > width || center.Y > height)

@@ -90,7 +90,7 @@ public sealed partial class AdController
     {
         if (!string.IsNullOrEmpty(OfflineBannerURL))
         {
-            Runtime.Platform.OpenUrl(OfflineBannerURL);
+            Screens.ScreenLinks.Open(Runtime, OfflineBannerURL);
         }
     }
 

@@ -71,11 +71,17 @@ public sealed partial class AdController
         Runtime.Services.Get<AudioController>()?.SetAudioToNormalValue();
     }
 
-    /// <summary>Pays the authored amount; what the network says the reward is worth is ignored.</summary>
+    /// <summary>Pays the authored amount (or the ad-free hour it was asked for); what the network says the reward is worth is ignored.</summary>
     public void HandleRewardBasedVideoRewarded(AdReward reward)
     {
         _ = reward;
         NoteRewardEarned();
+        if (_rewardedForAdsFreeHour)
+        {
+            GrantAdsFreeHour();
+            return;
+        }
+
         Runtime.Services.Get<GameController>()?.AddCoin(_networkRewardBasedVideoRewardAmount, RewardCoinDuration);
     }
 

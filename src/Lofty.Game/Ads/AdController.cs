@@ -82,12 +82,18 @@ public sealed partial class AdController : Component
             return;
         }
 
+        if (WithholdBanner())
+        {
+            return;
+        }
+
         if (IsInternetAvailable())
         {
             NoWifiBannerAdvertisement?.SetActive(false);
             if (_customAdInitialized)
             {
                 CustomBannerAdvertisement?.SetActive(true);
+                CustomBannerAdvertisementWebView?.Show();
                 _customAdDisplaying = true;
                 return;
             }
@@ -116,6 +122,7 @@ public sealed partial class AdController : Component
         NoWifiBannerAdvertisement?.SetActive(false);
         if (_customAdInitialized)
         {
+            CustomBannerAdvertisementWebView?.Hide();
             CustomBannerAdvertisement?.SetActive(false);
             _customAdDisplaying = false;
         }
@@ -138,6 +145,11 @@ public sealed partial class AdController : Component
         }
 
         StartCoroutine(InterstitialPacing());
+        if (WithholdInterstitial())
+        {
+            return;
+        }
+
         if (_interstitialAd is not null && IsInternetAvailable() && _interstitialAd.IsLoaded())
         {
             Runtime.Services.Get<AudioController>()?.StopAudio();
@@ -154,31 +166,8 @@ public sealed partial class AdController : Component
         }
     }
 
-    /// <summary>Shows a rewarded video, or tells the player why none can be shown.</summary>
-    public void DisplayRewardBasedVideo()
-    {
-        if (!NetworkRewardBasedVideoAd)
-        {
-            Debug.For(Runtime).LogError(RewardBasedVideoDisabledError);
-            return;
-        }
-
-        if (!IsInternetAvailable())
-        {
-            OpenInfo(InfoType.FailedInternetConnection);
-            return;
-        }
-
-        if (!IsRewardBasedVideoAdLoaded())
-        {
-            OpenInfo(InfoType.FailedToLoadRewardBasedVideoAd);
-            return;
-        }
-
-        Runtime.Services.Get<AudioController>()?.StopAudio();
-        BeginRewardedShowing();
-        _rewardBasedVideoAd!.Show();
-    }
+    /// <summary>Shows a coin-paying rewarded video, or tells the player why none can be shown.</summary>
+    public void DisplayRewardBasedVideo() => ShowRewardBasedVideo(false);
 
     public bool IsRewardBasedVideoAdLoaded() => _rewardBasedVideoAd is not null && _rewardBasedVideoAd.IsLoaded();
 

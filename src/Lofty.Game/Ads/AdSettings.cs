@@ -8,7 +8,7 @@ public sealed record AdSettings
 {
     public const string FileName = SettingsFile.FileName;
 
-    public AdNetworkSettings Ads { get; init; } = new();
+    public AdNetworkSettings Ads { get; set; } = new();
 
     /// <summary>Reads the settings from an assets folder; never throws.</summary>
     public static bool TryLoad(string assetsFolder, [NotNullWhen(true)] out AdSettings? settings, [NotNullWhen(false)] out string? error) =>

@@ -17,7 +17,7 @@ public sealed class OfflineBannerView : Component
     {
         if (URL.Length > 0)
         {
-            Runtime.Platform.OpenUrl(URL);
+            Screens.ScreenLinks.Open(Runtime, URL);
         }
     }
 

@@ -49,6 +49,20 @@ public static class CatalogueLoader
         return true;
     }
 
+    /// <summary>
+    /// The five catalogues, each on its own: one that cannot be read is left empty and its error is reported, and the
+    /// others load as they would anyway.
+    /// </summary>
+    public static CatalogueSet LoadEach(string assetsFolder, Action<string> reportError)
+    {
+        var audio = TryLoadAudio(assetsFolder, out var audioAsset, out var error) ? audioAsset : Empty(new AudioAsset(), error, reportError);
+        var bitbucket = TryLoadBitbucket(assetsFolder, out var bitbucketAsset, out error) ? bitbucketAsset : Empty(new BitbucketAsset(), error, reportError);
+        var missions = TryLoadMissions(assetsFolder, out var missionAsset, out error) ? missionAsset : Empty(new MissionAsset(), error, reportError);
+        var shop = TryLoadShop(assetsFolder, out var shopAsset, out error) ? shopAsset : Empty(new ShopItemAsset(), error, reportError);
+        var sprites = TryLoadSprites(assetsFolder, out var spriteAsset, out error) ? spriteAsset : Empty(new SpriteAsset(), error, reportError);
+        return new CatalogueSet(audio, bitbucket, missions, shop, sprites);
+    }
+
     public static bool TryLoadAudio(string assetsFolder, [NotNullWhen(true)] out AudioAsset? asset, [NotNullWhen(false)] out string? error)
     {
         asset = null;
@@ -202,6 +216,12 @@ public static class CatalogueLoader
         {
             return TryReadEntry(SoundCreditsFileName, nameof(SoundCreditAsset), document.RootElement, CatalogueJsonContext.Default.SoundCreditAsset, CatalogueEntryConverter.CheckSoundCredits, out asset, out error);
         }
+    }
+
+    private static T Empty<T>(T empty, string? error, Action<string> reportError)
+    {
+        reportError(error ?? "A catalogue could not be read.");
+        return empty;
     }
 
     private static bool TryOpen(string assetsFolder, string fileName, [NotNullWhen(true)] out JsonDocument? document, [NotNullWhen(false)] out string? error)

@@ -4,5 +4,5 @@ namespace Lofty.Game.Content;
 public sealed record ReadmePageSettings
 {
     /// <summary>Scheme and host; the wiki page's path is the game's own.</summary>
-    public string TemplateProjectWikiHost { get; init; } = string.Empty;
+    public string TemplateProjectWikiHost { get; set; } = string.Empty;
 }

@@ -8,7 +8,7 @@ public sealed record ReadmeSettings
 {
     public const string FileName = SettingsFile.FileName;
 
-    public ReadmePageSettings Readme { get; init; } = new();
+    public ReadmePageSettings Readme { get; set; } = new();
 
     /// <summary>Reads the settings from an assets folder; never throws.</summary>
     public static bool TryLoad(string assetsFolder, [NotNullWhen(true)] out ReadmeSettings? settings, [NotNullWhen(false)] out string? error) =>

@@ -52,7 +52,7 @@ public sealed class ReadmeSources
         }
 
         var gameController = new GameController();
-        GameAuthoringCheck.Run(gameController, GameAuthoringCheck.ProjectDataFolder, gameSettings.StoreHosts);
+        GameAuthoringCheck.Run(gameController, gameSettings.AuthoringDataFolder, gameSettings.StoreHosts);
         sources = new ReadmeSources
         {
             GameController = gameController,

@@ -13,7 +13,10 @@ namespace Lofty.Game.Core;
 /// </summary>
 public static class GameAuthoringCheck
 {
-    /// <summary>The game's data folder as the project lays it out; the folder above it names the project.</summary>
+    /// <summary>
+    /// Where the game's data folder lies in the repository. The C# project folder above it does not name the game's
+    /// package; <see cref="GameSettings.AuthoringDataFolder"/> does.
+    /// </summary>
     public const string ProjectDataFolder = "src/Lofty.Game/Assets";
 
     /// <summary>
@@ -42,7 +45,7 @@ public static class GameAuthoringCheck
         }
     }
 
-    /// <summary>The check as the scene builder runs it: the settings shipped in the assets, the project's own data folder.</summary>
+    /// <summary>The check as the scene builder runs it, with the settings shipped in the assets.</summary>
     public static bool RunForScene(GameController gameController, string assetsFolder, AdController? adController, AssetController? assetController)
     {
         if (!GameSettings.TryLoad(assetsFolder, out var settings, out var error))
@@ -51,7 +54,12 @@ public static class GameAuthoringCheck
             return false;
         }
 
-        Run(gameController, ProjectDataFolder, settings.StoreHosts, adController, assetController);
+        if (ProjectSlug(settings.AuthoringDataFolder).Length == 0)
+        {
+            LogError(gameController, $"GameController Error - {GameSettings.FileName} names no project in 'AuthoringDataFolder' ('{settings.AuthoringDataFolder}'); the Google Play link names no package.");
+        }
+
+        Run(gameController, settings.AuthoringDataFolder, settings.StoreHosts, adController, assetController);
         return true;
     }
 

@@ -3,10 +3,8 @@ using System.Numerics;
 using Lofty.Engine.Platform;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
-using Lofty.Engine.Tweening;
 using Lofty.Engine.UI;
 using Lofty.Game.Audio;
-using Lofty.Game.Diagnostics;
 using Lofty.Game.Persistence;
 using Lofty.Game.Pools;
 using Lofty.Game.Progression;
@@ -15,17 +13,18 @@ using Lofty.Game.Screens;
 namespace Lofty.Game.Core;
 
 /// <summary>
-/// The game-wide settings and the bookkeeping of score and coins. The score and the balance live in the save record;
-/// every change goes through here so that the HUD counters and the missions hear of it.
+/// The game-wide settings, and the door through which every part changes the score and the coins, shakes the
+/// camera and shows a world pop-up: each of those jobs is done by its own helper.
 /// </summary>
 public sealed class GameController : Component
 {
-
+    private readonly ScoreAndCoinKeeper _scoreAndCoins;
+    private readonly CameraShake _cameraShake = new();
     private int _gamePlayCounter;
     private int _gameOverCounter;
     private Sprite? _defaultIconSprite;
-    private bool _shakingCamera;
-    private Action? _shakeEnded;
+
+    public GameController() => _scoreAndCoins = new ScoreAndCoinKeeper(this);
 
     /// <summary>Authored: the HUD coin counter, told to recount after each balance change.</summary>
     public UIViewCoin? UIViewCoin { get; set; }
@@ -105,29 +104,8 @@ public sealed class GameController : Component
         }
     }
 
-    /// <summary>Shakes the main camera; a shake asked for while one runs is dropped, not queued.</summary>
-    public void ShakeCamera(float duration, float strength, int vibrato, float randomness)
-    {
-        if (_shakingCamera)
-        {
-            return;
-        }
-
-        var camera = Runtime.Rendering.MainCamera;
-        if (camera is null)
-        {
-            Debug.For(Runtime).LogWarning("GameController Error - There is no main camera to shake.");
-            return;
-        }
-
-        _shakingCamera = true;
-        _shakeEnded ??= () => _shakingCamera = false;
-
-        // A shake killed early (its camera destroyed) must not leave every later shake refused.
-        camera.Transform.DOShakePosition(duration, strength, vibrato, randomness, false, true)
-            .OnComplete(_shakeEnded)
-            .OnKill(_shakeEnded);
-    }
+    /// <summary>Shakes the main camera; a shake asked for while one runs is dropped, not queued, and none under reduced motion.</summary>
+    public void ShakeCamera(float duration, float strength, int vibrato, float randomness) => _cameraShake.Shake(Runtime, duration, strength, vibrato, randomness);
 
     /// <summary>Opens the store page to rate the game; the desktop takes the Android store's page.</summary>
     public void RateGame()
@@ -135,11 +113,11 @@ public sealed class GameController : Component
         Runtime.Services.Get<AudioController>()?.PlaySoundEffect(SoundEffectType.ButtonClick);
         if (Runtime.Platform.Kind == PlatformKind.IPhone)
         {
-            Runtime.Platform.OpenUrl(IOSURL + "&action=write-review");
+            ScreenLinks.Open(Runtime, IOSURL + "&action=write-review");
             return;
         }
 
-        Runtime.Platform.OpenUrl(AndroidURL);
+        ScreenLinks.Open(Runtime, AndroidURL);
     }
 
     public bool CheckInternetAvailability() => Runtime.Platform.InternetReachability != Reachability.NotReachable;
@@ -149,73 +127,31 @@ public sealed class GameController : Component
     /// <summary>Group separators of the current culture, no decimals.</summary>
     public string NumberToStringCommaNumber(int number) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", number);
 
-    public void AddCoin(int amount, float duration) => ChangeCoin(Data is { } data ? data.Coin + amount : 0, duration);
+    public void AddCoin(int amount, float duration) => _scoreAndCoins.AddCoin(amount, duration);
 
-    public void RemoveCoin(int amount, float duration) => ChangeCoin(Data is { } data ? Math.Max(0, data.Coin - amount) : 0, duration);
+    public void RemoveCoin(int amount, float duration) => _scoreAndCoins.RemoveCoin(amount, duration);
 
-    public void SetCoin(int amount, float duration) => ChangeCoin(Math.Max(0, amount), duration);
+    public void SetCoin(int amount, float duration) => _scoreAndCoins.SetCoin(amount, duration);
 
     /// <summary>Adds to the run's score and feeds the score missions, which save; the score itself is not saved here.</summary>
-    public void AddScore(int amount, float duration)
-    {
-        var data = Data;
-        if (data is null)
-        {
-            return;
-        }
+    public void AddScore(int amount, float duration) => _scoreAndCoins.AddScore(amount, duration);
 
-        data.Score += amount;
-        UIViewScore?.UpdateScoreText(duration);
-        var missions = Runtime.Services.Get<MissionController>();
-        missions?.UpdateMissionGroupCounter(missions.ScoreMissionTypeGroupList, data.Score, MissionCounterType.SetToCounter);
-    }
-
-    public void SetScore(int amount, float duration)
-    {
-        if (Data is { } data)
-        {
-            data.Score = Math.Max(0, amount);
-            UIViewScore?.UpdateScoreText(duration);
-        }
-    }
+    public void SetScore(int amount, float duration) => _scoreAndCoins.SetScore(amount, duration);
 
     /// <summary>Lends out a world progress bar placed over the target, under the given parent.</summary>
-    public SceneObject? GetWorldUIProgressBarFromPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition)
-    {
-        var pooled = Runtime.Services.Get<PoolController>()?.GetPooledObject(poolType);
-        if (pooled is null)
-        {
-            return null;
-        }
-
-        pooled.SetActive(true);
-        pooled.Transform.Position = targetTransform.Position + targetBufferPosition;
-        pooled.Transform.SetParent(parentTransformContainer, true);
-        return pooled;
-    }
+    public SceneObject? GetWorldUIProgressBarFromPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition) =>
+        WorldPopUps.GetWorldUIProgressBarFromPool(Runtime, poolType, parentTransformContainer, targetTransform, targetBufferPosition);
 
     /// <summary>A text pop-up ("+1") that rises over the target from the world pop-up container and goes back to its pool.</summary>
-    public void DisplayWorldUIImageAndTextAndPool(Transform targetTransform, Vector3 targetBufferPosition, string textContent)
-    {
-        var container = Runtime.Services.Get<WorldController>()?.PoolWorldUIContainerRectTransform;
-        var pooled = Runtime.Services.Get<PoolController>()?.GetPooledObject(PoolType.WorldUIImageAndText);
-        if (pooled is null || container is null)
-        {
-            return;
-        }
-
-        pooled.SetActive(true);
-        pooled.Transform.SetParent(container, false);
-        pooled.Transform.Position = targetTransform.Position + targetBufferPosition;
-        pooled.GetComponent<WorldUIImageAndTextAnimator>()?.StartAnimation(textContent);
-    }
+    public void DisplayWorldUIImageAndTextAndPool(Transform targetTransform, Vector3 targetBufferPosition, string textContent) =>
+        WorldPopUps.DisplayImageAndText(Runtime, targetTransform, targetBufferPosition, textContent);
 
     /// <summary>A pop-up object over the target whose first text label reads <paramref name="textContent"/>.</summary>
     public void DisplayWorldUIObjectAndPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition, string textContent) =>
-        DisplayWorldUIObject(poolType, parentTransformContainer, targetTransform, targetBufferPosition, textContent);
+        WorldPopUps.DisplayObject(Runtime, poolType, parentTransformContainer, targetTransform, targetBufferPosition, textContent);
 
     public void DisplayWorldUIObjectAndPool(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition) =>
-        DisplayWorldUIObject(poolType, parentTransformContainer, targetTransform, targetBufferPosition, null);
+        WorldPopUps.DisplayObject(Runtime, poolType, parentTransformContainer, targetTransform, targetBufferPosition, null);
 
     protected override void Awake() => Runtime.Services.TryClaim(this);
 
@@ -239,40 +175,4 @@ public sealed class GameController : Component
     }
 
     protected override void OnDestroy() => Runtime.Services.Release(this);
-
-    private SaveGameData? Data => Runtime.Services.Get<SaveGameController>()?.SaveGameData;
-
-    private void DisplayWorldUIObject(PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition, string? textContent)
-    {
-        var pooled = Runtime.Services.Get<PoolController>()?.GetPooledObject(poolType);
-        if (pooled is null)
-        {
-            return;
-        }
-
-        pooled.SetActive(true);
-        pooled.Transform.SetParent(parentTransformContainer, false);
-        pooled.Transform.Position = targetTransform.Position + targetBufferPosition;
-        if (textContent is not null && pooled.GetComponentInChildren<Label>(true) is { } label)
-        {
-            label.Text = textContent;
-        }
-
-        var animator = pooled.GetComponent<WorldUIObjectAnimator>();
-        animator?.SetReturnPoolType(poolType);
-        animator?.StartAnimation();
-    }
-
-    private void ChangeCoin(int coin, float duration)
-    {
-        var controller = Runtime.Services.Get<SaveGameController>();
-        if (controller is null)
-        {
-            return;
-        }
-
-        controller.SaveGameData.Coin = coin;
-        controller.SaveGame();
-        UIViewCoin?.UpdateCoinText(duration);
-    }
 }

@@ -10,7 +10,13 @@ public sealed record GameSettings
 {
     public const string FileName = SettingsFile.FileName;
 
-    public StoreHostSettings StoreHosts { get; init; } = new();
+    public StoreHostSettings StoreHosts { get; set; } = new();
+
+    /// <summary>
+    /// The game's data folder as the authoring tool names it, "Project/Assets": the folder above it names the project,
+    /// and so the Google Play package, com.quorvel. followed by the project's slug.
+    /// </summary>
+    public string AuthoringDataFolder { get; set; } = string.Empty;
 
     /// <summary>Reads the settings from an assets folder; never throws.</summary>
     public static bool TryLoad(string assetsFolder, [NotNullWhen(true)] out GameSettings? settings, [NotNullWhen(false)] out string? error) =>

@@ -3,7 +3,7 @@ namespace Lofty.Game.Core;
 /// <summary>The web addresses of the two app stores; the store pages' paths are the game's own.</summary>
 public sealed record StoreHostSettings
 {
-    public string GooglePlay { get; init; } = string.Empty;
+    public string GooglePlay { get; set; } = string.Empty;
 
-    public string AppStore { get; init; } = string.Empty;
+    public string AppStore { get; set; } = string.Empty;
 }

@@ -123,6 +123,7 @@ public sealed class WorldController : Component
             case GameStateType.GameContinueAnimation:
                 Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIGameContinueYes");
                 Runtime.Services.Get<PoolController>()?.ReturnEverything();
+                ResetHazardCounters();
                 break;
             case GameStateType.GameContinue:
                 SetGameState(GameStateType.GameContinuePlaying);
@@ -178,7 +179,7 @@ public sealed class WorldController : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused || Runtime.Services.Get<SaveGameController>()?.SaveGameData.GamePlayCounter != 1)
+        if (!paused || Runtime.Services.Get<SaveGameController>()?.SaveGameData.MainMenuVisitCounter != 1)
         {
             return;
         }
@@ -235,6 +236,17 @@ public sealed class WorldController : Component
         Runtime.Services.Get<HazardContainer>()?.StartGame();
         Runtime.Services.Get<BookContainer>()?.StartGame();
         BalloonContainer?.StartGame();
+    }
+
+    /// <summary>
+    /// Every hazard and coin has just gone back to its pool, so none is in play: counts left as the ended run had
+    /// them would hold the spawner at its limits and leave the continued run empty.
+    /// </summary>
+    private void ResetHazardCounters()
+    {
+        var hazards = Runtime.Services.Get<HazardContainer>();
+        hazards?.UpdateHazardCounter(true, true, 0);
+        hazards?.UpdateHazardCounter(false, true, 0);
     }
 
     private void ShowRunEnd()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Lofty.Engine.Platform;
 using Lofty.Engine.Scenes;
+using Lofty.Game.Core;
 
 namespace Lofty.Game.Diagnostics;
 
@@ -37,7 +38,7 @@ public sealed class DebugFile : Component
             return;
         }
 
-        var entry = FormatEntry(DateTime.Now, message, log);
+        var entry = FormatEntry(Runtime.WallClock().GetLocalNow().DateTime, message, log);
         var error = _files.ReadText(_path, MaximumFileBytes, out var text);
         if (error != FileError.None && error != FileError.NotFound)
         {

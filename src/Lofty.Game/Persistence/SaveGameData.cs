@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Lofty.Game.Privacy;
 using Lofty.Game.Progression;
 
@@ -18,7 +19,9 @@ public sealed class SaveGameData
     public string Version = string.Empty;
     public int Score;
     public int HighScore;
-    public int GamePlayCounter;
+    /// <summary>Times the main menu has ever been shown; the file keeps the key it has always had.</summary>
+    [JsonPropertyName("GamePlayCounter")]
+    public int MainMenuVisitCounter;
     public List<int> GameOverScoreList = [];
     public float AlphaModifier;
     public bool BackgroundMusicEnabled = true;
@@ -53,7 +56,7 @@ public sealed class SaveGameData
     {
         Score = 0;
         HighScore = 0;
-        GamePlayCounter = 0;
+        MainMenuVisitCounter = 0;
         GameOverScoreList = [];
         AlphaModifier = 0f;
         BackgroundMusicEnabled = true;

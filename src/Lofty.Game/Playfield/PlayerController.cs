@@ -121,8 +121,9 @@ public sealed class PlayerController : Component
             return;
         }
 
-        PlayerIdle = item.Sprite;
-        PlayerJumpSprite = item.JumpSprite ?? item.Sprite;
+        // A look without pictures (a content error the shop reports) leaves the character as it was, never invisible.
+        PlayerIdle = item.Sprite ?? PlayerIdle;
+        PlayerJumpSprite = item.JumpSprite ?? item.Sprite ?? PlayerJumpSprite;
         Show(PlayerIdle);
     }
 

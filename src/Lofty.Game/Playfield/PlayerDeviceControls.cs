@@ -1,17 +1,20 @@
 using Lofty.Engine.Input;
 using Lofty.Engine.Scenes;
 using Lofty.Game.Core;
+using Lofty.Game.Input;
 
 namespace Lofty.Game.Playfield;
 
 /// <summary>
-/// Binds the keyboard and gamepad to the character's three operations: A/D or the arrows (left stick, D-pad) to
-/// walk, Space, W or up (the A button) to jump. Holding both directions stands still. It acts only on changes of
-/// what the devices hold, so the on-screen controls keep working alongside.
+/// Binds the player's keys and pad buttons (the bindings in force: A/D or the arrows, the left stick or D-pad to walk,
+/// Space, W or up, the A button to jump, unless the player bound others) and the on-screen joystick's x axis to the
+/// character's three operations. Holding both directions stands still; keys and pad win over the joystick. It acts
+/// only on changes of what they hold, so the on-screen buttons keep working alongside.
 /// </summary>
 public sealed class PlayerDeviceControls : Component
 {
-    private const float StickDeadZone = 0.5f;
+    /// <summary>How far the joystick's knob leans (of its travel) before the character walks.</summary>
+    public const float JoystickThreshold = 0.25f;
 
     private PlayerController? _player;
     private int _applied;
@@ -26,11 +29,10 @@ public sealed class PlayerDeviceControls : Component
             return;
         }
 
-        var input = Runtime.Input;
-        var stick = input.LeftStick.X;
-        var right = input.GetKey(Key.D) || input.GetKey(Key.Right) || input.GetButton(GamepadButton.DPadRight) || stick > StickDeadZone;
-        var left = input.GetKey(Key.A) || input.GetKey(Key.Left) || input.GetButton(GamepadButton.DPadLeft) || stick < -StickDeadZone;
-        var wanted = right == left ? 0 : right ? 1 : -1;
+        var actions = Runtime.Actions;
+        var right = actions.IsHeld(InputAction.MoveRight);
+        var left = actions.IsHeld(InputAction.MoveLeft);
+        var wanted = right == left ? (right ? 0 : JoystickDirection()) : right ? 1 : -1;
 
         // A run start clears the move flags; a key still held walks on without being pressed again.
         var lost = wanted != 0 && (wanted > 0 ? !player.MoveRight : !player.MoveLeft);
@@ -41,10 +43,16 @@ public sealed class PlayerDeviceControls : Component
         }
 
         var playing = Runtime.Services.Get<WorldController>() is { GamePlaying: true };
-        if (playing && (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.W) || input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.A)))
+        if (playing && actions.WasPressed(InputAction.Jump))
         {
             player.PlayerJump();
         }
+    }
+
+    private int JoystickDirection()
+    {
+        var x = Runtime.Services.Get<JoystickController>() is { } joysticks && joysticks.IsActiveAndEnabled ? joysticks.GetXAxis(0) : 0f;
+        return x > JoystickThreshold ? 1 : x < -JoystickThreshold ? -1 : 0;
     }
 
     private static void Apply(PlayerController player, int direction)

@@ -173,13 +173,9 @@ public sealed class PoolController : Component
                 continue;
             }
 
-            if (poolType == PoolType.WorldUIImageAndText)
+            if (poolType is PoolType.WorldUIImageAndText or PoolType.WorldUIObject)
             {
-                pooledObject.GetComponent<WorldUIImageAndTextAnimator>()?.StopAnimationAndPool();
-            }
-            else if (poolType == PoolType.WorldUIObject)
-            {
-                pooledObject.GetComponent<WorldUIObjectAnimator>()?.StopAnimationAndPool();
+                pooledObject.GetComponent<WorldUIPopUpAnimator>()?.StopAnimationAndPool();
             }
 
             ReturnPooledObject(poolType, pooledObject);

@@ -10,8 +10,8 @@ using Lofty.Game.Util;
 namespace Lofty.Game.Pools;
 
 /// <summary>
-/// Plays a <see cref="WorldUIAnimationRecipe"/> on one pop-up and puts it back as it was. Shared by both pop-up
-/// animators, which differ only in the text they take and the pool they return to.
+/// Plays a <see cref="WorldUIAnimationRecipe"/> on one pop-up and puts it back as it was: the timing and tweens of
+/// a <see cref="WorldUIPopUpAnimator"/>, which adds its text and its pool.
 /// </summary>
 public sealed class WorldUIAnimationRun
 {

@@ -1,6 +1,7 @@
 using Lofty.Game.Diagnostics;
 using Lofty.Engine.Scenes;
 using Lofty.Game.Persistence;
+using Lofty.Game.Core;
 
 namespace Lofty.Game.Privacy;
 
@@ -43,7 +44,7 @@ public sealed class AnalyticsController : Component
     {
         if (Runtime.Services.TryClaim(this))
         {
-            AnalyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), TimeProvider.System, Debug.For(Runtime), Runtime.Platform.Files);
+            AnalyticsService ??= new JsonLinesAnalyticsService(Runtime.Platform.DataFolder, Guid.NewGuid().ToString("N"), Runtime.WallClock(), Debug.For(Runtime), Runtime.Platform.Files);
         }
     }
 

@@ -2,6 +2,7 @@ using Lofty.Game.Diagnostics;
 using Lofty.Engine.Scenes;
 using Lofty.Game.Persistence;
 using Lofty.Game.Util;
+using Lofty.Game.Core;
 
 namespace Lofty.Game.Privacy;
 
@@ -62,7 +63,7 @@ public sealed class AttributionController : Component
     {
         if (Runtime.Services.TryClaim(this))
         {
-            AttributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, TimeProvider.System, Debug.For(Runtime), Runtime.Platform.Files);
+            AttributionService ??= new LocalAttributionService(Runtime.Platform.DataFolder, Runtime.Platform.DeviceUniqueIdentifier, Runtime.WallClock(), Debug.For(Runtime), Runtime.Platform.Files);
         }
     }
 

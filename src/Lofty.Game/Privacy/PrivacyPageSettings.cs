@@ -4,7 +4,7 @@ namespace Lofty.Game.Privacy;
 public sealed record PrivacyPageSettings
 {
     /// <summary>Scheme and host; the privacy page's path is the game's own.</summary>
-    public string PrivacyPolicyHost { get; init; } = string.Empty;
+    public string PrivacyPolicyHost { get; set; } = string.Empty;
 
-    public string FeedbackAddress { get; init; } = string.Empty;
+    public string FeedbackAddress { get; set; } = string.Empty;
 }

@@ -8,9 +8,9 @@ public sealed record PrivacySettings
 {
     public const string FileName = SettingsFile.FileName;
 
-    public PrivacyPageSettings Privacy { get; init; } = new();
+    public PrivacyPageSettings Privacy { get; set; } = new();
 
-    public AttributionSettings Attribution { get; init; } = new();
+    public AttributionSettings Attribution { get; set; } = new();
 
     /// <summary>Reads the settings from an assets folder; never throws.</summary>
     public static bool TryLoad(string assetsFolder, [NotNullWhen(true)] out PrivacySettings? settings, [NotNullWhen(false)] out string? error) =>

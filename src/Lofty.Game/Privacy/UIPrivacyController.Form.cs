@@ -110,7 +110,7 @@ public sealed partial class UIPrivacyController
         field.SetTextWithoutNotify(text);
         if (TryReadInt(text, out var year))
         {
-            var clamped = Math.Min(Math.Max(year, EarliestBirthYear), Clock.GetLocalNow().Year);
+            var clamped = Math.Min(Math.Max(year, EarliestBirthYear), Today.Year);
             if (clamped != year)
             {
                 var written = clamped.ToString(CultureInfo.InvariantCulture);
@@ -159,7 +159,7 @@ public sealed partial class UIPrivacyController
         var yearText = YearInputField?.Text ?? string.Empty;
         var monthChosen = MonthText is { } caption && caption.Text != MonthCaption;
         var yearReady = whileTyping
-            ? yearText.Length == 4 && TryReadInt(yearText, out var year) && year >= EarliestBirthYear && year <= Clock.GetLocalNow().Year
+            ? yearText.Length == 4 && TryReadInt(yearText, out var year) && year >= EarliestBirthYear && year <= Today.Year
             : yearText.Length > 0;
         return monthChosen && dayText.Length > 0 && yearReady && ValidDay(MonthNumber, dayText, yearText);
     }

@@ -25,8 +25,10 @@ public sealed partial class UIPrivacyController : Component
 
     public AgeRangeType DebugAgeRangeType => _debugAgeRangeType;
 
-    /// <summary>Where "today" comes from; the age counts calendar years only.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    /// <summary>Where "today" comes from, when not the game's wall clock; the age counts calendar years only.</summary>
+    public TimeProvider? Clock { get; set; }
+
+    private DateTimeOffset Today => (Clock ?? Runtime.WallClock()).GetLocalNow();
 
     /// <summary>Authored from the settings file: scheme and host of the maker's site.</summary>
     public string PrivacyPolicyHost { get; set; } = string.Empty;
@@ -87,7 +89,7 @@ public sealed partial class UIPrivacyController : Component
             return;
         }
 
-        _ageRangeType = AgeRangeOf(Clock.GetLocalNow().Year - birthYear);
+        _ageRangeType = AgeRangeOf(Today.Year - birthYear);
         if (Runtime.Services.Get<SaveGameController>() is { } save)
         {
             save.SaveGameData.AgeRangeType = _ageRangeType;
@@ -138,7 +140,7 @@ public sealed partial class UIPrivacyController : Component
         LandscapeContainer?.SetActive(false);
     }
 
-    public void QuorvelPrivacyPolicyURL() => Runtime.Platform.OpenUrl(PrivacyPolicyHost.TrimEnd('/') + PrivacyPolicyPath);
+    public void QuorvelPrivacyPolicyURL() => ScreenLinks.Open(Runtime, PrivacyPolicyHost.TrimEnd('/') + PrivacyPolicyPath);
 
     protected override void Awake()
     {

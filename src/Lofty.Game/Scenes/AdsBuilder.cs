@@ -19,10 +19,19 @@ public static class AdsBuilder
     public const string OverlayName = "Ad Overlay";
     public const string NetworkBannerName = "Network Banner";
     public const string OfflineBannerName = "No Wifi Banner";
+    public const string CustomBannerName = "Custom Banner";
+
+    /// <summary>The banner strip's size on the 1280 × 720 reference canvas.</summary>
+    public static readonly Vector2 BannerSize = new(640, 100);
+
+    /// <summary>The gap under the banner strip, above the window's bottom edge.</summary>
+    public const float BannerMargin = 8f;
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 BannerSize = new(640, 100);
     private static readonly Color Scrim = new(0.1f, 0.07f, 0.05f, 0.82f);
+
+    /// <summary>How high the banner slot reaches above the window's bottom edge, in canvas units: screens keep their panels above it.</summary>
+    public static float BannerSlotTop => BannerMargin + BannerSize.Y;
 
     /// <summary>
     /// Builds the controller; the options' network replaces the desktop one (tests script one). The
@@ -34,17 +43,11 @@ public static class AdsBuilder
         var canvasObject = RectTransform.CreateObject("Advertisement Canvas");
         canvasObject.Transform.SetParent(adObject.Transform, false);
         canvasObject.AddComponent(new Canvas { RenderMode = RenderMode.ScreenSpaceOverlay, SortingOrder = CanvasSortingOrder });
-        canvasObject.AddComponent(new CanvasScaler
-        {
-            UiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            ReferenceResolution = new Vector2(1280, 720),
-            MatchWidthOrHeight = 0.5f,
-            KeepReferenceInside = true,
-            MaximumCanvasSize = UIFactory.MaximumCanvasSize,
-        });
+        canvasObject.AddComponent(UIFactory.ReferenceScaler());
         var canvas = (RectTransform)canvasObject.Transform;
         var networkBanner = BuildNetworkBanner(canvas);
         var offlineBanner = BuildOfflineBanner(canvas, settings.Ads.OfflineBannerURL);
+        var customBanner = BuildCustomBanner(canvas);
         var overlay = BuildOverlay(canvas);
         var network = options.AdNetwork;
         if (network is null)
@@ -52,9 +55,16 @@ public static class AdsBuilder
             network = adObject.AddComponent(new DesktopAdNetwork { BannerStrip = networkBanner, Overlay = overlay });
         }
 
-        var controller = new AdController { AdNetwork = network, NoWifiBannerAdvertisement = offlineBanner };
+        var controller = new AdController
+        {
+            AdNetwork = network,
+            NoWifiBannerAdvertisement = offlineBanner,
+            CustomBannerAdvertisement = customBanner.SceneObject,
+            CustomBannerAdvertisementWebView = customBanner,
+        };
         controller.Apply(settings.Ads);
         controller.AdServer = AdServerAddress.Resolve(options.AdServerCommandLine, options.AdServerEnvironment, settings.Ads.AdServerURL, out var refusal);
+        customBanner.AdServer = controller.AdServer;
         if (refusal is not null)
         {
             scene.Runtime.Log.Warning(refusal + " The game runs with its offline banner.");
@@ -81,10 +91,23 @@ public static class AdsBuilder
         return slot.SceneObject;
     }
 
+    /// <summary>The ad server's own banner: its page painted over the whole slot, marked as an advertisement above it.</summary>
+    private static CustomBannerView BuildCustomBanner(RectTransform canvas)
+    {
+        var slot = UIFactory.CreateRect(canvas, CustomBannerName, new Vector2(0.5f, 0), new Vector2(0, 8), BannerSize);
+        slot.Pivot = new Vector2(0.5f, 0);
+        var picture = slot.SceneObject.AddComponent(new RawImage());
+        Mark(slot, new Vector2(1, 1), new Vector2(-58, 16), 16);
+        var group = slot.SceneObject.AddComponent(new CanvasGroup());
+        var view = slot.SceneObject.AddComponent(new CustomBannerView { Picture = picture, Group = group });
+        slot.SceneObject.SetActive(false);
+        return view;
+    }
+
     private static RectTransform BannerSlot(RectTransform canvas, string name, string art)
     {
         // Anchored and pivoted at the bottom centre, as the controller's slot preset puts it.
-        var slot = UIFactory.CreateRect(canvas, name, new Vector2(0.5f, 0), new Vector2(0, 8), BannerSize);
+        var slot = UIFactory.CreateRect(canvas, name, new Vector2(0.5f, 0), new Vector2(0, BannerMargin), BannerSize);
         slot.Pivot = new Vector2(0.5f, 0);
         UIFactory.AddImage(slot, art, Color.White);
         Mark(slot, new Vector2(1, 1), new Vector2(-78, -14), 20);
@@ -111,7 +134,7 @@ public static class AdsBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         var close = ScreenWidgets.Button(root, "Close Button", ButtonKind.SmallSecondary, new Vector2(-150, -60), "Close", "Close", static () => { }, new Vector2(1, 1));
-        var closeText = close.SceneObject.GetComponentInChildren<Label>();
+        var closeText = close.SceneObject.GetComponentInChildren<Label>(true);
         var view = root.SceneObject.AddComponent(new AdOverlayView
         {
             TitleText = title,

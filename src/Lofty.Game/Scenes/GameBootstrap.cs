@@ -12,7 +12,8 @@ public static class GameBootstrap
     public static void Configure(GameRuntime runtime, GameOptions options)
     {
         runtime.Services.Register(options);
-        runtime.Services.Register(new WebClient());
+        runtime.Services.Register(options.Clock);
+        runtime.Services.Register(new WebClient(runtime.Platform.ProductName));
         // Sounds and music are synthesized in the background while the logo shows.
         SoundLibrary.Default.PrepareAll();
         runtime.Scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);

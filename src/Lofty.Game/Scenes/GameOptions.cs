@@ -15,6 +15,9 @@ public sealed class GameOptions
     /// <summary>An ad network to use instead of the simulated desktop one (tests script theirs).</summary>
     public IAdNetwork? AdNetwork { get; init; }
 
+    /// <summary>The wall clock the game reads (dates, the advertisement-free hour, log times); the system's unless a test sets its own.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>The ad server given on the command line (<c>--ad-server URL</c>); wins over the others.</summary>
     public string? AdServerCommandLine { get; init; }
 

@@ -34,15 +34,9 @@ public static class GameSceneBuilder
 
         scene.CreateObject("SaveGameController").AddComponent(new SaveGameController());
 
+        // Each catalogue and each settings record stands alone: one spoiled file costs only its own content.
         var assets = scene.CreateObject("AssetController").AddComponent(new AssetController());
-        if (CatalogueLoader.TryLoadAll(assetsFolder, out var catalogues, out var error))
-        {
-            assets.Use(catalogues);
-        }
-        else
-        {
-            log.Error("The game's catalogues could not be read: " + error);
-        }
+        assets.Use(CatalogueLoader.LoadEach(assetsFolder, error => log.Error("A catalogue could not be read and is left empty: " + error)));
 
         var gameController = scene.CreateObject("GameController").AddComponent(new GameController
         {
@@ -54,6 +48,7 @@ public static class GameSceneBuilder
             RewardColor = Screens.ScreenStyle.Reward,
             WarningColor = Screens.ScreenStyle.Warning,
         });
+        DebugBuilder.Build(scene, diagnostics, gameController.Build);
 
         // Audio reads the sound catalogue when it wakes, so it comes after the asset controller.
         var audio = scene.CreateObject("AudioController");
@@ -74,6 +69,7 @@ public static class GameSceneBuilder
         }
 
         var room = RoomBuilder.Build(scene, pools);
+        ProgressionPoolTemplates.Register(pools);
 
         // What the pools make when they wake is not in the scene yet while it loads: name its art, so the host
         // prepares it with the rest instead of at the first spawn in the middle of a run.
@@ -105,6 +101,19 @@ public static class GameSceneBuilder
             }
         }
 
+        // The shop's looks come onto its pages and the character only once the shop is open: prepare them all now.
+        foreach (var look in assets.ShopItemAsset.ShopItemDictionary.Values)
+        {
+            foreach (var sprite in new[] { look.Sprite, look.JumpSprite })
+            {
+                if (sprite is not null)
+                {
+                    manifest.Add(sprite.ArtName);
+                }
+            }
+        }
+
+        gameController.SetDefaultIcon(new Lofty.Engine.Rendering.Sprite(Screens.RateGameBuilder.IconArt, System.Numerics.Vector2.One));
         var screens = ScreensBuilder.Build(scene, rect => PlayerControlsBuilder.Build(rect.SceneObject));
         gameController.UIViewCoin = screens.UIViewCoin;
         gameController.UIViewScore = screens.UIViewScore;
@@ -121,25 +130,26 @@ public static class GameSceneBuilder
             GameOverAnimationTime = 1.2f,
         });
 
-        AdController? ads = null;
-        if (AdSettings.TryLoad(assetsFolder, out var adSettings, out error))
+        if (!AdSettings.TryLoad(assetsFolder, out var adSettings, out var error))
         {
-            ads = AdsBuilder.Build(scene, adSettings, options);
-        }
-        else
-        {
-            log.Error("Ad settings could not be read: " + error);
+            log.Error("Ad settings could not be read; the built-in ones are used: " + error);
+            adSettings = new AdSettings();
         }
 
-        if (PrivacySettings.TryLoad(assetsFolder, out var privacySettings, out error))
+        var ads = AdsBuilder.Build(scene, adSettings, options);
+        MarketingBuilder.Build(scene, screens.Canvas.Transform, ads.AdServer, screens.UIController.UIMainMenu?.Transform);
+
+        // Without the age gate ads and analytics would run without the player's age or consent, so it is built
+        // whatever the file says.
+        if (!PrivacySettings.TryLoad(assetsFolder, out var privacySettings, out error))
         {
-            PrivacyBuilder.BuildReporting(scene, privacySettings);
-            PrivacyBuilder.Build(screens.Canvas.Transform, privacySettings);
+            log.Error("Privacy settings could not be read; the built-in ones are used: " + error);
+            privacySettings = new PrivacySettings();
         }
-        else
-        {
-            log.Error("Privacy settings could not be read: " + error);
-        }
+
+        PrivacyBuilder.BuildReporting(scene, privacySettings);
+        PrivacyBuilder.Build(screens.Canvas.Transform, privacySettings);
+        screens.UIController.UIRateGame!.FeedbackAddress = privacySettings.Privacy.FeedbackAddress;
 
         GameAuthoringCheck.RunForScene(gameController, assetsFolder, ads, assets);
     }

@@ -67,43 +67,59 @@ public static class PrivacyBuilder
         });
     }
 
+    /// <summary>
+    /// One layout of the form, stacked on its card: the cake, the game's name and the prompt; the date (month, day
+    /// and year on one row in landscape, the month above the other two in portrait); the personal-data switch with
+    /// its words; the policy link and submit.
+    /// </summary>
     private static PrivacyLayoutParts BuildLayout(RectTransform root, string name, bool portrait)
     {
         var container = UIFactory.CreateStretched(root, name);
         UIFactory.AddImage(container, "UI/DimBackground", new Color(1, 1, 1, 0.6f));
-        var cardSize = portrait ? new Vector2(600, 740) : new Vector2(1000, 640);
-        var card = ScreenWidgets.Card(container, "UI/DialogLarge", cardSize, Vector2.Zero);
-        var top = cardSize.Y / 2;
-        ScreenWidgets.Icon(card, "Privacy/Cake", Center, new Vector2(0, top - 62), 88);
-        var productName = ScreenWidgets.Text(card, "Product Name", string.Empty, Center, new Vector2(0, top - 135), new Vector2(cardSize.X - 80, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
-        ScreenWidgets.Text(card, "Prompt", "Before we start, please enter your date of birth.", Center, new Vector2(0, top - 195), new Vector2(cardSize.X - 100, 60), ScreenStyle.BodySize, ScreenStyle.SoftInk);
+        var width = portrait ? 600f : 1000f;
+        var card = ScreenWidgets.Card(container, ScreenStyle.DialogLarge, Vector2.Zero, new RectOffset(0, 0, 18, 28), 24, width);
+        var header = ScreenWidgets.Column(card, "Header", 0);
+        ScreenWidgets.Icon(header, "Privacy/Cake", default, default, 88);
+        var productName = ScreenWidgets.Text(header, "Product Name", string.Empty, default, default, new Vector2(width - 80, 64), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
+        ScreenWidgets.Text(header, "Prompt", "Before we start, please enter your date of birth.", default, default, new Vector2(width - 100, 56), ScreenStyle.BodySize, ScreenStyle.SoftInk);
 
-        var rowY = top - 290;
-        var (monthPosition, dayPosition, yearPosition) = portrait
-            ? (new Vector2(0, rowY), new Vector2(-110, rowY - 100), new Vector2(110, rowY - 100))
-            : (new Vector2(-240, rowY), new Vector2(30, rowY), new Vector2(250, rowY));
-        var (month, monthCaption) = MonthDropdown(card, monthPosition, portrait ? 400 : 320);
-        var day = NumberField(card, "Day", "DD", dayPosition, 160, 2);
-        var year = NumberField(card, "Year", "YYYY", yearPosition, 200, 4);
+        Dropdown month;
+        Label monthCaption;
+        InputField day;
+        InputField year;
+        if (portrait)
+        {
+            var date = ScreenWidgets.Column(card, "Date", 20);
+            (month, monthCaption) = MonthDropdown(date, 400);
+            var dayAndYear = ScreenWidgets.Row(date, "Day And Year", 40);
+            day = NumberField(dayAndYear, "Day", "DD", 160, 2);
+            year = NumberField(dayAndYear, "Year", "YYYY", 200, 4);
+        }
+        else
+        {
+            var date = ScreenWidgets.Row(card, "Date", 35);
+            (month, monthCaption) = MonthDropdown(date, 320);
+            day = NumberField(date, "Day", "DD", 160, 2);
+            year = NumberField(date, "Year", "YYYY", 200, 4);
+        }
 
-        var toggleY = portrait ? rowY - 210 : rowY - 110;
-        var toggleX = portrait ? -210 : -330;
-        var personalData = ScreenWidgets.Toggle(card, "Personal Data Toggle", Center, new Vector2(toggleX, toggleY));
+        var consent = ScreenWidgets.Row(card, "Personal Data", 28);
+        var personalData = ScreenWidgets.Toggle(consent, "Personal Data Toggle", Vector2.Zero);
         personalData.SetIsOnWithoutNotify(true);
-        var labelWidth = portrait ? 380 : 620;
-        ScreenWidgets.Text(card, "Personal Data Label", "Allow the use of my personal data for ads and analytics", Center, new Vector2(toggleX + 80 + (labelWidth / 2), toggleY), new Vector2(labelWidth, 80), 26, ScreenStyle.Ink, false, HorizontalTextAlignment.Left);
+        ScreenWidgets.Text(consent, "Personal Data Label", "Allow the use of my personal data for ads and analytics", default, default, new Vector2(portrait ? 380 : 620, 80), 26, ScreenStyle.Ink, false, HorizontalTextAlignment.Left);
 
-        var linkY = toggleY - 75;
-        var policyLink = PolicyLink(card, new Vector2(0, linkY));
-        var submit = ScreenWidgets.Button(card, "Submit Button", ButtonKind.Primary, new Vector2(0, linkY - 90), "Continue", "Check", static () => { });
+        var footer = ScreenWidgets.Column(card, "Footer", 10);
+        var policyLink = PolicyLink(footer);
+        var submit = ScreenWidgets.Button(footer, "Submit Button", ButtonKind.Primary, default, "Continue", "Check", static () => { });
         submit.Interactable = false;
         container.SceneObject.SetActive(false);
         return new PrivacyLayoutParts(container.SceneObject, productName, monthCaption, month, day, year, personalData, submit, policyLink);
     }
 
-    private static (Dropdown Dropdown, Label Caption) MonthDropdown(RectTransform parent, Vector2 position, float width)
+    private static (Dropdown Dropdown, Label Caption) MonthDropdown(RectTransform parent, float width)
     {
-        var rect = UIFactory.CreateRect(parent, "Month Dropdown", Center, position, new Vector2(width, 80));
+        var rect = UIFactory.CreateRect(parent, "Month Dropdown", Center, Vector2.Zero, new Vector2(width, 80));
+        ScreenWidgets.Sized(rect, new Vector2(width, 80));
         var background = UIFactory.AddImage(rect, "Privacy/Field", Color.White);
         var caption = ScreenWidgets.Text(rect, "Month Caption", UIPrivacyController.MonthCaption, Center, new Vector2(-20, 0), new Vector2(width - 90, 70), 30, ScreenStyle.SoftInk, false, HorizontalTextAlignment.Left);
         ScreenWidgets.Icon(rect, "Privacy/Chevron", new Vector2(1, 0.5f), new Vector2(-36, 0), 32);
@@ -118,9 +134,10 @@ public static class PrivacyBuilder
         return (dropdown, caption);
     }
 
-    private static InputField NumberField(RectTransform parent, string name, string placeholder, Vector2 position, float width, int characterLimit)
+    private static InputField NumberField(RectTransform parent, string name, string placeholder, float width, int characterLimit)
     {
-        var rect = UIFactory.CreateRect(parent, name + " Input", Center, position, new Vector2(width, 80));
+        var rect = UIFactory.CreateRect(parent, name + " Input", Center, Vector2.Zero, new Vector2(width, 80));
+        ScreenWidgets.Sized(rect, new Vector2(width, 80));
         var background = UIFactory.AddImage(rect, "Privacy/Field", Color.White);
         var hint = ScreenWidgets.Text(rect, "Placeholder", placeholder, Center, Vector2.Zero, new Vector2(width - 30, 70), 30, ScreenStyle.SoftInk.WithAlpha(0.55f));
         var text = ScreenWidgets.Text(rect, "Text", string.Empty, Center, Vector2.Zero, new Vector2(width - 30, 70), 32, ScreenStyle.Ink, true);
@@ -152,9 +169,10 @@ public static class PrivacyBuilder
         control.SceneObject.AddComponent(new UIControlLook { FocusRing = rect.SceneObject, Grows = false });
     }
 
-    private static Button PolicyLink(RectTransform parent, Vector2 position)
+    private static Button PolicyLink(RectTransform parent)
     {
-        var rect = UIFactory.CreateRect(parent, "Privacy Policy Link", Center, position, new Vector2(420, 56));
+        var rect = UIFactory.CreateRect(parent, "Privacy Policy Link", Center, Vector2.Zero, new Vector2(420, 56));
+        ScreenWidgets.Sized(rect, new Vector2(420, 56));
         var label = rect.SceneObject.AddComponent(new Label
         {
             Text = "<b>Read our privacy policy</b>",

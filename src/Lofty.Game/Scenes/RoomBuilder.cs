@@ -140,7 +140,9 @@ public static class RoomBuilder
         {
             AerialContainerTransform = aerial.Transform,
             GroundContainerTransform = ground.Transform,
-            SpawnTimer = 2f,
+            // The first hazards come once an untouched launch has had time to land: a plane or a book knocking the
+            // first balloon back up would keep a run alive with nobody playing.
+            SpawnTimer = 3.5f,
             SpawnRate = 2f,
             MaxAirHazards = 2,
             MaxGroundHazards = 3,

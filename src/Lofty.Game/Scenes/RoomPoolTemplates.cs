@@ -48,11 +48,14 @@ public static class RoomPoolTemplates
             SortingLayer = RoomBuilder.PlayLayer,
             SortingOrder = 10,
         });
-        // Light and draggy: an untouched balloon takes four to five seconds from its launch to the floor, time enough
-        // for a player to walk under it.
-        o.AddComponent(new Body { GravityScale = 0.09f, Mass = 0.25f, LinearDrag = 0.4f, FixedRotation = true });
-        o.AddComponent(new CircleCollider { Radius = BalloonRadius, Bounciness = 0.8f, Friction = 0.2f });
-        o.AddComponent(new BalloonView { BounceStrength = 1f, MinSpeed = 1.2f, StuckDuration = 3f, ArtTransform = art.Transform });
+        // Light and draggy: an untouched balloon reaches the floor two and a half to three and a half seconds after
+        // its launch, time enough to walk under it and too little for the first mission, so doing nothing loses. It
+        // keeps less than half its speed off a character standing still, so standing under it does not keep it up.
+        // A lower limit of 1 never pushes (below 1 is the stuck rule's): a push between 1 and a higher limit holds a
+        // slowly rising balloon at that speed, and it creeps up to the ceiling against gravity.
+        o.AddComponent(new Body { GravityScale = 0.15f, Mass = 0.3f, LinearDrag = 0.4f, FixedRotation = true });
+        o.AddComponent(new CircleCollider { Radius = BalloonRadius, Bounciness = 0.4f, Friction = 0.2f });
+        o.AddComponent(new BalloonView { BounceStrength = 1.2f, MinSpeed = 1f, StuckDuration = 3f, ArtTransform = art.Transform });
         return o;
     }
 
@@ -146,7 +149,7 @@ public static class RoomPoolTemplates
             ColorDuration = new Vector2(0.45f, 0.9f),
         };
         recipe.ApplyAuthoringCheck();
-        o.AddComponent(new WorldUIImageAndTextAnimator { Recipe = recipe });
+        o.AddComponent(new WorldUIPopUpAnimator { Recipe = recipe, ReturnPoolType = PoolType.WorldUIImageAndText });
         return o;
     }
 

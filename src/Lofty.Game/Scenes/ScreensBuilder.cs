@@ -4,6 +4,7 @@ using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 using Lofty.Game.Scenes.Screens;
 using Lofty.Game.Screens;
+using Lofty.Game.Widgets;
 
 namespace Lofty.Game.Scenes;
 
@@ -34,25 +35,28 @@ public static class ScreensBuilder
         var wallet = BuildWallet(root, out var coinView, out var coinLabel);
         var freeCoins = ScreenWidgets.RoundButton(wallet, "Free Coins Button", true, new Vector2(0, 0.5f), new Vector2(-52, 0), "Video", () => controller.UIConfirm?.RewardBasedVideoAdCurrency());
         ((RectTransform)freeCoins.Transform).SizeDelta = new Vector2(72, 72);
+        ScreenWidgets.Sized((RectTransform)freeCoins.Transform, new Vector2(72, 72));
         game.RewardBasedVideoAdCurrencyButtonObject = freeCoins.SceneObject;
+        AdsFreeHourBuilder.PlaceBesideWallet(wallet, game, controller);
         var mainMenu = MainMenuBuilder.Build(root, controller);
         var options = OptionsBuilder.Build(root, controller, optionsType);
+        var controls = ControlsBuilder.Build(root, controller);
         var credits = CreditsBuilder.Build(root, controller);
+        controller.UIShop = ShopBuilder.Build(root, controller);
+        controller.UIMission = MissionsBuilder.Build(root, controller, wallet);
         var pause = PauseBuilder.Build(root, controller);
         var gameContinue = GameContinueBuilder.Build(root, controller);
         var gameOver = GameOverBuilder.Build(root, controller);
-        var iapShop = new UIIAPShop();
-        ScreenWidgets.Screen(root, "UIIAPShop", iapShop, DisplayAnimationType.RightToCenter, HideAnimationType.CenterToRight);
-        var tutorial = new UITutorial();
-        ScreenWidgets.Screen(root, "UITutorial", tutorial, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
-        var rateGame = new UIRateGame();
-        ScreenWidgets.Screen(root, "UIRateGame", rateGame, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
+        var iapShop = IAPShopBuilder.Build(root, controller);
+        var tutorial = TutorialBuilder.Build(root);
+        var rateGame = RateGameBuilder.Build(root);
         var confirm = ConfirmBuilder.Build(root, controller);
         var info = InfoBuilder.Build(root, controller);
 
         controller.UIGame = game;
         controller.UIMainMenu = mainMenu;
         controller.UIOptions = options;
+        controller.UIControls = controls;
         controller.UICredits = credits;
         controller.UIIAPShop = iapShop;
         controller.UIPause = pause;
@@ -73,18 +77,23 @@ public static class ScreensBuilder
         };
     }
 
-    /// <summary>The dim background: covers the canvas and more, waits below the screen until a screen takes it.</summary>
+    /// <summary>
+    /// The dim background: covers the screen that takes it, which covers the whole window, and waits out of sight below
+    /// until a screen takes it.
+    /// </summary>
     private static SceneObject BuildBackground()
     {
         var o = RectTransform.CreateObject("UI Background");
         var rect = (RectTransform)o.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = new Vector2(400, 400);
+        rect.Stretch();
         rect.AnchoredPosition = new Vector2(0, -UIAnimator.OffScreen);
         var image = o.AddComponent(new Image { Sprite = new Sprite("UI/DimBackground", Vector2.One), Color = new Color(1, 1, 1, 0.45f) });
         // A tap target around the open screen, never a menu item: keys and pads must not land on it.
         o.AddComponent(new Button { TargetGraphic = image, UseColorTint = false, Interactable = false, Navigable = false });
+
+        // A window taller than the canvas's reference sees past the thousand units the background drops when it waits.
+        o.AddComponent(new CanvasGroup());
+        o.AddComponent(new ParkedPanelFade());
         return o;
     }
 

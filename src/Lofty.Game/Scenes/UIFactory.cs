@@ -8,29 +8,30 @@ namespace Lofty.Game.Scenes;
 /// <summary>Small shortcuts the scene builders share for making UI objects.</summary>
 internal static class UIFactory
 {
-    /// <summary>Panels wait 1000 units off centre; a canvas up to this size never shows one (nor its shadow).</summary>
-    public static readonly Vector2 MaximumCanvasSize = new(1400, 1000);
-
-    /// <summary>A screen-overlay canvas scaled from the 1280×720 reference, balanced between width and height.</summary>
+    /// <summary>
+    /// A screen-overlay canvas scaled from the 1280×720 reference, balanced between width and height, covering the
+    /// whole window at any shape.
+    /// </summary>
     public static Canvas CreateOverlayCanvas(Scene scene, string name, int sortingOrder)
     {
         var root = RectTransform.CreateObject(name);
         scene.Add(root);
         var canvas = root.AddComponent(new Canvas { RenderMode = RenderMode.ScreenSpaceOverlay, SortingOrder = sortingOrder });
-        root.AddComponent(new CanvasScaler
-        {
-            UiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            ReferenceResolution = new Vector2(1280, 720),
-            MatchWidthOrHeight = 0.5f,
-
-            // The screens are laid out for 16:9; a tall or very wide window shrinks them rather than cutting them off,
-            // and the canvas stops growing before the panels waiting a thousand units aside come into view.
-            KeepReferenceInside = true,
-            MaximumCanvasSize = MaximumCanvasSize,
-        });
-        root.AddComponent(new RectMask2D());
+        root.AddComponent(ReferenceScaler());
         return canvas;
     }
+
+    /// <summary>
+    /// The screens are laid out for 16:9: a tall or very wide window shrinks them rather than cutting them off, and the
+    /// canvas grows to the window's shape around them (what waits aside is kept out of sight by the screens themselves).
+    /// </summary>
+    public static CanvasScaler ReferenceScaler() => new()
+    {
+        UiScaleMode = CanvasScaleMode.ScaleWithScreenSize,
+        ReferenceResolution = new Vector2(1280, 720),
+        MatchWidthOrHeight = 0.5f,
+        KeepReferenceInside = true,
+    };
 
     public static RectTransform CreateRect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

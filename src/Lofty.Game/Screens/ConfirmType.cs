@@ -8,4 +8,7 @@ public enum ConfirmType
     ResetGame = 2,
     RewardBasedVideoAdCurrency = 3,
     MissionComplete = 4,
+
+    /// <summary>A rewarded video for an hour without ads: the shop's second page and the main menu offer it.</summary>
+    RewardBasedVideoAdAdsTemporarilyDisabled = 5,
 }

@@ -9,4 +9,7 @@ public enum InfoType
     SentFeedback = 3,
     FailedShopItemPurchase = 4,
     FailedToLoadRewardBasedVideoAd = 5,
+
+    /// <summary>No browser could be opened for a link; the message gives its address.</summary>
+    FailedToOpenLink = 6,
 }

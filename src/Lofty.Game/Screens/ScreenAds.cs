@@ -22,6 +22,8 @@ internal static class ScreenAds
 
     public static void DisplayRewardBasedVideo(GameRuntime runtime) => runtime.Services.Get<AdController>()?.DisplayRewardBasedVideo();
 
+    public static void DisplayRewardBasedVideoForAdsFreeHour(GameRuntime runtime) => runtime.Services.Get<AdController>()?.DisplayRewardBasedVideoForAdsFreeHour();
+
     public static void DisplayBanner(GameRuntime runtime) => runtime.Services.Get<AdController>()?.DisplayBanner();
 
     public static void HideBanner(GameRuntime runtime) => runtime.Services.Get<AdController>()?.HideBanner();

@@ -2,34 +2,47 @@ using System.Numerics;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.Tweening;
 using Lofty.Engine.UI;
+using Lofty.Game.Widgets;
 
 namespace Lofty.Game.Screens;
 
 /// <summary>
 /// Moves a screen's panel (the first child of its object) on and off the screen, and puts the shared dim background
-/// behind the screen. Every tween runs on real time, so screens still move while the game is stopped.
+/// behind the screen. Every tween runs on real time, so screens still move while the game is stopped. Under the
+/// player's reduced motion a panel comes and goes with a short slide or a slight scale, fading, with no overshoot.
 /// </summary>
 public sealed class UIAnimator : Component
 {
     /// <summary>How far off the centre a panel waits; the canvas is smaller than this in every direction.</summary>
     public const float OffScreen = 1000f;
 
+    /// <summary>Under reduced motion: how far from its place a panel slides, in canvas units.</summary>
+    public const float ReducedSlide = 60f;
+
+    /// <summary>Under reduced motion: the scale a scaling panel grows from or shrinks to.</summary>
+    public const float ReducedScale = 0.94f;
+
     private static readonly Vector3 Big = new(2, 2, 1);
+    private static readonly Vector3 ReducedSmall = new(ReducedScale, ReducedScale, 1);
+    private static readonly Vector3 ReducedBig = new(1 / ReducedScale, 1 / ReducedScale, 1);
 
     private RectTransform? _backgroundRectTransform;
     private RectTransform? _uiRectTransform;
     private Button? _backgroundButton;
+    private ParkedPanelFade? _panelFade;
 
     // The panel's running tweens: a new display or hide ends them, so the latest request decides where the panel
     // rests (a display and a hide close together would otherwise leave a hidden menu on screen, or a grown panel
     // vanish after it was shown again).
-    private readonly TweenHandle[] _running = new TweenHandle[2];
+    private readonly TweenHandle[] _running = new TweenHandle[3];
 
     // Made once so that showing and hiding a screen allocates no closures.
     private Func<Vector3>? _getPosition;
     private Action<Vector3>? _setPosition;
     private Func<Vector3>? _getScale;
     private Action<Vector3>? _setScale;
+    private Func<float>? _getFade;
+    private Action<float>? _setFade;
 
     public DisplayAnimationType DisplayAnimationType { get; set; } = DisplayAnimationType.ScaleSmallToNormalAtCenter;
 
@@ -46,6 +59,11 @@ public sealed class UIAnimator : Component
     /// <summary>The panel this animator moves.</summary>
     public RectTransform? UIRectTransform => _uiRectTransform;
 
+    /// <summary>The panel is still on its way in or out.</summary>
+    public bool IsAnimating => _running[0].IsActive || _running[1].IsActive || _running[2].IsActive;
+
+    private bool ReducedMotion => IsAttached && Runtime.Platform.Preferences.ReducedMotion;
+
     public void DisplayAnimation()
     {
         var panel = _uiRectTransform;
@@ -56,26 +74,36 @@ public sealed class UIAnimator : Component
 
         KillRunning();
         panel.LocalScale = Vector3.One;
+        var reduced = ReducedMotion;
+        var slide = reduced ? ReducedSlide : OffScreen;
+        var ease = reduced ? Ease.OutQuad : DisplayEase;
         switch (DisplayAnimationType)
         {
             case DisplayAnimationType.TopToCenter:
-                SlideIn(panel, new Vector3(0, OffScreen, 0));
+                SlideIn(panel, new Vector3(0, slide, 0), ease);
                 break;
             case DisplayAnimationType.RightToCenter:
-                SlideIn(panel, new Vector3(OffScreen, 0, 0));
+                SlideIn(panel, new Vector3(slide, 0, 0), ease);
                 break;
             case DisplayAnimationType.BottomToCenter:
-                SlideIn(panel, new Vector3(0, -OffScreen, 0));
+                SlideIn(panel, new Vector3(0, -slide, 0), ease);
                 break;
             case DisplayAnimationType.LeftToCenter:
-                SlideIn(panel, new Vector3(-OffScreen, 0, 0));
+                SlideIn(panel, new Vector3(-slide, 0, 0), ease);
                 break;
             case DisplayAnimationType.ScaleSmallToNormalAtCenter:
-                ScaleIn(panel, Vector3.Zero);
+                ScaleIn(panel, reduced ? ReducedSmall : Vector3.Zero, ease);
                 break;
             case DisplayAnimationType.ScaleBigToNormalAtCenter:
-                ScaleIn(panel, Big);
+                ScaleIn(panel, reduced ? ReducedBig : Big, ease);
                 break;
+        }
+
+        // Without the long slide the panel fades in instead, from nothing; with it, the parking fade does that.
+        SetFade(reduced ? 0f : 1f);
+        if (reduced && _panelFade is not null)
+        {
+            Tween(_getFade!, _setFade!, 1f, DisplayDuration, Ease.OutQuad);
         }
     }
 
@@ -87,6 +115,12 @@ public sealed class UIAnimator : Component
         }
 
         KillRunning();
+        if (ReducedMotion)
+        {
+            ReducedHide();
+            return;
+        }
+
         switch (HideAnimationType)
         {
             case HideAnimationType.CenterToTop:
@@ -151,6 +185,8 @@ public sealed class UIAnimator : Component
         {
             _uiRectTransform.AnchoredPosition3D = Vector3.Zero;
         }
+
+        SetFade(1f);
     }
 
     public void HideUI()
@@ -190,31 +226,81 @@ public sealed class UIAnimator : Component
                 _uiRectTransform.LocalScale = s;
             }
         };
+        _getFade = () => _panelFade?.Fade ?? 1f;
+        _setFade = f => SetFade(f);
         FetchPanel();
     }
 
     private void FetchPanel()
     {
         _uiRectTransform = Transform.ChildCount > 0 ? Transform.GetChild(0) as RectTransform : null;
+        _panelFade = _uiRectTransform?.SceneObject.GetComponent<ParkedPanelFade>();
     }
 
-    private void SlideIn(RectTransform panel, Vector3 from)
+    private void SlideIn(RectTransform panel, Vector3 from, Ease ease)
     {
         panel.AnchoredPosition3D = from;
-        Tween(_getPosition!, _setPosition!, Vector3.Zero, DisplayDuration, DisplayEase);
+        Tween(_getPosition!, _setPosition!, Vector3.Zero, DisplayDuration, ease);
     }
 
-    private void ScaleIn(RectTransform panel, Vector3 from)
+    private void ScaleIn(RectTransform panel, Vector3 from, Ease ease)
     {
         panel.AnchoredPosition3D = Vector3.Zero;
         panel.LocalScale = from;
-        Tween(_getScale!, _setScale!, Vector3.One, DisplayDuration, DisplayEase);
+        Tween(_getScale!, _setScale!, Vector3.One, DisplayDuration, ease);
     }
 
-    private ValueTween Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, Ease ease)
+    /// <summary>
+    /// A short slide or a slight shrink while the panel fades out, then the panel goes to its parking place at once,
+    /// where it waits out of sight as after the full hide.
+    /// </summary>
+    private void ReducedHide()
     {
-        var tween = Runtime.Tweens.To(getter, setter, end, duration).SetEase(ease).SetUpdate(true).SetLink(SceneObject);
-        _running[_running[0].IsActive ? 1 : 0] = tween;
+        var parked = HideAnimationType switch
+        {
+            HideAnimationType.CenterToTop => new Vector3(0, OffScreen, 0),
+            HideAnimationType.CenterToRight => new Vector3(OffScreen, 0, 0),
+            HideAnimationType.CenterToBottom => new Vector3(0, -OffScreen, 0),
+            HideAnimationType.CenterToLeft => new Vector3(-OffScreen, 0, 0),
+            _ => Vector3.Zero,
+        };
+
+        if (parked != Vector3.Zero)
+        {
+            Tween(_getPosition!, _setPosition!, Vector3.Normalize(parked) * ReducedSlide, HideDuration, Ease.OutQuad);
+            Tween(_getPosition!, _setPosition!, parked, 0f, Ease.Linear).SetDelay(HideDuration);
+        }
+        else if (HideAnimationType is HideAnimationType.ScaleNormalToSmallAtCenter or HideAnimationType.ScaleNormalToBigAtCenter)
+        {
+            var toward = HideAnimationType == HideAnimationType.ScaleNormalToSmallAtCenter ? ReducedSmall : ReducedBig;
+            Tween(_getScale!, _setScale!, toward, HideDuration, Ease.OutQuad);
+            Tween(_getScale!, _setScale!, Vector3.Zero, 0f, Ease.Linear).SetDelay(HideDuration);
+        }
+
+        if (_panelFade is not null)
+        {
+            Tween(_getFade!, _setFade!, 0f, HideDuration, Ease.OutQuad);
+        }
+    }
+
+    private void SetFade(float fade)
+    {
+        if (_panelFade is not null)
+        {
+            _panelFade.Fade = fade;
+        }
+    }
+
+    private ValueTween Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, Ease ease) =>
+        Keep(Runtime.Tweens.To(getter, setter, end, duration).SetEase(ease).SetUpdate(true).SetLink(SceneObject));
+
+    private ValueTween Tween(Func<float> getter, Action<float> setter, float end, float duration, Ease ease) =>
+        Keep(Runtime.Tweens.To(getter, setter, end, duration).SetEase(ease).SetUpdate(true).SetLink(SceneObject));
+
+    private ValueTween Keep(ValueTween tween)
+    {
+        var slot = !_running[0].IsActive ? 0 : !_running[1].IsActive ? 1 : 2;
+        _running[slot] = tween;
         return tween;
     }
 

@@ -1,22 +1,22 @@
-using Lofty.Game.Progression;
 using System.Globalization;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.UI;
 using Lofty.Game.Audio;
 using Lofty.Game.Core;
-using Lofty.Game.Diagnostics;
-using Lofty.Game.Persistence;
 using Lofty.Game.Util;
 
 namespace Lofty.Game.Screens;
 
-/// <summary>A yes/no question over another screen; Yes carries out the action of the kind on display.</summary>
+/// <summary>A yes/no question over another screen; Yes runs the action the dialog was set up with.</summary>
 public sealed class UIConfirm : Component, IUIScreen
 {
+    public const string AdsFreeHourTitle = "Ad-free Hour";
+
     private UIAnimator? _uiAnimator;
     private Label? _titleText;
     private Label? _contentText;
     private ConfirmType _confirm;
+    private Action? _onYes;
 
     public Label? TitleText { get => _titleText; set => _titleText = value; }
 
@@ -24,9 +24,13 @@ public sealed class UIConfirm : Component, IUIScreen
 
     public ConfirmType Confirm => _confirm;
 
-    public void Setup(ConfirmType confirm, string titleText, string contentText)
+    public void Setup(ConfirmType confirm, string titleText, string contentText) => Setup(confirm, titleText, contentText, Actions?.For(confirm));
+
+    /// <summary>Fills the dialog; <paramref name="onYes"/> is what its Yes control will do.</summary>
+    public void Setup(ConfirmType confirm, string titleText, string contentText, Action? onYes)
     {
         _confirm = confirm;
+        _onYes = onYes;
         if (_titleText is not null)
         {
             _titleText.Text = titleText;
@@ -63,72 +67,31 @@ public sealed class UIConfirm : Component, IUIScreen
         Open(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad", "View this ad to receive " + Colored(Game?.GetCurrencyColor(), amount + " " + CurrencyNames()) + "?");
     }
 
+    /// <summary>The offer of an hour without ads for a rewarded video.</summary>
+    public void RewardBasedVideoAdAdsTemporarilyDisabled()
+    {
+        Click();
+        Open(ConfirmType.RewardBasedVideoAdAdsTemporarilyDisabled, AdsFreeHourTitle, "View this ad to play " + Colored(Game?.RewardColor, "one hour without ads") + "?");
+    }
+
     public void MissionComplete() =>
         Open(ConfirmType.MissionComplete, "Mission Complete", "Would you like to claim your " + Colored(Game?.RewardColor, "mission reward") + " now?");
+
+    public UIType ScreenType => UIType.Confirm;
 
     public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.Confirm, displayUIBackground);
 
     public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
-    /// <summary>Carries out the action of the kind on display.</summary>
+    /// <summary>Carries out what the dialog was set up with, while it is the active screen.</summary>
     public void Yes()
     {
-        var ui = Runtime.Services.Get<UIController>();
-        var save = Runtime.Services.Get<SaveGameController>();
-        switch (_confirm)
+        if (Runtime.Services.Get<UIController>() is { ActiveUI: not UIType.Confirm })
         {
-            case ConfirmType.QuitApplication:
-                Runtime.Platform.Quit();
-                break;
-            case ConfirmType.EnableTutorial:
-                if (save is not null)
-                {
-                    save.SaveGameData.TutorialEnabled = true;
-                    save.SaveGame();
-                }
-
-                BackToMainMenu(ui);
-                Click();
-                break;
-            case ConfirmType.ResetGame:
-                var game = Game;
-                game?.ResetGameCounters();
-                game?.SetScore(0, 0.25f);
-                game?.SetCoin(0, 0.25f);
-                if (save is not null)
-                {
-                    save.SaveGameData.ResetGame();
-                    // The mission chain keeps counters of its own beside the record's; they must start over with it.
-                    Runtime.Services.Get<MissionController>()?.ResetAllMissionsAndStartAtFirstMission();
-                    save.SaveGame();
-                }
-
-                BackToMainMenu(ui);
-                ui?.UIOptions?.UpdateGameUI();
-                Click();
-                break;
-            case ConfirmType.RewardBasedVideoAdCurrency:
-                ui?.UIHide();
-                ScreenAds.DisplayRewardBasedVideo(Runtime);
-                break;
-            case ConfirmType.MissionComplete:
-                Click();
-                Hide(true);
-                ui?.UIGameOver?.Hide(true);
-                ui?.UIGame?.Hide(false);
-                if (ui?.UIMission is { } mission)
-                {
-                    mission.Display(false);
-                }
-                else
-                {
-                    // Until the missions screen exists the claim waits on the main menu rather than on nothing.
-                    Debug.For(Runtime).Log(UIController.NotImplementedDisplay);
-                    ui?.UIMainMenu?.Display(false);
-                }
-
-                break;
+            return;
         }
+
+        _onYes?.Invoke();
     }
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
@@ -143,16 +106,11 @@ public sealed class UIConfirm : Component, IUIScreen
 
     private string CurrencyNames() => (Game?.CurrencyName ?? "Coin").ToLower(CultureInfo.CurrentCulture) + "s";
 
+    private ConfirmActions? Actions => Runtime.Services.Get<UIController>()?.ConfirmActions;
+
     private void Open(ConfirmType confirm, string title, string content)
     {
         Setup(confirm, title, content);
         Runtime.Services.Get<UIController>()?.DisplayUIConfirm();
-    }
-
-    private void BackToMainMenu(UIController? ui)
-    {
-        Hide(true);
-        ui?.UIOptions?.Hide(false);
-        ui?.UIMainMenu?.Display(false);
     }
 }

@@ -4,93 +4,92 @@ using Lofty.Game.Diagnostics;
 
 namespace Lofty.Game.Screens;
 
+/// <summary>The one reader of the <see cref="NavigationTable"/>: every move between screens and the back action.</summary>
 public sealed partial class UIController
 {
-    public void DisplayUIMainMenu()
-    {
-        PlayButtonClick();
-        var mainMenu = UIMainMenu;
-        switch (_activeUI)
-        {
-            case UIType.Display when mainMenu is not null:
-                mainMenu.Display(false);
-                break;
-            case UIType.Options when mainMenu is not null && UIOptions is not null:
-                UIOptions.Hide(false);
-                mainMenu.Display(false);
-                break;
-            case UIType.Pause when mainMenu is not null && UIPause is not null && UIGame is not null:
-                UIPause.Hide(true);
-                UIGame.Hide(false);
-                mainMenu.Display(false);
-                break;
-            case UIType.GameOver when mainMenu is not null && UIGameOver is not null && UIGame is not null:
-                UIGameOver.Hide(true);
-                UIGame.Hide(false);
-                mainMenu.Display(false);
-                break;
-            case UIType.Info:
-                break;
-            default:
-                Refuse();
-                break;
-        }
-    }
+    public void DisplayUIMainMenu() => Navigate(UIType.MainMenu);
 
     /// <summary>Shows the game screen, which starts a new run each time.</summary>
-    public void DisplayUIGame()
+    public void DisplayUIGame() => Navigate(UIType.Game);
+
+    public void DisplayUIOptions() => Navigate(UIType.Options);
+
+    /// <summary>The key and pad bindings, from the options.</summary>
+    public void DisplayUIControls() => Navigate(UIType.Controls);
+
+    public void DisplayUICredits() => Navigate(UIType.Credits);
+
+    public void DisplayUIShop() => Navigate(UIType.Shop);
+
+    public void DisplayUIMission() => Navigate(UIType.Mission);
+
+    public void DisplayUIIAPShop() => Navigate(UIType.IAPShop);
+
+    public void DisplayUIPause() => Navigate(UIType.Pause);
+
+    public void DisplayUIGameContinue() => Navigate(UIType.GameContinue);
+
+    public void DisplayUIGameOver() => Navigate(UIType.GameOver);
+
+    public void DisplayUITutorial() => Navigate(UIType.Tutorial);
+
+    public void DisplayUIRateGame() => Navigate(UIType.RateGame);
+
+    public void DisplayUIConfirm() => Navigate(UIType.Confirm);
+
+    public void DisplayUIInfo() => Navigate(UIType.Info);
+
+    /// <summary>Whether asking for <paramref name="screen"/> now would bring it up (its component is there and the table allows it).</summary>
+    public bool CanDisplay(UIType screen) => NavigationTable.Opens(screen, _activeUI) && Screen(screen) is not null;
+
+    /// <summary>The back action: the device back key, a tap on the dim background, and the close controls.</summary>
+    public void UIHide()
     {
-        PlayButtonClick();
-        var game = UIGame;
-        switch (_activeUI)
+        if (!_uiHideEnabled)
         {
-            case UIType.Display when game is not null:
-                game.Display(false);
-                break;
-            case UIType.MainMenu when game is not null && UIMainMenu is not null:
-                UIMainMenu.Hide(false);
-                game.Display(false);
-                break;
-            case UIType.GameContinue when game is not null && UIGameContinue is not null:
-                UIGameContinue.Hide(true);
-                game.Display(false);
-                break;
-            case UIType.GameOver when game is not null && UIGameOver is not null:
-                UIGameOver.Hide(true);
-                game.Display(false);
-                break;
-            default:
-                Refuse();
-                break;
-        }
-    }
-
-    public void DisplayUIOptions() => FromMainMenu(UIOptions);
-
-    public void DisplayUICredits() => FromMainMenu(UICredits);
-
-    public void DisplayUIShop() => FromMainMenu(UIShop);
-
-    public void DisplayUIMission() => FromMainMenu(UIMission);
-
-    public void DisplayUIIAPShop()
-    {
-        PlayButtonClick();
-        if (_activeUI == UIType.Shop && UIShop is not null && UIIAPShop is not null)
-        {
-            UIShop.Hide(false);
-            UIIAPShop.Display(false);
             return;
         }
 
-        Refuse();
+        PlayButtonClick();
+        var back = NavigationTable.Rule(_activeUI).Back;
+        switch (back.Kind)
+        {
+            case BackKind.OpenOver:
+                Show(back.Target);
+                break;
+            case BackKind.ReturnTo when Screen(_activeUI) is not null && Screen(back.Target) is not null:
+                CloseActive();
+                Show(back.Target);
+                break;
+            case BackKind.Close:
+                CloseActive();
+                break;
+            case BackKind.SameAs:
+                Navigate(back.Target);
+                break;
+            case BackKind.QuitConfirmation:
+                UIConfirm?.QuitApplication();
+                break;
+            default:
+                Debug.For(Runtime).Log(NotImplementedHide);
+                break;
+        }
     }
 
-    public void DisplayUIPause()
+    /// <summary>Target of a tap on the dim background; the timed overlays close only through their own controls.</summary>
+    public void UIBackground()
     {
-        PlayButtonClick();
-        OverGame(UIPause);
+        if (NavigationTable.Rule(_activeUI).BackgroundTap)
+        {
+            UIHide();
+        }
     }
+
+    /// <summary>
+    /// Shows a screen as the navigator does at the end of a move: its own display, then the game's steps of its row.
+    /// For the start of a run from a stack that no move leads from (tests of the run state machine).
+    /// </summary>
+    internal void ShowScreen(UIType screen) => Show(screen);
 
     /// <summary>
     /// A run left in the background would go on without the player (the balloon falls while the window is away),
@@ -104,160 +103,128 @@ public sealed partial class UIController
         }
     }
 
-    public void DisplayUIGameContinue()
+    private void Navigate(UIType destination)
     {
-        PlayButtonClick();
-        OverGame(UIGameContinue);
-    }
-
-    public void DisplayUIGameOver()
-    {
-        PlayButtonClick();
-        OverGame(UIGameOver);
-    }
-
-    public void DisplayUITutorial() => OverGame(UITutorial);
-
-    public void DisplayUIRateGame()
-    {
-        if (_activeUI is UIType.MainMenu or UIType.Credits or UIType.GameOver && UIRateGame is not null)
+        var rule = NavigationTable.Rule(destination);
+        if (rule.Click)
         {
-            UIRateGame.Display(true);
+            PlayButtonClick();
+        }
+
+        if (!rule.OpensFrom.TryGetValue(_activeUI, out var move))
+        {
+            Refuse();
             return;
         }
 
-        Refuse();
-    }
-
-    public void DisplayUIConfirm()
-    {
-        if (_activeUI is UIType.Game or UIType.MainMenu or UIType.Options or UIType.Credits or UIType.Shop
-                or UIType.IAPShop or UIType.Mission or UIType.GameOver
-            && UIConfirm is not null)
-        {
-            UIConfirm.Display(true);
-            return;
-        }
-
-        Refuse();
-    }
-
-    public void DisplayUIInfo()
-    {
-        PlayButtonClick();
-        if (_activeUI == UIType.Confirm)
+        if (move == ScreenMove.Ignore)
         {
             return;
         }
 
-        if (_activeUI is UIType.Display or UIType.Game or UIType.MainMenu or UIType.Options or UIType.Credits
-                or UIType.Shop or UIType.Mission or UIType.GameOver
-            && UIInfo is not null)
+        // Every screen the move touches must be there before anything moves.
+        var closing = move switch
         {
-            UIInfo.Display(true);
+            ScreenMove.Replace or ScreenMove.CloseOverlay => 1,
+            ScreenMove.CloseOverlayAndScreen => 2,
+            _ => 0,
+        };
+        if (Screen(destination) is null || (closing > 0 && Screen(_activeUI) is null) || (closing > 1 && Screen(ScreenBelowActive) is null))
+        {
+            Refuse();
             return;
         }
 
-        Refuse();
+        for (var i = 0; i < closing; i++)
+        {
+            CloseActive();
+        }
+
+        Show(destination);
     }
 
-    /// <summary>The back action: the device back key, a tap on the dim background, and the close controls.</summary>
-    public void UIHide()
+    /// <summary>The screen's display, then, if it did come up, the game's work of its row.</summary>
+    private void Show(UIType type)
     {
-        if (!_uiHideEnabled)
+        var screen = Screen(type);
+        var rule = NavigationTable.Rule(type);
+        if (screen is null || !_steps.RunBefore(rule))
         {
             return;
         }
 
-        PlayButtonClick();
-        switch (_activeUI)
+        // A screen may decline to come up (the pause screen while a run animates, the rate dialog when not due).
+        var pushes = _pushes;
+        screen.Display(rule.Overlay);
+        if (_pushes == pushes)
         {
-            case UIType.Game:
-                UIPause?.Display(true);
-                break;
-            case UIType.MainMenu:
-                UIConfirm?.QuitApplication();
-                break;
-            case UIType.Options:
-                BackToMainMenu(UIOptions, UIMainMenu);
-                break;
-            case UIType.Credits:
-                BackToMainMenu(UICredits, UIMainMenu);
-                break;
-            case UIType.Shop:
-                BackToMainMenu(UIShop, UIMainMenu);
-                break;
-            case UIType.Mission:
-                BackToMainMenu(UIMission, UIMainMenu);
-                break;
-            case UIType.IAPShop when UIIAPShop is not null && UIShop is not null:
-                UIIAPShop.Hide(false);
-                UIShop.Display(false);
-                break;
-            case UIType.Pause:
-                UIPause?.Hide(true);
-                break;
-            case UIType.GameContinue:
-                UIGameContinue?.Hide(true);
-                break;
-            case UIType.GameOver:
-                DisplayUIGame();
-                break;
-            case UIType.Tutorial:
-                UITutorial?.Hide(true);
-                break;
-            case UIType.RateGame:
-                UIRateGame?.Hide(_previousUI is not (UIType.Pause or UIType.GameOver or UIType.Tutorial or UIType.Confirm or UIType.Info));
-                break;
-            case UIType.Confirm:
-                UIConfirm?.Hide(_previousUI is not (UIType.Pause or UIType.GameOver or UIType.Tutorial or UIType.RateGame or UIType.Info));
-                break;
-            case UIType.Info:
-                UIInfo?.Hide(_previousUI is not (UIType.Pause or UIType.GameOver or UIType.Tutorial or UIType.RateGame or UIType.Confirm));
-                break;
-            default:
-                Debug.For(Runtime).Log(NotImplementedHide);
-                break;
+            return;
+        }
+
+        _steps.Run(rule.Shown, rule);
+        if (rule.StopsGameTime)
+        {
+            Runtime.Services.Get<GameController>()?.PauseGame();
+        }
+    }
+
+    /// <summary>
+    /// Closes the active screen. The dim background goes with an overlay unless the screen below is itself shown over
+    /// it; a full screen hands it on to the screen below.
+    /// </summary>
+    private void CloseActive()
+    {
+        var closing = _activeUI;
+        var hideBackground = NavigationTable.Rule(closing).Overlay && !NavigationTable.Rule(ScreenBelowActive).Overlay;
+        Close(closing, hideBackground);
+    }
+
+    /// <summary>The screen's hide, then the game's work of its row; game time runs again first, as the run's end may stop it anew.</summary>
+    internal void Close(UIType type, bool hideBackground)
+    {
+        var screen = Screen(type);
+        if (screen is null)
+        {
+            return;
+        }
+
+        // A hide takes the top of the stack off, whichever screen it is; closing one below would tear the stack.
+        if (_activeUI != type)
+        {
+            Debug.For(Runtime).LogWarning("UIController Warning - " + type + " is not the active screen (" + _activeUI + "); it stays open.");
+            return;
+        }
+
+        var rule = NavigationTable.Rule(type);
+        screen.Hide(hideBackground);
+        if (rule.StopsGameTime)
+        {
+            Runtime.Services.Get<GameController>()?.ResumeGame();
+        }
+
+        _steps.Run(rule.Hidden, rule);
+    }
+
+    private UIType ScreenBelowActive
+    {
+        get
+        {
+            var skip = true;
+            foreach (var entry in _uiStack)
+            {
+                if (!skip)
+                {
+                    return entry;
+                }
+
+                skip = false;
+            }
+
+            return UIType.Display;
         }
     }
 
     private void Refuse() => Debug.For(Runtime).Log(NotImplementedDisplay);
 
     private void PlayButtonClick() => PlaySoundEffect(SoundEffectType.ButtonClick);
-
-    private void FromMainMenu(IUIScreen? screen)
-    {
-        PlayButtonClick();
-        if (_activeUI == UIType.MainMenu && UIMainMenu is not null && screen is not null)
-        {
-            UIMainMenu.Hide(false);
-            screen.Display(false);
-            return;
-        }
-
-        Refuse();
-    }
-
-    private void OverGame(IUIScreen? screen)
-    {
-        if (_activeUI == UIType.Game && screen is not null)
-        {
-            screen.Display(true);
-            return;
-        }
-
-        Refuse();
-    }
-
-    private void BackToMainMenu(IUIScreen? screen, UIMainMenu? mainMenu)
-    {
-        if (screen is null || mainMenu is null)
-        {
-            Debug.For(Runtime).Log(NotImplementedHide);
-            return;
-        }
-
-        screen.Hide(false);
-        mainMenu.Display(false);
-    }
 }

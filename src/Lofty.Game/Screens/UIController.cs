@@ -11,8 +11,8 @@ using Lofty.Game.Persistence;
 namespace Lofty.Game.Screens;
 
 /// <summary>
-/// The screen navigator: a stack of open screens whose top is the active one, one operation per destination that
-/// checks the move is allowed from the active screen, the back action, and the one dim background behind overlays.
+/// The screen navigator: a stack of open screens whose top is the active one, one operation per destination, the
+/// back action and the one dim background behind overlays. What each move may do is the <see cref="NavigationTable"/>'s.
 /// </summary>
 public sealed partial class UIController : Component, IActiveScreenSource
 {
@@ -31,8 +31,16 @@ public sealed partial class UIController : Component, IActiveScreenSource
     private Privacy.UIPrivacyController? _uiPrivacyController;
     private readonly int[] _soundEffectCounts = new int[Enum.GetValues<SoundEffectType>().Length];
     private readonly List<UIAnimator> _animators = new(32);
-
+    private readonly Dictionary<UIType, IUIScreen> _screens = [];
     private readonly ScreenFocusMemory _focusMemory = new();
+    private readonly ScreenSteps _steps;
+    private int _pushes;
+
+    public UIController()
+    {
+        _steps = new ScreenSteps(this);
+        ConfirmActions = new ConfirmActions(this);
+    }
 
     public Canvas? UICanvas => _uiCanvas;
 
@@ -59,43 +67,8 @@ public sealed partial class UIController : Component, IActiveScreenSource
 
     public FirstUIType FirstUI { get; set; } = FirstUIType.MainMenu;
 
-    /// <summary>The screens, found among the controller's children when the scene builder did not set them.</summary>
-    public UIGame? UIGame { get; set; }
-
-    public UIMainMenu? UIMainMenu { get; set; }
-
-    public UIOptions? UIOptions { get; set; }
-
-    public UICredits? UICredits { get; set; }
-
-    /// <summary>The shop; its screen arrives with the shop, until then the move is refused.</summary>
-    public IUIScreen? UIShop { get; set; }
-
-    public UIIAPShop? UIIAPShop { get; set; }
-
-    /// <summary>The missions screen; until it arrives the move is refused.</summary>
-    public IUIScreen? UIMission { get; set; }
-
-    public UIPause? UIPause { get; set; }
-
-    public UIGameContinue? UIGameContinue { get; set; }
-
-    public UIGameOver? UIGameOver { get; set; }
-
-    public UITutorial? UITutorial { get; set; }
-
-    public UIRateGame? UIRateGame { get; set; }
-
-    public UIConfirm? UIConfirm { get; set; }
-
-    public UIInfo? UIInfo { get; set; }
-
-    /// <summary>The age gate's controller (it shows the <see cref="UIType.Privacy"/> screen); its own singleton when not authored.</summary>
-    public Privacy.UIPrivacyController? UIPrivacyController
-    {
-        get => _uiPrivacyController ?? Runtime.Services.Get<Privacy.UIPrivacyController>();
-        set => _uiPrivacyController = value;
-    }
+    /// <summary>What Yes does on each of the game's own questions, handed to the confirm dialog with its texts.</summary>
+    internal ConfirmActions ConfirmActions { get; }
 
     /// <summary>Stack operation: the given screen becomes the active one.</summary>
     public void PushUI(UIType activeUI)
@@ -104,6 +77,8 @@ public sealed partial class UIController : Component, IActiveScreenSource
         _previousUI = _activeUI;
         _uiStack.Push(activeUI);
         _activeUI = activeUI;
+        _pushes++;
+        ApplyMenuKeys();
     }
 
     /// <summary>Stack operation: the screen below becomes the active one; the bottom entry is never popped.</summary>
@@ -117,6 +92,7 @@ public sealed partial class UIController : Component, IActiveScreenSource
         }
 
         _activeUI = _uiStack.Count > 0 ? _uiStack.Peek() : UIType.Display;
+        ApplyMenuKeys();
     }
 
     public void EnableUIHide() => _uiHideEnabled = true;
@@ -131,17 +107,6 @@ public sealed partial class UIController : Component, IActiveScreenSource
         {
             button.Enabled = false;
         }
-    }
-
-    /// <summary>Target of a tap on the dim background; the timed overlays close only through their own controls.</summary>
-    public void UIBackground()
-    {
-        if (_activeUI is >= UIType.Pause and <= UIType.RateGame)
-        {
-            return;
-        }
-
-        UIHide();
     }
 
     /// <summary>Gives the dim background to the screen below, keeping its place on screen, behind that screen's panel.</summary>
@@ -161,7 +126,7 @@ public sealed partial class UIController : Component, IActiveScreenSource
             return;
         }
 
-        if (ScreenObject(_previousUI) is { } screen)
+        if (Screen(_previousUI) is Component screen)
         {
             background.SetParent(screen.Transform, true);
             background.SetAsFirstSibling();
@@ -235,7 +200,15 @@ public sealed partial class UIController : Component, IActiveScreenSource
     /// </summary>
     public void FocusActiveScreen()
     {
-        var screen = ScreenObject(_activeUI);
+        // Where the keys steer the character there is no focus to give (nor a ring to flash on the pause control).
+        if (!NavigationTable.Rule(_activeUI).MenuKeys)
+        {
+            _focusMemory.TryTakeReturn(_activeUI, out _);
+            Runtime.EventSystem.SetSelected(null);
+            return;
+        }
+
+        var screen = Screen(_activeUI) as Component;
         if (_focusMemory.TryTakeReturn(_activeUI, out var kept) && screen is not null && kept is { IsActiveAndEnabled: true }
             && kept.IsInteractable() && screen.SceneObject.IsAncestorOrSelfOf(kept.SceneObject))
         {
@@ -281,7 +254,14 @@ public sealed partial class UIController : Component, IActiveScreenSource
         _uiCanvas = GetComponentInChildren<Canvas>(true);
         FindScreens();
         CreateBackground();
+        UIToast ??= Screens.UIToast.Create(this);
         PushUI(UIType.Display);
+
+        // The scene is drawn once before anything starts: nothing is open yet, so no panel may show in that frame.
+        if (HideAllExceptFirstUIOnLaunch)
+        {
+            HideAllUI();
+        }
     }
 
     protected override void Start()
@@ -300,15 +280,16 @@ public sealed partial class UIController : Component, IActiveScreenSource
     protected override void Update()
     {
         var input = Runtime.Input;
-        // The pad's B and Back are its back key; Start pauses a run, as players expect of it.
-        var backPressed = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B) || input.GetButtonDown(GamepadButton.Back)
-            || (input.GetButtonDown(GamepadButton.Start) && _activeUI == UIType.Game);
+        // The back binding (Escape, the pad's B and Back unless the player chose others); Start pauses a run, as
+        // players expect of it.
+        var backPressed = Runtime.Actions.WasPressed(InputAction.Back)
+            || (input.GetButtonDown(GamepadButton.Start) && _activeUI == UIType.Game && !Runtime.Actions.IsSuspended);
         if (!backPressed
             || ScreenAds.CustomAdDisplaying(Runtime)
             || ScreenAds.FullScreenAdDisplaying(Runtime)
             || Runtime.Platform.Kind == PlatformKind.IPhone
             || Runtime.Services.Get<SaveGameController>() is { Hacked: true }
-            || _activeUI is >= UIType.Pause and <= UIType.RateGame)
+            || !NavigationTable.Rule(_activeUI).BackKey)
         {
             return;
         }
@@ -322,20 +303,13 @@ public sealed partial class UIController : Component, IActiveScreenSource
         Runtime.Services.Release<IActiveScreenSource>(this);
     }
 
-    private void FindScreens()
+    /// <summary>Arrows, Tab and Enter work the menus, except where they play the game.</summary>
+    private void ApplyMenuKeys()
     {
-        UIGame ??= GetComponentInChildren<UIGame>(true);
-        UIMainMenu ??= GetComponentInChildren<UIMainMenu>(true);
-        UIOptions ??= GetComponentInChildren<UIOptions>(true);
-        UICredits ??= GetComponentInChildren<UICredits>(true);
-        UIIAPShop ??= GetComponentInChildren<UIIAPShop>(true);
-        UIPause ??= GetComponentInChildren<UIPause>(true);
-        UIGameContinue ??= GetComponentInChildren<UIGameContinue>(true);
-        UIGameOver ??= GetComponentInChildren<UIGameOver>(true);
-        UITutorial ??= GetComponentInChildren<UITutorial>(true);
-        UIRateGame ??= GetComponentInChildren<UIRateGame>(true);
-        UIConfirm ??= GetComponentInChildren<UIConfirm>(true);
-        UIInfo ??= GetComponentInChildren<UIInfo>(true);
+        if (IsAttached && SceneObject.Scene is { } scene)
+        {
+            scene.Runtime.EventSystem.NavigationEnabled = NavigationTable.Rule(_activeUI).MenuKeys;
+        }
     }
 
     private void CreateBackground()
@@ -361,23 +335,4 @@ public sealed partial class UIController : Component, IActiveScreenSource
         _uiBackgroundRectTransform = background.Transform as RectTransform;
         background.GetComponent<Button>()?.OnClick.AddListener(UIBackground);
     }
-
-    private Component? ScreenObject(UIType type) => type switch
-    {
-        UIType.Game => UIGame,
-        UIType.MainMenu => UIMainMenu,
-        UIType.Options => UIOptions,
-        UIType.Credits => UICredits,
-        UIType.Shop => UIShop as Component,
-        UIType.IAPShop => UIIAPShop,
-        UIType.Mission => UIMission as Component,
-        UIType.Pause => UIPause,
-        UIType.GameContinue => UIGameContinue,
-        UIType.GameOver => UIGameOver,
-        UIType.Tutorial => UITutorial,
-        UIType.RateGame => UIRateGame,
-        UIType.Confirm => UIConfirm,
-        UIType.Info => UIInfo,
-        _ => null,
-    };
 }

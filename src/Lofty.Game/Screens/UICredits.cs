@@ -16,6 +16,8 @@ public sealed class UICredits : Component, IUIScreen
 
     public Label? IOSDeveloperContentText { get; set; }
 
+    public UIType ScreenType => UIType.Credits;
+
     public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.Credits, displayUIBackground);
 
     public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);

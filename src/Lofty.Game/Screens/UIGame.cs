@@ -4,17 +4,17 @@ using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
 using Lofty.Engine.Tweening;
 using Lofty.Engine.UI;
+using Lofty.Game.Ads;
 using Lofty.Game.Audio;
 using Lofty.Game.Content;
 using Lofty.Game.Core;
 using Lofty.Game.Persistence;
-using Lofty.Game.Privacy;
 using Lofty.Game.Progression;
 
 namespace Lofty.Game.Screens;
 
 /// <summary>
-/// The screen of a run: displaying it starts one. It carries the pause control and the current mission's line,
+/// The screen of a run (the navigator starts one each time it comes up). It carries the pause control and the current mission's line,
 /// flashes that line when the mission counts or completes, and keeps the menus' rewarded-video control away during play.
 /// </summary>
 public sealed class UIGame : Component, IUIScreen
@@ -22,8 +22,6 @@ public sealed class UIGame : Component, IUIScreen
     public const string MissionsCompleteText = "Missions Complete!";
 
     private static readonly Color FlairColor = ColorFromHex("#57FF6DFF");
-
-    private const string DateFormat = "MM/dd/yyyy hh:mm:ss tt";
 
     private UIAnimator? _uiAnimator;
     private Color _missionCurrentCounterTextSourceColor;
@@ -33,12 +31,13 @@ public sealed class UIGame : Component, IUIScreen
     private int _shownMaxCounter = -1;
     private string? _parsedBeganText;
     private DateTime _parsedBegan;
+    private bool _parsedBeganReadable;
     private Func<Color>? _getCounterColor;
     private Action<Color>? _setCounterColor;
     private Func<Color>? _getCompleteColor;
     private Action<Color>? _setCompleteColor;
 
-    public DisplayRewardVasedVideoAdType DisplayRewardVasedVideoAdType { get; set; } = DisplayRewardVasedVideoAdType.Currency;
+    public DisplayRewardBasedVideoAdType DisplayRewardBasedVideoAdType { get; set; } = DisplayRewardBasedVideoAdType.Currency;
 
     public SceneObject? RewardBasedVideoAdCurrencyButtonObject { get; set; }
 
@@ -56,25 +55,18 @@ public sealed class UIGame : Component, IUIScreen
 
     public int AdsDisabledTimeLeftInMinutes => _adsDisabledTimeLeftInMinutes;
 
+    public UIType ScreenType => UIType.Game;
+
     public void Display(bool displayUIBackground)
     {
         ScreenContract.Display(Runtime, _uiAnimator, UIType.Game, displayUIBackground);
-        Runtime.Services.Get<GameController>()?.IncrementGamePlayCounter();
-        Runtime.Services.Get<UIController>()?.UITutorial?.DisplayTutorial();
-        Runtime.Services.Get<WorldController>()?.StartGame();
-        Runtime.Services.Get<UIController>()?.UIGameContinue?.GameContinueReset();
         RewardControl()?.SetActive(false);
-        Runtime.Services.Get<MissionController>()?.ResetMissionCompleteDuringGameplay();
-        UpdateMissionInfo();
-        ScreenAds.DisplayBanner(Runtime);
-        Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIGame");
     }
 
     public void Hide(bool hideUIBackground)
     {
         ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
-        ScreenAds.HideBanner(Runtime);
-        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled)
         {
             RewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
         }
@@ -181,7 +173,7 @@ public sealed class UIGame : Component, IUIScreen
         _getCompleteColor = () => MissionCompleteText?.Color ?? Color.White;
         _setCompleteColor = c => SetColor(MissionCompleteText, c);
 
-        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled)
         {
             RewardBasedVideoAdCurrencyButtonObject?.SetActive(false);
             RewardBasedVideoAdAdsTemporarilyDisabledButtonObject?.SetActive(!AdsTemporarilyDisabled);
@@ -195,7 +187,7 @@ public sealed class UIGame : Component, IUIScreen
 
     protected override void Update()
     {
-        if (DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled)
+        if (DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled)
         {
             UpdateAdsTemporarilyDisabled();
         }
@@ -221,7 +213,7 @@ public sealed class UIGame : Component, IUIScreen
 
     private static Color ColorFromHex(string hex) => Util.ColorExtension.HexToColor(hex);
 
-    private SceneObject? RewardControl() => DisplayRewardVasedVideoAdType == DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled
+    private SceneObject? RewardControl() => DisplayRewardBasedVideoAdType == DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled
         ? RewardBasedVideoAdAdsTemporarilyDisabledButtonObject
         : RewardBasedVideoAdCurrencyButtonObject;
 
@@ -255,23 +247,16 @@ public sealed class UIGame : Component, IUIScreen
         if (!ReferenceEquals(_parsedBeganText, data.AdsTemporarilyDisabledTimeLeft))
         {
             _parsedBeganText = data.AdsTemporarilyDisabledTimeLeft;
-            if (!DateTime.TryParseExact(_parsedBeganText, DateFormat, CultureInfo.CurrentCulture, DateTimeStyles.None, out _parsedBegan)
-                && !DateTime.TryParse(_parsedBeganText, CultureInfo.CurrentCulture, DateTimeStyles.None, out _parsedBegan))
-            {
-                _parsedBegan = DateTime.Now;
-            }
+            _parsedBeganReadable = AdsTemporarilyDisabledTime.TryParse(_parsedBeganText, out _parsedBegan);
         }
 
-        // Whole seconds only, as the saved text carries no more.
-        var now = DateTime.Now;
-        now = new DateTime(now.Ticks - (now.Ticks % TimeSpan.TicksPerSecond), now.Kind);
-        var minutes = (int)Math.Round((now - _parsedBegan).TotalMinutes, MidpointRounding.ToEven);
-        if (minutes >= 60)
+        // A start that cannot be read, or that lies ahead of a clock set back, ends the hour rather than lengthen it.
+        var left = _parsedBeganReadable ? AdsFreeHour.MinutesLeft(_parsedBegan, Runtime.WallClock().GetLocalNow().DateTime) : 0;
+        if (left == 0)
         {
-            data.AdsTemporarilyDisabled = false;
-            save.SaveGame();
+            AdsFreeHour.End(Runtime, save, _parsedBeganReadable ? null : _parsedBeganText);
         }
 
-        _adsDisabledTimeLeftInMinutes = Math.Max(0, 60 - minutes);
+        _adsDisabledTimeLeftInMinutes = left;
     }
 }

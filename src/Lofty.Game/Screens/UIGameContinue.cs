@@ -3,14 +3,12 @@ using Lofty.Engine.Timing;
 using Lofty.Engine.UI;
 using Lofty.Game.Audio;
 using Lofty.Game.Core;
-using Lofty.Game.Persistence;
-using Lofty.Game.Privacy;
 
 namespace Lofty.Game.Screens;
 
 /// <summary>
 /// The offer of one continue per run after the balloon falls: a countdown bar on real time, a Yes control and a No
-/// control that appears after a short delay. Closing it without Yes ends the run.
+/// control that appears after a short delay. Closing it without a continue taken ends the run (the navigator's step).
 /// </summary>
 public sealed class UIGameContinue : Component, IUIScreen
 {
@@ -56,67 +54,88 @@ public sealed class UIGameContinue : Component, IUIScreen
 
     public void GameContinueReset() => GameContinueUsed = false;
 
+    public UIType ScreenType => UIType.GameContinue;
+
+    /// <summary>The offer is put up; whether one can be made at all, and what it does to the run, is the navigator's.</summary>
     public void Display(bool displayUIBackground)
     {
-        var game = Runtime.Services.Get<GameController>();
-        if (game is not null && !game.CheckInternetAvailability())
-        {
-            GameContinueUsed = true;
-        }
-
-        // A debug build continues without a video, so it needs none loaded.
-        if (game is not { Build: BuildType.DebugBuild } && !ScreenAds.IsRewardBasedVideoAdLoaded(Runtime))
-        {
-            GameContinueUsed = true;
-        }
-
-        if (GameContinueUsed)
-        {
-            Runtime.Services.Get<WorldController>()?.UIGameContinueFailed();
-            return;
-        }
-
         ScreenContract.Display(Runtime, _uiAnimator, UIType.GameContinue, displayUIBackground);
-        Runtime.Services.Get<AnalyticsController>()?.CustomEvent("UIGameContinue");
-        game?.SetScore(Runtime.Services.Get<SaveGameController>()?.SaveGameData.Score ?? 0, 0);
+        _selectedYes = false;
         _timerEnabled = true;
         GameContinueUsed = true;
         _timer = MaxTime;
-        game?.PauseGame();
         NoButtonObject?.SetActive(false);
         DisplayNoButtonOnDelay();
-        ScreenAds.HideBanner(Runtime);
     }
 
     public void Hide(bool hideUIBackground)
     {
         ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
-        Runtime.Services.Get<GameController>()?.ResumeGame();
         HideNoButton();
         _timerEnabled = false;
-        if (!_selectedYes)
-        {
-            Runtime.Services.Get<WorldController>()?.UIGameContinueFailed();
-        }
-
-        _selectedYes = false;
-        ScreenAds.DisplayBanner(Runtime);
     }
 
+    /// <summary>Whether Yes was chosen since the offer went up; asking answers once.</summary>
+    public bool TakeSelectedYes()
+    {
+        var selected = _selectedYes;
+        _selectedYes = false;
+        return selected;
+    }
+
+    /// <summary>
+    /// Takes the continue: at once in a debug build, else behind the rewarded video, whose end decides the run. When
+    /// no video can be shown the offer ends with the run, and the player is told why over the game-over screen (the
+    /// info dialog cannot open over this one).
+    /// </summary>
     public void Yes()
     {
-        Runtime.Services.Get<UIController>()?.PlaySoundEffect(SoundEffectType.ButtonClick);
-        _timerEnabled = false;
-        _selectedYes = true;
-        if (Runtime.Services.Get<GameController>() is { Build: BuildType.DebugBuild })
+        // Only the offer on screen is taken: a press that reaches this control after it closed does nothing.
+        var ui = Runtime.Services.Get<UIController>();
+        if (ui is not null && ui.ActiveUI != UIType.GameContinue)
         {
-            Runtime.Services.Get<UIController>()?.UIHide();
-            GameContinue();
-            Runtime.Services.Get<GameController>()?.ResumeGame();
             return;
         }
 
-        ScreenAds.DisplayRewardBasedVideo(Runtime);
+        ui?.PlaySoundEffect(SoundEffectType.ButtonClick);
+        _timerEnabled = false;
+        _selectedYes = true;
+        var game = Runtime.Services.Get<GameController>();
+        if (game is { Build: BuildType.DebugBuild })
+        {
+            ui?.UIHide();
+            GameContinue();
+            game.ResumeGame();
+            return;
+        }
+
+        InfoType? refusal = game is not null && !game.CheckInternetAvailability() ? InfoType.FailedInternetConnection
+            : !ScreenAds.IsRewardBasedVideoAdLoaded(Runtime) ? InfoType.FailedToLoadRewardBasedVideoAd
+            : null;
+        if (refusal is null)
+        {
+            ScreenAds.DisplayRewardBasedVideo(Runtime);
+
+            // Failing at once, the ad controller has ended the run already (the game-over screen may be showing an
+            // interstitial by now); the player still hears why.
+            if (ui is not { ActiveUI: UIType.GameContinue })
+            {
+                ui?.Tell(InfoType.FailedToLoadRewardBasedVideoAd);
+                return;
+            }
+
+            // Shown, the video settles the run when it closes.
+            if (ScreenAds.FullScreenAdDisplaying(Runtime))
+            {
+                return;
+            }
+
+            refusal = InfoType.FailedToLoadRewardBasedVideoAd;
+        }
+
+        _selectedYes = false;
+        ui?.UIHide();
+        ui?.Tell(refusal.Value);
     }
 
     public void GameContinue()

@@ -40,25 +40,44 @@ public sealed class UIInfo : Component, IUIScreen
         }
     }
 
-    public void Hacked() => Open(InfoType.Hacked, "Hacked", "Change save file back to original data!");
+    public void Hacked() => Open(InfoType.Hacked);
 
-    public void FailedInternetConnection() =>
-        Open(InfoType.FailedInternetConnection, "Rewarded Ad", "Please check your internet connection and try again.");
+    public void FailedInternetConnection() => Open(InfoType.FailedInternetConnection);
 
-    public void VersionInfo() => Open(InfoType.VersionInfo, "Version", "v" + Runtime.Platform.Version);
+    public void VersionInfo() => Open(InfoType.VersionInfo);
 
-    public void SentFeedback() => Open(InfoType.SentFeedback, "Feedback", "Successfully sent. Thank you for the feedback!");
+    public void SentFeedback() => Open(InfoType.SentFeedback);
 
-    public void FailedShopItemPurchase()
+    public void FailedShopItemPurchase() => Open(InfoType.FailedShopItemPurchase);
+
+    public void FailedToLoadRewardBasedVideoAd() => Open(InfoType.FailedToLoadRewardBasedVideoAd);
+
+    /// <summary>The title and message of a kind (a link's needs its address: <see cref="UIController.LinkFailedText"/>).</summary>
+    public (string Title, string Content) Message(InfoType info)
     {
-        var game = Runtime.Services.Get<GameController>();
-        var hex = ColorExtension.ColorToHex(game?.GetCurrencyColor() ?? Engine.Rendering.Color.White);
-        var names = (game?.CurrencyName ?? "Coin").ToLower(CultureInfo.CurrentCulture) + "s";
-        Open(InfoType.FailedShopItemPurchase, "Purchase", "Purchase failed, not enough <#" + hex + ">" + names + "</color>.");
+        switch (info)
+        {
+            case InfoType.Hacked:
+                return ("Hacked", "Change save file back to original data!");
+            case InfoType.FailedInternetConnection:
+                return ("Rewarded Ad", "Please check your internet connection and try again.");
+            case InfoType.VersionInfo:
+                return ("Version", "v" + Runtime.Platform.Version);
+            case InfoType.SentFeedback:
+                return ("Feedback", "Successfully sent. Thank you for the feedback!");
+            case InfoType.FailedShopItemPurchase:
+                var game = Runtime.Services.Get<GameController>();
+                var hex = ColorExtension.ColorToHex(game?.GetCurrencyColor() ?? Engine.Rendering.Color.White);
+                var names = (game?.CurrencyName ?? "Coin").ToLower(CultureInfo.CurrentCulture) + "s";
+                return ("Purchase", "Purchase failed, not enough <#" + hex + ">" + names + "</color>.");
+            case InfoType.FailedToLoadRewardBasedVideoAd:
+                return ("Rewarded Ad", "Rewarded ad is not available. Please try again later!");
+            default:
+                return (UIController.LinkTitle, UIController.LinkFailedText(string.Empty));
+        }
     }
 
-    public void FailedToLoadRewardBasedVideoAd() =>
-        Open(InfoType.FailedToLoadRewardBasedVideoAd, "Rewarded Ad", "Rewarded ad is not available. Please try again later!");
+    public UIType ScreenType => UIType.Info;
 
     public void Display(bool displayUIBackground)
     {
@@ -80,8 +99,9 @@ public sealed class UIInfo : Component, IUIScreen
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 
-    private void Open(InfoType info, string title, string content)
+    private void Open(InfoType info)
     {
+        var (title, content) = Message(info);
         Setup(info, title, content);
         Runtime.Services.Get<UIController>()?.DisplayUIInfo();
     }

@@ -1,17 +1,18 @@
 using Lofty.Engine.Scenes;
-using Lofty.Game.Core;
-using Lofty.Game.Persistence;
-using Lofty.Game.Privacy;
+using Lofty.Game.Ads;
 using Lofty.Game.Progression;
+using Lofty.Game.Widgets;
 
 namespace Lofty.Game.Screens;
 
 /// <summary>
-/// The main menu: where runs start and the other menus are reached. Coming back to it after a run clears the play
-/// field; it counts how often it was opened over the app's lifetime and shows a badge while a mission reward waits.
+/// The main menu: where runs start and the other menus are reached. It shows a badge while a mission reward waits
+/// (coming back to it clears the play field and counts the visit: the navigator's steps).
 /// </summary>
 public sealed class UIMainMenu : Component, IUIScreen
 {
+    private const double MarketingPollSeconds = 0.1;
+
     private UIAnimator? _uiAnimator;
     private bool _firstTimeMainMenuDisplayed = true;
 
@@ -22,47 +23,67 @@ public sealed class UIMainMenu : Component, IUIScreen
 
     public bool FirstTimeMainMenuDisplayed => _firstTimeMainMenuDisplayed;
 
-    public void Display(bool displayUIBackground)
+    public UIType ScreenType => UIType.MainMenu;
+
+    public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.MainMenu, displayUIBackground);
+
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
+
+    /// <summary>The first menu since launch waits for the cross-promotion feed; later ones show it at once.</summary>
+    public void StartCrossPromotion()
     {
-        ScreenContract.Display(Runtime, _uiAnimator, UIType.MainMenu, displayUIBackground);
-        if (Runtime.Services.Get<GameController>() is { GamePlayCounter: > 0 })
-        {
-            Runtime.Services.Get<WorldController>()?.ClearGame();
-        }
-
-        var save = Runtime.Services.Get<SaveGameController>();
-        if (save is not null)
-        {
-            if (save.SaveGameData.GamePlayCounter <= 0)
-            {
-                Runtime.Services.Get<AnalyticsController>()?.CustomEvent("GameFirstPlay");
-            }
-
-            save.SaveGameData.GamePlayCounter++;
-            save.SaveGame();
-        }
-
         if (_firstTimeMainMenuDisplayed)
         {
             _firstTimeMainMenuDisplayed = false;
             StartCoroutine(DisplayMarketing());
         }
-
-        IsMissionUnclaimed();
+        else
+        {
+            Runtime.Services.Get<UIMarketingController>()?.DisplayCrossPromotion();
+        }
     }
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
-
-    /// <summary>Waits for the cross-promotion feed; with no marketing controller in the scene there is nothing to wait for.</summary>
+    /// <summary>
+    /// Waits for the offered game's icon, looking again every 0.1 s of game time for as long as it takes, then shows
+    /// the cross-promotion; with no marketing controller in the scene there is nothing to wait for.
+    /// </summary>
     public IEnumerator<object?> DisplayMarketing()
     {
-        yield break;
+        while (Runtime.Services.Get<UIMarketingController>() is { } marketing)
+        {
+            if (marketing.CrossPromotionGameLoaded)
+            {
+                marketing.DisplayCrossPromotion();
+                yield break;
+            }
+
+            // Counted here rather than with a wait object, so the menu allocates nothing while it waits.
+            var until = Runtime.Time.Time + MarketingPollSeconds;
+            while (Runtime.Time.Time < until - 1e-9)
+            {
+                yield return null;
+            }
+        }
     }
 
-    public void IsMissionUnclaimed()
+    /// <summary>Shows the badge while a completed mission waits to be claimed.</summary>
+    public void UpdateUnclaimedMissionBadge()
     {
         var badge = UnclaimedMissionNotificationContainerObject;
-        badge?.SetActive(MissionEnabled && Runtime.Services.Get<MissionController>() is { } missions && missions.IsMissionUnclaimed());
+        var pulse = badge?.GetComponent<UIRectTransformScaleAnimator>();
+        if (MissionEnabled && Runtime.Services.Get<MissionController>() is { } missions && missions.IsMissionUnclaimed())
+        {
+            badge?.SetActive(true);
+            pulse?.StartAnimation();
+            return;
+        }
+
+        if (MissionEnabled)
+        {
+            pulse?.StopAnimation();
+        }
+
+        badge?.SetActive(false);
     }
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();

@@ -7,10 +7,11 @@ using Lofty.Game.Persistence;
 namespace Lofty.Game.Screens;
 
 /// <summary>
-/// The player's sound, vibration and tutorial settings. Changes go into the save record and are heard at once;
-/// they reach the file when the screen closes.
+/// The player's sound, vibration and tutorial settings, and the comforts of this computer (on-screen controls, reduced
+/// motion, display mode, vsync). Sound and play settings go into the save record and are heard at once; they reach the
+/// file when the screen closes. The comforts go into the preferences, which are written at once.
 /// </summary>
-public sealed class UIOptions : Component, IUIScreen
+public sealed partial class UIOptions : Component, IUIScreen
 {
     private UIAnimator? _uiAnimator;
     private Slider? _backgroundMusicSlider;
@@ -58,13 +59,11 @@ public sealed class UIOptions : Component, IUIScreen
 
     private SaveGameData? Data => Runtime.Services.Get<SaveGameController>()?.SaveGameData;
 
+    public UIType ScreenType => UIType.Options;
+
     public void Display(bool displayUIBackground) => ScreenContract.Display(Runtime, _uiAnimator, UIType.Options, displayUIBackground);
 
-    public void Hide(bool hideUIBackground)
-    {
-        ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
-        Runtime.Services.Get<SaveGameController>()?.SaveGame();
-    }
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
     public void SetBackgroundMusicVolume(float volume)
     {
@@ -209,6 +208,7 @@ public sealed class UIOptions : Component, IUIScreen
         SetupSoundEffects();
         SetupVibrate();
         SetupTutorial();
+        SetupComforts();
     }
 
     protected override void Awake()
@@ -218,6 +218,7 @@ public sealed class UIOptions : Component, IUIScreen
         _soundEffectsSlider?.OnValueChanged.AddListener(SetSoundEffectsVolume);
         _vibrateToggle?.OnValueChanged.AddListener(_ => SwitchVibrate());
         _tutorialToggle?.OnValueChanged.AddListener(_ => SwitchTutorial());
+        ListenToComforts();
     }
 
     /// <summary>
@@ -226,6 +227,7 @@ public sealed class UIOptions : Component, IUIScreen
     /// </summary>
     protected override void Start()
     {
+        SetupComforts();
         if (Data is not { } data)
         {
             return;

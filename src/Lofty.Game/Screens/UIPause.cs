@@ -1,11 +1,10 @@
 using Lofty.Engine.Scenes;
-using Lofty.Game.Core;
 
 namespace Lofty.Game.Screens;
 
 /// <summary>
-/// The pause screen over a run: it stops game time while it is up. The run state machine refuses it during its
-/// start, continue and game-over animations.
+/// The pause screen over a run (game time stops while it is up). The run state machine refuses it during its start,
+/// continue and game-over animations.
 /// </summary>
 public sealed class UIPause : Component, IUIScreen
 {
@@ -16,6 +15,8 @@ public sealed class UIPause : Component, IUIScreen
 
     public void SetPause(bool state) => _pauseEnabled = state;
 
+    public UIType ScreenType => UIType.Pause;
+
     public void Display(bool displayUIBackground)
     {
         if (!_pauseEnabled)
@@ -24,15 +25,9 @@ public sealed class UIPause : Component, IUIScreen
         }
 
         ScreenContract.Display(Runtime, _uiAnimator, UIType.Pause, displayUIBackground);
-        Runtime.Services.Get<GameController>()?.PauseGame();
-        ScreenAds.CheckInternetConnectionAndRequest(Runtime);
     }
 
-    public void Hide(bool hideUIBackground)
-    {
-        ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
-        Runtime.Services.Get<GameController>()?.ResumeGame();
-    }
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(Runtime, _uiAnimator, hideUIBackground);
 
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 }

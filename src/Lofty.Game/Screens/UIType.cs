@@ -18,4 +18,7 @@ public enum UIType
     RateGame = 13,
     Confirm = 14,
     Info = 15,
+
+    /// <summary>The key and pad bindings, reached from the options.</summary>
+    Controls = 16,
 }

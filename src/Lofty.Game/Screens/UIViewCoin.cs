@@ -12,6 +12,7 @@ namespace Lofty.Game.Screens;
 public sealed class UIViewCoin : Component
 {
     private Routine? _animationRoutine;
+    private readonly Progression.CountTexts _countTexts = new();
     private int _coinAmount;
 
     /// <summary>Authored: the label; the one on this object when not set.</summary>
@@ -44,7 +45,7 @@ public sealed class UIViewCoin : Component
         while (t < duration)
         {
             _coinAmount = (int)(start + (Math.Clamp(t / duration, 0f, 1f) * (targetAmount - start)));
-            SetText(ScoreTime.Count(_coinAmount));
+            SetText(_countTexts.Text(_coinAmount));
             yield return null;
             t += Runtime.Time.DeltaTime;
         }
@@ -62,7 +63,7 @@ public sealed class UIViewCoin : Component
         _coinAmount = target;
         if (CoinText is not null)
         {
-            SetText(ScoreTime.Count(target));
+            SetText(_countTexts.Text(target));
         }
     }
 

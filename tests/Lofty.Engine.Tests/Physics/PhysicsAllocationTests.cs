@@ -90,16 +90,18 @@ public class PhysicsAllocationTests
 
         Assert.Equal(400, wallLog.Count);
         Assert.Equal(300, probeLog.Count);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var cycles = 0;
+        var allocated = QuietAllocations.Measure(() =>
         {
-            Cycle();
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 1000; i++)
+            {
+                Cycle();
+                cycles++;
+            }
+        });
         Assert.Equal(0, allocated);
-        Assert.Equal(4400, wallLog.Count);
-        Assert.Equal(3300, probeLog.Count);
+        Assert.Equal(400 + (4 * cycles), wallLog.Count);
+        Assert.Equal(300 + (3 * cycles), probeLog.Count);
         Assert.Equal(0, room.World.ContactCount);
     }
 

@@ -1,4 +1,5 @@
 using Lofty.Engine.Hosting;
+using Lofty.Engine.Platform;
 
 namespace Lofty.Engine.Tests.Platform;
 
@@ -17,6 +18,30 @@ public class PlatformServicesTests
         using var host = new HeadlessHost();
         Assert.Equal(opened, host.Platform.OpenUrl(url));
         Assert.Equal(opened ? 1 : 0, host.UrlOpener.Opened.Count);
+    }
+
+    [Fact]
+    public void The_product_name_is_the_hosts_not_the_engines()
+    {
+        using var named = new HeadlessHost(productName: "Kite");
+        Assert.Equal("Kite", named.Platform.ProductName);
+        using var unnamed = new HeadlessHost();
+        Assert.Equal(HeadlessHost.DefaultProductName, unnamed.Platform.ProductName);
+        Assert.Throws<ArgumentException>(() => new HeadlessHost(productName: " "));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData(".")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    [InlineData("../Elsewhere")]
+    [InlineData("a\\b")]
+    [InlineData("a\0b")]
+    public void The_data_folder_name_is_one_folder_never_a_path(string name)
+    {
+        Assert.Throws<ArgumentException>(() => DataFolders.Default(name));
     }
 
     [Fact]

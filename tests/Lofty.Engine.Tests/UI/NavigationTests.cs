@@ -286,4 +286,22 @@ public class NavigationTests
         Assert.True(f.Field.IsFocused);
         Assert.Equal("7", f.Field.Text);
     }
+
+    [Fact]
+    public void A_control_its_canvas_groups_fade_to_nothing_is_out_of_reach_until_it_shows_again()
+    {
+        using var ui = new GalleryHost();
+        var g = ui.Gallery;
+        var group = g.Toggle.SceneObject.AddComponent(new CanvasGroup { Alpha = 0 });
+        ui.Host.Step();
+        g.PlayButton.Select();
+        ui.Host.Tap(Key.Down);
+        Assert.Same(g.Slider, ui.Events.CurrentSelected);
+
+        group.Alpha = 0.2f;
+        ui.Host.Step();
+        g.PlayButton.Select();
+        ui.Host.Tap(Key.Down);
+        Assert.Same(g.Toggle, ui.Events.CurrentSelected);
+    }
 }

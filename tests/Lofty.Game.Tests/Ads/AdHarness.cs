@@ -23,7 +23,7 @@ internal sealed class AdHarness : IDisposable
     public AdHarness(AdSetup? setup = null)
     {
         Setup = setup ?? new AdSetup();
-        Host = new HeadlessHost { FrameSeconds = FrameSeconds };
+        Host = new HeadlessHost(productName: "Lofty") { FrameSeconds = FrameSeconds };
         Host.Reachability.Current = Setup.Online ? Reachability.ReachableViaLocalAreaNetwork : Reachability.NotReachable;
         Host.Runtime.Scenes.Register("Game", Build);
         Host.Runtime.Scenes.LoadScene("Game");
@@ -133,11 +133,14 @@ internal sealed class AdHarness : IDisposable
         Attribution = scene.CreateObject("AttributionController").AddComponent(new AttributionController { AttributionService = AttributionService, AndroidAppGUID = "attribution-id" });
         if (Setup.AdServer is not null)
         {
-            scene.Runtime.Services.Register(new Engine.Net.WebClient());
+            scene.Runtime.Services.Register(new Engine.Net.WebClient(scene.Runtime.Platform.ProductName));
         }
 
         Ads = AdsBuilder.Build(scene, TestSettings, new GameOptions { AdNetwork = Setup.DesktopNetwork ? null : Network, AdServerCommandLine = Setup.AdServer?.ToString() });
-        Ads.CustomBannerAdvertisementWebView ??= Setup.CustomBannerView;
+        if (Setup.CustomBannerView is { } view)
+        {
+            Ads.CustomBannerAdvertisementWebView = view;
+        }
 
         Setup.BuildExtra?.Invoke(scene);
         if (Setup.Gate)

@@ -49,7 +49,8 @@ public sealed class ContinueVideoTests
             harness.Network.Rewarded!.Close();
         }
 
-        Assert.Equal(UIType.GameOver, harness.UI.ActiveUI);
+        // A video that could not even start is explained over the game-over screen.
+        Assert.Equal(how == "failed to show" ? "Info,GameOver,Game,Display" : "GameOver,Game,Display", string.Join(",", harness.UI.UIStack));
         Assert.Equal(GameStateType.GameOver, harness.World.CurrentGameState);
         Assert.Equal(0, harness.Data.Coin);
 

@@ -107,7 +107,7 @@ public sealed class FullScreenAdBackKeyTests : IDisposable
     {
         var ui = _host.Runtime.Services.Get<UIController>()!;
         var stack = string.Join(",", ui.UIStack);
-        Click(ui.UIGame!.RewardBasedVideoAdCurrencyButtonObject!.GetComponent<Button>()!);
+        Click(ui.UIGame!.RewardBasedVideoAdAdsTemporarilyDisabledButtonObject!.GetComponent<Button>()!);
         Assert.Equal(UIType.Confirm, ui.ActiveUI);
         Click(Find(ui.UIConfirm!.SceneObject, "Yes Button")!.GetComponent<Button>()!);
         var overlay = _host.Runtime.Scenes.PersistentScene.FindComponent<AdOverlayView>() ?? _host.Runtime.Scenes.ActiveScene!.FindComponent<AdOverlayView>()!;

@@ -5,7 +5,7 @@ using Microsoft.AspNetCore.Builder;
 namespace Lofty.Game.Tests.Ads;
 
 /// <summary>The project's own ad server, in this process on 127.0.0.1 with a free port and a request log of its own.</summary>
-public sealed class LocalAdServer : IAsyncLifetime
+public class LocalAdServer : IAsyncLifetime
 {
     private WebApplication? _app;
 
@@ -18,10 +18,13 @@ public sealed class LocalAdServer : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _app = AdServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning", "--log", LogPath, "--AdServer:DefaultDelaySeconds=10"]);
+        _app = AdServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning", "--log", LogPath, "--AdServer:DefaultDelaySeconds=10", .. ExtraArguments]);
         await _app.StartAsync();
         BaseAddress = AdServerApp.BaseAddress(_app);
     }
+
+    /// <summary>More settings for the server, as command-line arguments (a fixture of its own games, say).</summary>
+    protected virtual IEnumerable<string> ExtraArguments => [];
 
     public async Task DisposeAsync()
     {

@@ -214,7 +214,7 @@ public sealed class GameControllerTests
         var template = new ObjectTemplate("Plus One", () =>
         {
             var o = new SceneObject("Plus One");
-            o.AddComponent(new WorldUIImageAndTextAnimator { TotalDuration = 0.5f });
+            o.AddComponent(new WorldUIPopUpAnimator { TotalDuration = 0.5f });
             return o;
         });
         setup.Pools.Add((PoolType.WorldUIImageAndText, new PoolData { ObjectTemplate = template, Amount = 1 }));
@@ -225,7 +225,7 @@ public sealed class GameControllerTests
         play.Game.DisplayWorldUIImageAndTextAndPool(coin.Transform, Vector3.UnitY, "+1");
 
         var popUp = play.Pools.PoolDictionary[PoolType.WorldUIImageAndText].PooledObjectList[0];
-        var animator = popUp.GetComponent<WorldUIImageAndTextAnimator>()!;
+        var animator = popUp.GetComponent<WorldUIPopUpAnimator>()!;
         Assert.True(popUp.ActiveSelf);
         Assert.Same(play.World.PoolWorldUIContainerRectTransform, popUp.Transform.Parent);
         Assert.Equal(new Vector3(2, 2, 0), popUp.Transform.Position);
@@ -309,7 +309,7 @@ public sealed class GameControllerTests
         var template = new ObjectTemplate("Badge", () =>
         {
             var o = RectTransform.CreateObject("Badge");
-            o.AddComponent(new WorldUIObjectAnimator { TotalDuration = 0.25f });
+            o.AddComponent(new WorldUIPopUpAnimator { TotalDuration = 0.25f });
             o.AddChild("Text").AddComponent(new Label());
             return o;
         });
@@ -326,7 +326,7 @@ public sealed class GameControllerTests
         Assert.Same(holder.Transform, badge.Transform.Parent);
         Assert.Equal(new Vector3(3, 2, 0), badge.Transform.Position);
         Assert.Equal("x2", badge.GetComponentInChildren<Label>(true)!.Text);
-        Assert.Equal(PoolType.UIMissionCoin, badge.GetComponent<WorldUIObjectAnimator>()!.ReturnPoolType);
+        Assert.Equal(PoolType.UIMissionCoin, badge.GetComponent<WorldUIPopUpAnimator>()!.ReturnPoolType);
 
         play.Step(4);
         Assert.False(badge.ActiveSelf);

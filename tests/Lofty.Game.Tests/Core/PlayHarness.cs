@@ -83,7 +83,7 @@ internal sealed class PlayHarness : IDisposable
         }
         else
         {
-            UI.UIGame!.Display(false);
+            UI.ShowScreen(UIType.Game);
         }
     }
 

@@ -261,7 +261,7 @@ public sealed class WorldControllerTests
     public void Leaving_early_in_the_first_visit_is_reported(int menuVisits, double secondsAfterLoad, string[] expected)
     {
         using var play = PlayHarness.Launch();
-        play.Data.GamePlayCounter = menuVisits;
+        play.Data.MainMenuVisitCounter = menuVisits;
         play.Host.StepSeconds(secondsAfterLoad);
         play.Host.Runtime.SetPaused(true);
         play.Host.Runtime.SetPaused(false);

@@ -91,7 +91,7 @@ public class SaveFileFormatTests
                 var d = first.Data;
                 d.Score = 61;
                 d.HighScore = 1234;
-                d.GamePlayCounter = 7;
+                d.MainMenuVisitCounter = 7;
                 d.GameOverScoreList = [61, 40, 3];
                 d.AlphaModifier = 0.25f;
                 d.BackgroundMusicEnabled = false;
@@ -118,7 +118,7 @@ public class SaveFileFormatTests
             using var second = SaveHarness.Launch(folder);
             var l = second.Data;
             Assert.False(second.Controller.Hacked);
-            Assert.Equal((61, 1234, 7), (l.Score, l.HighScore, l.GamePlayCounter));
+            Assert.Equal((61, 1234, 7), (l.Score, l.HighScore, l.MainMenuVisitCounter));
             Assert.Equal([61, 40, 3], l.GameOverScoreList);
             Assert.Equal((0.25f, false, 0.3f), (l.AlphaModifier, l.BackgroundMusicEnabled, l.SoundEffectsVolume));
             Assert.Equal([9, 12], l.CrossPromotionUsedPidList);

@@ -41,7 +41,7 @@ public class SaveGameControllerTests
                 var d = first.Data;
                 d.Score = 5;
                 d.HighScore = 900;
-                d.GamePlayCounter = 4;
+                d.MainMenuVisitCounter = 4;
                 d.GameOverScoreList.Add(5);
                 d.BackgroundMusicVolume = 0.2f;
                 d.TutorialEnabled = false;
@@ -70,7 +70,7 @@ public class SaveGameControllerTests
 
             using var second = SaveHarness.Launch(folder);
             var r = second.Data;
-            Assert.Equal((0, 0, 0, 0), (r.Score, r.HighScore, r.GamePlayCounter, r.Coin));
+            Assert.Equal((0, 0, 0, 0), (r.Score, r.HighScore, r.MainMenuVisitCounter, r.Coin));
             Assert.Empty(r.GameOverScoreList);
             Assert.Empty(r.CrossPromotionUsedPidList);
             Assert.Equal((1f, true), (r.BackgroundMusicVolume, r.TutorialEnabled));

@@ -14,7 +14,7 @@ public class BalloonFallTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void An_untouched_balloon_gives_the_player_four_to_five_seconds_before_it_reaches_the_floor(int seed)
+    public void An_untouched_balloon_gives_the_player_time_to_walk_under_it_and_lands_before_the_first_mission(int seed)
     {
         using var room = RoomHarness.Launch(seed, PlayerControllerTests.QuietSpawner);
         room.UI.PushUI(UIType.Game);
@@ -34,7 +34,8 @@ public class BalloonFallTests
             }
         }
 
-        // A launch straight up climbs longest; one tilted hard to a side spends the least time in the air.
-        Assert.InRange(frames / 60f, 3.8f, 7f);
+        // A launch straight up climbs longest; one tilted hard to a side spends the least time in the air. Either
+        // way it is down well before the first mission's five seconds.
+        Assert.InRange(frames / 60f, 2.5f, 4.5f);
     }
 }

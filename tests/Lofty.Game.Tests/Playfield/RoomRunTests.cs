@@ -1,3 +1,4 @@
+using Lofty.Game.Playfield;
 using Lofty.Game.Pools;
 
 namespace Lofty.Game.Tests.Playfield;
@@ -68,7 +69,15 @@ public class RoomRunTests
         Assert.Equal(0L, worst);
     }
 
-    /// <summary>Changes whenever something was spawned, picked up, popped up, hit or shaken.</summary>
-    private static string Census(RoomHarness room) =>
-        $"{room.ActiveCount(PoolType.GameHazard)} {room.ActiveCount(PoolType.GameCoin)} {room.ActiveCount(PoolType.WorldUIImageAndText)} {room.Player.Hit} {room.Books.IsHit} {room.Books.Books.Count(b => b.Chance == 0f)}";
+    /// <summary>
+    /// Changes whenever something was spawned, picked up, popped up, hit or shaken, whenever a tween began or ended,
+    /// and whenever a piece of the room's decoration began or ended an animation or a peek.
+    /// </summary>
+    private static string Census(RoomHarness room)
+    {
+        var decoration = new List<InteractableView>();
+        room.Host.Runtime.Scenes.ActiveScene!.FindComponents(decoration);
+        var animating = string.Concat(decoration.Select(d => (d.Animating ? "a" : "-") + (d.Revealed ? "r" : "-")));
+        return $"{room.ActiveCount(PoolType.GameHazard)} {room.ActiveCount(PoolType.GameCoin)} {room.ActiveCount(PoolType.WorldUIImageAndText)} {room.Player.Hit} {room.Books.IsHit} {room.Books.Books.Count(b => b.Chance == 0f)} {room.Host.Runtime.Tweens.PlayingCount} {animating}";
+    }
 }

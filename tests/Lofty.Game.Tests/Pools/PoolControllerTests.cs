@@ -84,7 +84,7 @@ public sealed class PoolControllerTests
         var setup = new PlaySetup();
         setup.Pools.Add((PoolType.GameHazard, Pool("Hazard", 2, disabled)));
         setup.Pools.Add((PoolType.WorldUIProgressBar, Pool("Bar", 2, disabled)));
-        setup.Pools.Add((PoolType.WorldUIObject, Pool("Pop", 1, disabled, o => o.AddComponent(new WorldUIObjectAnimator { TotalDuration = 10 }))));
+        setup.Pools.Add((PoolType.WorldUIObject, Pool("Pop", 1, disabled, o => o.AddComponent(new WorldUIPopUpAnimator { TotalDuration = 10 }))));
         using var play = PlayHarness.Launch(setup);
         var scene = play.Host.Runtime.Scenes.ActiveScene!;
         var field = scene.CreateObject("Field").Transform;
@@ -95,7 +95,7 @@ public sealed class PoolControllerTests
         var hazard = Take(play, PoolType.GameHazard, field);
         var hiddenHazard = Take(play, PoolType.GameHazard, hidden.Transform);
         var popUp = Take(play, PoolType.WorldUIObject, field);
-        var animator = popUp.GetComponent<WorldUIObjectAnimator>()!;
+        var animator = popUp.GetComponent<WorldUIPopUpAnimator>()!;
         animator.StartAnimation();
         disabled.Clear();
 

@@ -180,7 +180,7 @@ public class PopUpAnimatorTests
         var lent = pools.GetPooledObject(PoolType.WorldUIObject)!;
         lent.SetActive(true);
         lent.Transform.SetParent(parent, false);
-        var animator = lent.GetComponent<WorldUIObjectAnimator>()!;
+        var animator = lent.GetComponent<WorldUIPopUpAnimator>()!;
         animator.SetReturnPoolType(PoolType.WorldUIObject);
         animator.StopAnimationAndPool();
         Assert.True(lent.ActiveSelf);
@@ -222,22 +222,22 @@ public class PopUpAnimatorTests
             var label = RectTransform.CreateObject("Text");
             o.AddChild(label);
             label.AddComponent(new Label { Text = "?", FontSize = 0.5f, Color = new Color(0.9f, 0.6f, 0.1f, 1f) });
-            o.AddComponent(new WorldUIImageAndTextAnimator { Recipe = recipe });
+            o.AddComponent(new WorldUIPopUpAnimator { Recipe = recipe, ReturnPoolType = PoolType.WorldUIImageAndText });
         }
         else
         {
-            o.AddComponent(new WorldUIObjectAnimator { Recipe = recipe });
+            o.AddComponent(new WorldUIPopUpAnimator { Recipe = recipe });
         }
 
         return o;
     }
 
-    private static WorldUIImageAndTextAnimator Take(PoolController pools, Transform parent, Vector3 at)
+    private static WorldUIPopUpAnimator Take(PoolController pools, Transform parent, Vector3 at)
     {
         var o = pools.GetPooledObject(PoolType.WorldUIImageAndText)!;
         o.SetActive(true);
         o.Transform.SetParent(parent, false);
         o.Transform.Position = at;
-        return o.GetComponent<WorldUIImageAndTextAnimator>()!;
+        return o.GetComponent<WorldUIPopUpAnimator>()!;
     }
 }

@@ -91,9 +91,9 @@ public sealed class ContinueAndGameOverTests
     public void AScoreOfNothingReadsAsZeroSeconds()
     {
         using var h = ScreensHarness.Launch();
-        h.UI.UIGame!.Display(false);
-        h.UI.UIGameOver!.Display(true);
-        Assert.Equal("<size=150%>0.00<size=75%>\nseconds", h.UI.UIGameOver.ScoreText!.Text);
+        h.UI.DisplayUIGame();
+        h.UI.DisplayUIGameOver();
+        Assert.Equal("<size=150%>0.00<size=75%>\nseconds", h.UI.UIGameOver!.ScoreText!.Text);
         Assert.Equal("Your Best:\n0.00 <size=75%>seconds", h.UI.UIGameOver.HighScoreText!.Text);
     }
 

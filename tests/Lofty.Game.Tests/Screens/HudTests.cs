@@ -10,8 +10,8 @@ public sealed class HudTests
 {
     [Theory]
     [InlineData(0, "0.00s")]
-    [InlineData(754, "12.34s")]
-    [InlineData(779, "12.59s")]
+    [InlineData(754, "12.56s")]
+    [InlineData(779, "12.98s")]
     [InlineData(780, "13.00s")]
     public void AScoreSetAtOnceShowsItsTimeOnTheSameFrame(int score, string text)
     {
@@ -129,7 +129,8 @@ public sealed class HudTests
     public void TheAdvertisementFreeHourHidesItsControlUntilItRunsOut(int minutesAgo, bool stillRunning, int minutesLeft)
     {
         SceneObject? control = null;
-        var began = DateTime.Now.AddMinutes(-minutesAgo).ToString("MM/dd/yyyy hh:mm:ss tt", CultureInfo.CurrentCulture);
+        var now = new DateTimeOffset(2025, 6, 1, 12, 0, 0, TimeSpan.Zero);
+        var began = Lofty.Game.Persistence.AdsTemporarilyDisabledTime.Format(now.DateTime.AddMinutes(-minutesAgo));
         var setup = new ScreensSetup
         {
             EditSave = d =>
@@ -139,10 +140,11 @@ public sealed class HudTests
             },
             Configure = scene =>
             {
+                scene.Runtime.Services.Register<TimeProvider>(new Privacy.FixedTimeProvider(now));
                 var game = scene.FindComponent<UIGame>(true)!;
                 control = new SceneObject("Ad Free Hour Button");
                 scene.Add(control);
-                game.DisplayRewardVasedVideoAdType = DisplayRewardVasedVideoAdType.AdsTemporarilyDisabled;
+                game.DisplayRewardBasedVideoAdType = DisplayRewardBasedVideoAdType.AdsTemporarilyDisabled;
                 game.RewardBasedVideoAdAdsTemporarilyDisabledButtonObject = control;
             },
         };

@@ -10,13 +10,13 @@ public sealed class MenuTests
     public void TheFirstMenuOnAFreshSaveSendsFirstPlayOnceAndEveryDisplayCounts()
     {
         using var h = ScreensHarness.Launch();
-        Assert.Equal(1, h.Data.GamePlayCounter);
+        Assert.Equal(1, h.Data.MainMenuVisitCounter);
         Assert.Single(h.Analytics.SentEventList, "GameFirstPlay");
 
         h.ClickButton(h.UI.UIMainMenu!, "Options Button");
         h.ClickButton(h.UI.UIOptions!, "Close Button");
         Assert.Equal("Display,MainMenu", h.Stack);
-        Assert.Equal(2, h.Data.GamePlayCounter);
+        Assert.Equal(2, h.Data.MainMenuVisitCounter);
         Assert.Single(h.Analytics.SentEventList, "GameFirstPlay");
     }
 

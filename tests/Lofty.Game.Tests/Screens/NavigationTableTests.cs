@@ -5,8 +5,7 @@ namespace Lofty.Game.Tests.Screens;
 
 /// <summary>
 /// Every navigation operation, the back key and the background tap from every active screen: the stack reached, the
-/// clicks heard, and the refusal lines written. The shop and missions screens are not built yet, so moves to them
-/// are refused with the display line.
+/// clicks heard, and the refusal lines written.
 /// </summary>
 public sealed class NavigationTableTests
 {
@@ -15,6 +14,7 @@ public sealed class NavigationTableTests
         DisplayUIMainMenu,
         DisplayUIGame,
         DisplayUIOptions,
+        DisplayUIControls,
         DisplayUICredits,
         DisplayUIShop,
         DisplayUIMission,
@@ -126,7 +126,9 @@ public sealed class NavigationTableTests
             {
                 UIType.Game => new Outcome("Display,Game,Pause", 1, 0, 0),
                 UIType.MainMenu => new Outcome("Display,MainMenu,Confirm", 2, 0, 0),
-                UIType.Options or UIType.Credits => new Outcome("Display,MainMenu", 1, 0, 0),
+                UIType.Options or UIType.Credits or UIType.Shop or UIType.Mission => new Outcome("Display,MainMenu", 1, 0, 0),
+                UIType.IAPShop => new Outcome("Display,Shop", 1, 0, 0),
+                UIType.Controls => new Outcome("Display,Options", 1, 0, 0),
                 UIType.Pause or UIType.Tutorial => new Outcome("Display,Game", 1, 0, 0),
 
                 // The refused continue ends the run, which asks for the game-over screen.
@@ -146,7 +148,11 @@ public sealed class NavigationTableTests
             (Operation.DisplayUIGame, UIType.GameContinue) => "Display,Game,GameOver,Game",
             (Operation.DisplayUIGame, UIType.GameOver) => "Display,Game,Game",
             (Operation.DisplayUIOptions, UIType.MainMenu) => "Display,Options",
+            (Operation.DisplayUIControls, UIType.Options) => "Display,Controls",
             (Operation.DisplayUICredits, UIType.MainMenu) => "Display,Credits",
+            (Operation.DisplayUIShop, UIType.MainMenu) => "Display,Shop",
+            (Operation.DisplayUIMission, UIType.MainMenu) => "Display,Mission",
+            (Operation.DisplayUIIAPShop, UIType.Shop) => "Display,IAPShop",
             (Operation.DisplayUIPause, UIType.Game) => "Display,Game,Pause",
             (Operation.DisplayUIGameContinue, UIType.Game) => "Display,Game,GameContinue",
             (Operation.DisplayUIGameOver, UIType.Game) => "Display,Game,GameOver",
@@ -157,7 +163,7 @@ public sealed class NavigationTableTests
             (Operation.DisplayUIConfirm, UIType.Game or UIType.MainMenu or UIType.Options or UIType.Credits or UIType.Shop
                 or UIType.IAPShop or UIType.Mission or UIType.GameOver) => before + ",Confirm",
             (Operation.DisplayUIInfo, UIType.Display or UIType.Game or UIType.MainMenu or UIType.Options or UIType.Credits
-                or UIType.Shop or UIType.Mission or UIType.GameOver) => before + ",Info",
+                or UIType.Shop or UIType.IAPShop or UIType.Mission or UIType.GameOver) => before + ",Info",
             (Operation.DisplayUIInfo, UIType.Confirm) => before,
             _ => null,
         };

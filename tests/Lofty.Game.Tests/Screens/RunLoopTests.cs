@@ -18,9 +18,9 @@ public sealed class RunLoopTests
         Assert.Contains("UIGame", h.Analytics.SentEventList);
         Assert.False(h.UI.UIGameContinue!.GameContinueUsed);
 
-        // The coin offer is a menu control: away during the run.
-        var freeCoins = h.UI.UIGame!.RewardBasedVideoAdCurrencyButtonObject!;
-        Assert.False(freeCoins.ActiveSelf);
+        // The ad-free hour's offer is a menu control: away during the run.
+        var adsFreeHour = h.UI.UIGame!.RewardBasedVideoAdAdsTemporarilyDisabledButtonObject!;
+        Assert.False(adsFreeHour.ActiveSelf);
         h.WaitForPlay();
         h.Step(120);
         var scoreBeforeLoss = h.Data.Score;
@@ -65,7 +65,7 @@ public sealed class RunLoopTests
         h.ClickButton(h.UI.UIGameOver, "Main Menu Button");
         Assert.Equal("Display,Game,MainMenu", h.Stack);
         Assert.Equal(GameStateType.GameNotPlaying, h.World.CurrentGameState);
-        Assert.True(freeCoins.ActiveSelf);
+        Assert.True(adsFreeHour.ActiveSelf);
         Assert.Equal(1f, h.Host.Runtime.Time.TimeScale);
     }
 }

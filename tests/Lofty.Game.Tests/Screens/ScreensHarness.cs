@@ -178,6 +178,7 @@ internal sealed class ScreensHarness : IDisposable
         Audio = scene.CreateObject("AudioController").AddComponent(new AudioController());
         Analytics = scene.CreateObject("AnalyticsController").AddComponent(new AnalyticsController());
         Screens = ScreensBuilder.Build(scene, setup.AddPlayerControls, setup.FirstUI, setup.OptionsType);
+        Screens.UIController.UITutorial!.TutorialEnabled = setup.Tutorial;
         Game = scene.CreateObject("GameController").AddComponent(new GameController
         {
             UIViewCoin = Screens.UIViewCoin,

@@ -35,6 +35,9 @@ internal sealed class ScreensSetup
 
     public Action<SaveGameData>? EditSave { get; set; }
 
+    /// <summary>The tutorial's master switch; off, runs start at once whatever the save says (most tests play straight away).</summary>
+    public bool Tutorial { get; set; }
+
     public Action<RectTransform>? AddPlayerControls { get; set; }
 
     public UIOptionsType OptionsType { get; set; } = UIOptionsType.Default;

@@ -6,6 +6,7 @@ using Lofty.Game.Widgets;
 
 namespace Lofty.Game.Tests.Widgets;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class SnapScrollTests
 {
     private const string DirectionLine = "Do not set both horizontal and vertical direction, choose only one. Defaulting to horizontal.";
@@ -372,13 +373,13 @@ public sealed class SnapScrollTests
 
         Cycle();
         Cycle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 5; i++)
+        Assert.Equal(0, QuietAllocations.Measure(() =>
         {
-            Cycle();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 5; i++)
+            {
+                Cycle();
+            }
+        }));
         Assert.Equal(0, list.Snap.CurrentPage);
     }
 

@@ -11,13 +11,16 @@ internal static class GameContinueBuilder
     public static UIGameContinue Build(Transform canvas, UIController ui)
     {
         var screen = new UIGameContinue();
-        var panel = ScreenWidgets.Screen(canvas, "UIGameContinue", screen, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
-        var card = ScreenWidgets.Card(panel, "UI/Dialog", new Vector2(656, 456), Vector2.Zero);
-        var top = new Vector2(0.5f, 1f);
-        ScreenWidgets.Text(card, "Title", "Keep going?", top, new Vector2(0, -88), new Vector2(560, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
-        ScreenWidgets.Text(card, "Content", "Watch a short video to continue this run.", top, new Vector2(0, -148), new Vector2(580, 44), ScreenStyle.BodySize, ScreenStyle.SoftInk);
+        var content = ScreenWidgets.Screen(canvas, "UIGameContinue", screen, DisplayAnimationType.ScaleSmallToNormalAtCenter, HideAnimationType.ScaleNormalToSmallAtCenter);
+        var card = ScreenWidgets.Card(content, ScreenStyle.Dialog, Vector2.Zero, new RectOffset(0, 0, 53, 34), 20);
+        var text = ScreenWidgets.Column(card, "Text", 3);
+        ScreenWidgets.Text(text, "Title", "Keep going?", default, default, new Vector2(560, 70), ScreenStyle.TitleSize, ScreenStyle.Ink, true);
+        ScreenWidgets.Text(text, "Content", "Watch a short video to continue this run.", default, default, new Vector2(580, 44), ScreenStyle.BodySize, ScreenStyle.SoftInk);
 
-        var bar = UIFactory.CreateRect(card, "Rectangle Progress Bar", top, new Vector2(0, -206), new Vector2(480, 36));
+        // The bar and the No control come and go; their places stay, so the card keeps its size meanwhile.
+        var barSize = new Vector2(480, 36);
+        var barSlot = ScreenWidgets.Slot(card, "Progress Bar Slot", barSize);
+        var bar = UIFactory.CreateRect(barSlot, "Rectangle Progress Bar", new Vector2(0.5f, 0.5f), Vector2.Zero, barSize);
         UIFactory.AddImage(bar, "UI/BarTrack", Color.White).RaycastTarget = false;
         var fillRect = UIFactory.CreateStretched(bar, "Fill");
         var fill = UIFactory.AddImage(fillRect, "UI/BarFill", Color.White);
@@ -25,12 +28,14 @@ internal static class GameContinueBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
 
-        var yes = ScreenWidgets.Button(card, "Yes Button", ButtonKind.Primary, new Vector2(0, -290), "Continue", "Video", () => ui.UIGameContinue?.Yes(), top);
-        var no = ScreenWidgets.Button(card, "No Button", ButtonKind.SmallSecondary, new Vector2(0, -382), "No thanks", null, () => ui.UIHide(), top);
+        var buttons = ScreenWidgets.Column(card, "Buttons", 8);
+        var yes = ScreenWidgets.Button(buttons, "Yes Button", ButtonKind.Primary, default, "Continue", "Video", () => ui.UIGameContinue?.Yes());
+        var noSlot = ScreenWidgets.Slot(buttons, "No Slot", new Vector2(240, 80));
+        var no = ScreenWidgets.Button(noSlot, "No Button", ButtonKind.SmallSecondary, default, "No thanks", null, () => ui.UIHide());
         screen.RectangleProgressBarObject = bar.SceneObject;
         screen.RectangleProgressBarImage = fill;
         screen.NoButtonObject = no.SceneObject;
-        ScreenWidgets.FocusFirst(panel, yes);
+        ScreenWidgets.FocusFirst(content, yes);
         return screen;
     }
 }

@@ -17,7 +17,7 @@ internal static class GameScreenBuilder
     public static UIGame Build(Transform canvas, UIController ui, Action<RectTransform>? addPlayerControls, out UIViewScore score, out SceneObject scoreContainer)
     {
         var game = new UIGame();
-        var panel = ScreenWidgets.Screen(canvas, "UIGame", game, DisplayAnimationType.BottomToCenter, HideAnimationType.CenterToBottom);
+        var panel = ScreenWidgets.Screen(canvas, "UIGame", game, DisplayAnimationType.BottomToCenter, HideAnimationType.CenterToBottom, aboveBanner: false);
         addPlayerControls?.Invoke(panel);
 
         // The on-screen move and jump controls are for touch and the mouse; keys and pads play directly, and their
@@ -41,17 +41,53 @@ internal static class GameScreenBuilder
         score = scoreLabel.SceneObject.AddComponent(new UIViewScore { ScoreText = scoreLabel });
         scoreContainer = scorePill.SceneObject;
 
-        var mission = UIFactory.CreateRect(panel, "Mission", top, new Vector2(0, -138), new Vector2(560, 64));
+        BuildMissionLine(panel, game);
+        return game;
+    }
+
+    /// <summary>
+    /// The current mission on one line: its text takes what the counter and the target leave of the pill, and gets
+    /// smaller when a long text meets a long count rather than breaking over two lines.
+    /// </summary>
+    private static void BuildMissionLine(RectTransform panel, UIGame game)
+    {
+        var mission = UIFactory.CreateRect(panel, "Mission", new Vector2(0.5f, 1f), new Vector2(0, -138), new Vector2(560, 64));
         UIFactory.AddImage(mission, "UI/PillMission", Color.White).RaycastTarget = false;
         mission.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         mission.SceneObject.AddComponent(new FadeOverBalloon());
-        var left = new Vector2(0, 0.5f);
-        game.MissionContentText = ScreenWidgets.Text(mission, "Mission Content", string.Empty, left, new Vector2(210, 3), new Vector2(380, 50), 24, ScreenStyle.Ink, false, HorizontalTextAlignment.Left);
-        var right = new Vector2(1, 0.5f);
-        game.MissionCurrentCounterText = ScreenWidgets.Text(mission, "Mission Counter", string.Empty, right, new Vector2(-118, 3), new Vector2(80, 50), 26, ScreenStyle.Accent, true, HorizontalTextAlignment.Right);
-        game.MissionMaxCounterText = ScreenWidgets.Text(mission, "Mission Target", string.Empty, right, new Vector2(-48, 3), new Vector2(60, 50), 26, ScreenStyle.SoftInk, true, HorizontalTextAlignment.Left);
-        game.MissionCompleteText = ScreenWidgets.Text(mission, "Mission Complete", "Complete!", right, new Vector2(-80, 3), new Vector2(140, 50), 26, ScreenStyle.Reward, true);
+
+        // The text sits 3 units above the pill's middle, clear of its shadow.
+        mission.SceneObject.AddComponent(new HorizontalLayoutGroup
+        {
+            Padding = new RectOffset(20, 18, 4, 10),
+            ChildAlignment = TextAnchor.MiddleLeft,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
+        var content = OneLine(ScreenWidgets.Text(mission, "Mission Content", string.Empty, default, default, new Vector2(380, 50), 24, ScreenStyle.Ink, false, HorizontalTextAlignment.Left));
+        content.ShrinkToFit = true;
+        content.MinFontSize = 14;
+        content.Overflow = TextOverflow.Ellipsis;
+        var contentSize = content.SceneObject.GetComponent<LayoutElement>()!;
+        contentSize.PreferredWidth = 0;
+        contentSize.FlexibleWidth = 1;
+        game.MissionContentText = content;
+        game.MissionCurrentCounterText = AsWide(OneLine(ScreenWidgets.Text(mission, "Mission Counter", string.Empty, default, default, new Vector2(80, 50), 26, ScreenStyle.Accent, true, HorizontalTextAlignment.Right)));
+        game.MissionMaxCounterText = AsWide(OneLine(ScreenWidgets.Text(mission, "Mission Target", string.Empty, default, default, new Vector2(60, 50), 26, ScreenStyle.SoftInk, true, HorizontalTextAlignment.Left)));
+        game.MissionCompleteText = AsWide(OneLine(ScreenWidgets.Text(mission, "Mission Complete", "Complete!", default, default, new Vector2(140, 50), 26, ScreenStyle.Reward, true)));
         game.MissionCompleteText.SceneObject.SetActive(false);
-        return game;
+    }
+
+    private static Label OneLine(Label label)
+    {
+        label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>A count is as wide as its digits, so the line gives the mission text what the count does not need.</summary>
+    private static Label AsWide(Label label)
+    {
+        label.SceneObject.GetComponent<LayoutElement>()!.PreferredWidth = -1;
+        return label;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
 using Lofty.Game.Screens;
 
 namespace Lofty.Game.Scenes.Screens;
@@ -10,17 +11,20 @@ internal static class MainMenuBuilder
     public static UIMainMenu Build(Transform canvas, UIController ui)
     {
         var menu = new UIMainMenu();
-        var panel = ScreenWidgets.Screen(canvas, "UIMainMenu", menu, DisplayAnimationType.LeftToCenter, HideAnimationType.CenterToLeft);
-        var card = ScreenWidgets.Card(panel, "UI/MenuCard", new Vector2(496, 636), new Vector2(-330, -10));
-        var top = new Vector2(0.5f, 1f);
-        ScreenWidgets.Icon(card, "UI/Icons/Balloon", top, new Vector2(0, -92), 76);
-        ScreenWidgets.Text(card, "Title", "Lofty", top, new Vector2(0, -162), new Vector2(400, 90), 84, ScreenStyle.Accent, true);
-        ScreenWidgets.Text(card, "Tagline", "Keep the balloon in the air!", top, new Vector2(0, -222), new Vector2(420, 40), 26, ScreenStyle.SoftInk);
-        var play = ScreenWidgets.Button(card, "Play Button", ButtonKind.Primary, new Vector2(0, -292), "Play", "Play", () => ui.DisplayUIGame(), top);
-        ScreenWidgets.Button(card, "Options Button", ButtonKind.Secondary, new Vector2(0, -388), "Options", "Gear", () => ui.DisplayUIOptions(), top);
-        ScreenWidgets.Button(card, "Credits Button", ButtonKind.Secondary, new Vector2(0, -482), "Credits", "Heart", () => ui.DisplayUICredits(), top);
-        ScreenWidgets.Button(card, "Quit Button", ButtonKind.SmallSecondary, new Vector2(0, -568), "Quit", "Door", () => ui.UIConfirm?.QuitApplication(), top);
-        ScreenWidgets.FocusFirst(panel, play);
+        var content = ScreenWidgets.Screen(canvas, "UIMainMenu", menu, DisplayAnimationType.LeftToCenter, HideAnimationType.CenterToLeft);
+        var card = ScreenWidgets.Card(content, ScreenStyle.MenuCard, new Vector2(-330, 0), new RectOffset(0, 0, 24, 26), 6);
+        var header = ScreenWidgets.Column(card, "Header", 0);
+        ScreenWidgets.Icon(header, "UI/Icons/Balloon", default, default, 76);
+        ScreenWidgets.Text(header, "Title", "Lofty", default, default, new Vector2(400, 80), 84, ScreenStyle.Accent, true);
+        ScreenWidgets.Text(header, "Tagline", "Keep the balloon in the air!", default, default, new Vector2(420, 34), 26, ScreenStyle.SoftInk);
+        var buttons = ScreenWidgets.Column(card, "Buttons", 6);
+        var play = ScreenWidgets.Button(buttons, "Play Button", ButtonKind.Primary, default, "Play", "Play", () => ui.DisplayUIGame());
+        ScreenWidgets.Button(buttons, "Options Button", ButtonKind.Secondary, default, "Options", "Gear", () => ui.DisplayUIOptions());
+        ScreenWidgets.Button(buttons, "Credits Button", ButtonKind.Secondary, default, "Credits", "Heart", () => ui.DisplayUICredits());
+        ScreenWidgets.Button(buttons, "Quit Button", ButtonKind.SmallSecondary, default, "Quit", "Door", () => ui.UIConfirm?.QuitApplication());
+        RateGameBuilder.Control(card, UIType.MainMenu, ui);
+        MainMenuProgressionBuilder.Build(content, ui, menu);
+        ScreenWidgets.FocusFirst(content, play);
         return menu;
     }
 }

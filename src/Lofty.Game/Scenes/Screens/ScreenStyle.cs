@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.UI;
 
@@ -22,6 +23,10 @@ internal static class ScreenStyle
         new Color(0.82f, 0.8f, 0.78f),
         Color.White,
         new Color(0.8f, 0.78f, 0.76f, 0.5f));
+
+    public static readonly CardArt MenuCard = new("UI/MenuCard", new Vector2(496, 636));
+    public static readonly CardArt Dialog = new("UI/Dialog", new Vector2(656, 456));
+    public static readonly CardArt DialogLarge = new("UI/DialogLarge", new Vector2(716, 596));
 
     public const float TitleSize = 56f;
     public const float BodySize = 30f;

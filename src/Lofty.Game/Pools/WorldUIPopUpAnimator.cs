@@ -5,10 +5,11 @@ using Lofty.Engine.UI;
 namespace Lofty.Game.Pools;
 
 /// <summary>
-/// The "+1" kind of pop-up: takes its text when started, plays its recipe over the play field and always goes back
-/// to the <see cref="PoolType.WorldUIImageAndText"/> pool.
+/// A world pop-up: plays its authored recipe over the play field, then puts itself back as it was and goes back to
+/// its pool. The "+1" kind is given its text when started; any other kind is given its text and its pool by its
+/// caller beforehand.
 /// </summary>
-public sealed class WorldUIImageAndTextAnimator : Component
+public sealed class WorldUIPopUpAnimator : Component
 {
     private RectTransform? _rectTransform;
     private Image? _image;
@@ -30,9 +31,12 @@ public sealed class WorldUIImageAndTextAnimator : Component
         set => Recipe.TotalDuration = value;
     }
 
+    /// <summary>Authored, or set by the caller: the pool the pop-up goes back to.</summary>
+    public PoolType ReturnPoolType { get; set; } = PoolType.WorldUIObject;
+
     public bool Animating => _animating;
 
-    /// <summary>The text last given to the pop-up's label.</summary>
+    /// <summary>The text last given to the pop-up's label when started.</summary>
     public string TextContent => _textContent;
 
     public RectTransform? RectTransform => _rectTransform;
@@ -43,7 +47,9 @@ public sealed class WorldUIImageAndTextAnimator : Component
 
     public WorldUIAnimationRun? Run => _run;
 
-    /// <summary>Ignored while a pop-up of this object is still running.</summary>
+    public void SetReturnPoolType(PoolType poolType) => ReturnPoolType = poolType;
+
+    /// <summary>Shows <paramref name="textContent"/> on the pop-up's label and starts it; ignored while it still runs.</summary>
     public void StartAnimation(string textContent)
     {
         if (_animating || _run is null)
@@ -55,6 +61,17 @@ public sealed class WorldUIImageAndTextAnimator : Component
         if (_text is not null)
         {
             _text.Text = textContent;
+        }
+
+        StartAnimation();
+    }
+
+    /// <summary>Starts the pop-up with whatever text it has; ignored while it still runs.</summary>
+    public void StartAnimation()
+    {
+        if (_animating || _run is null)
+        {
+            return;
         }
 
         _started = true;
@@ -74,7 +91,7 @@ public sealed class WorldUIImageAndTextAnimator : Component
         _animationRoutine = null;
         _animating = false;
         _run?.Restore();
-        Runtime.Services.Get<PoolController>()?.ReturnPooledObject(PoolType.WorldUIImageAndText, SceneObject);
+        Runtime.Services.Get<PoolController>()?.ReturnPooledObject(ReturnPoolType, SceneObject);
     }
 
     protected override void Awake()

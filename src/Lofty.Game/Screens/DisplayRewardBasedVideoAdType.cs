@@ -1,7 +1,7 @@
 namespace Lofty.Game.Screens;
 
 /// <summary>Which rewarded-video control the game screen switches off during a run.</summary>
-public enum DisplayRewardVasedVideoAdType
+public enum DisplayRewardBasedVideoAdType
 {
     Currency = 0,
     AdsTemporarilyDisabled = 1,
