@@ -15,6 +15,9 @@ internal sealed class DesktopGame : Game
 {
     private const double RumbleSeconds = 0.2;
 
+    // Frames a new scene runs before loading's leftovers are let go.
+    private const int SceneSettleFrames = 30;
+
     private readonly DesktopHost _host;
     private readonly GameRuntime _runtime;
     private readonly GraphicsDeviceManager _graphics;
@@ -25,6 +28,9 @@ internal sealed class DesktopGame : Game
     private readonly List<double> _shotSeconds;
     private readonly Action _takeScreenshots;
     private readonly Action _raiseFrameDrawn;
+    private readonly MemorySettler _settler = new();
+    private object? _lastScene;
+    private bool _artWasPreloading;
     private readonly WindowPreferences _window;
     private DrawListRenderer? _renderer;
     private FramePolicy _policy;
@@ -51,6 +57,10 @@ internal sealed class DesktopGame : Game
             HardwareModeSwitch = false,
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
+
+            // All 2D, drawn in painter's order: a depth buffer is memory to clear every frame for nothing, and under
+            // software GL its mere presence turns off the rasterizer's skipping of what opaque quads cover.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         Window.Title = host.WindowTitle;
         Window.AllowUserResizing = true;
@@ -75,6 +85,10 @@ internal sealed class DesktopGame : Game
     public int BackBufferHeight => GraphicsDevice?.PresentationParameters.BackBufferHeight ?? 0;
 
     internal DeviceInput DeviceInput => _input;
+
+    internal DrawListRenderer? Renderer => _renderer;
+
+    internal MemorySettler Settler => _settler;
 
     /// <summary>Focus lost (or minimized) pauses the game; focus back resumes it.</summary>
     internal void OnFocusChanged(bool active)
@@ -139,7 +153,7 @@ internal sealed class DesktopGame : Game
     {
         // SDL has loaded the GL libraries by now and may unload them when the window closes: they must be pinned first.
         GraphicsLibraryPins.Pin();
-        _renderer = new DrawListRenderer(GraphicsDevice, _host.Art, _host.Log);
+        _renderer = new DrawListRenderer(GraphicsDevice, _host.Art, _host.Log, _host.Options.StillLayers);
 
         // The GL context is current from here on, so the renderer and its version can be asked for.
         Guard(() => _runtime.Platform.Device = GraphicsFacts.Add(SystemFacts.Read(), GraphicsDevice, Window));
@@ -210,6 +224,7 @@ internal sealed class DesktopGame : Game
             _faults.Report(ex);
         }
 
+        Settle();
         var m = GraphicsDevice.Metrics;
         _host.Metrics = new FrameMetrics(m.DrawCount, m.TextureCount, m.PrimitiveCount, m.ClearCount);
         DesktopHost.LastFrameMetrics = _host.Metrics;
@@ -234,6 +249,31 @@ internal sealed class DesktopGame : Game
         // Before SDL goes with the window: a watch left behind would point at a freed handle.
         _input.Dispose();
         base.Dispose(disposing);
+    }
+
+    /// <summary>Once a scene's art is all made, and once a new scene has drawn its first frame, loading's leftovers go.</summary>
+    private void Settle()
+    {
+        var preloading = _host.Art.IsPreloading;
+        var scene = _runtime.Scenes.ActiveScene;
+        if (_artWasPreloading && !preloading)
+        {
+            _settler.Request();
+        }
+
+        // A new scene's first frames still make what it needs once (layouts, pools): settle after them.
+        if (_lastScene is not null && !ReferenceEquals(scene, _lastScene))
+        {
+            _settler.Request(SceneSettleFrames);
+        }
+
+        _artWasPreloading = preloading;
+        _lastScene = scene;
+        if (_settler.IsDue() && !preloading)
+        {
+            _host.Art.TrimBuffers();
+            _settler.Settle();
+        }
     }
 
     private void ApplyPolicy(bool force)

@@ -45,6 +45,12 @@ public sealed class DesktopHostOptions
     public string? Version { get; set; }
 
     /// <summary>
+    /// Draw still runs of commands from textures kept between frames (see the renderer's still layers); off draws
+    /// every command every frame, the same picture at the full cost.
+    /// </summary>
+    public bool StillLayers { get; set; } = true;
+
+    /// <summary>
     /// The window comes back where the player left it and its display mode follows the preferences; off for a window
     /// that must not touch the data folder's files (the one that says another copy is running).
     /// </summary>

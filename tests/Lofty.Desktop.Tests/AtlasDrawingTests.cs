@@ -19,6 +19,9 @@ public sealed class AtlasDrawingTests
     public void Different_arts_side_by_side_come_from_one_page_in_one_draw_call()
     {
         using var window = new TestWindow(640, 360);
+
+        // These count the planner's draw calls; a still layer would show the still scene as one quad.
+        window.Options.StillLayers = false;
         Camera? camera = null;
         var pages = new HashSet<object?>();
         window.Run(scene =>
@@ -61,6 +64,9 @@ public sealed class AtlasDrawingTests
     public void A_nine_slice_from_a_page_keeps_its_corners_and_batches_with_other_art(bool sliced)
     {
         using var window = new TestWindow(640, 360);
+
+        // These count the planner's draw calls; a still layer would show the still scene as one quad.
+        window.Options.StillLayers = false;
         Camera? camera = null;
         window.Run(scene =>
         {
@@ -93,6 +99,9 @@ public sealed class AtlasDrawingTests
         float borderX, float borderY, float middleX, float middleY, float outX, float outY)
     {
         using var window = new TestWindow(640, 360);
+
+        // These count the planner's draw calls; a still layer would show the still scene as one quad.
+        window.Options.StillLayers = false;
         Camera? camera = null;
         window.Run(scene =>
         {
@@ -115,6 +124,9 @@ public sealed class AtlasDrawingTests
     public void Art_moves_into_an_earlier_batch_only_past_what_it_does_not_cover(bool overlapping, int drawCalls)
     {
         using var window = new TestWindow(640, 360);
+
+        // These count the planner's draw calls; a still layer would show the still scene as one quad.
+        window.Options.StillLayers = false;
         Camera? camera = null;
         window.Run(scene =>
         {
@@ -143,6 +155,9 @@ public sealed class AtlasDrawingTests
     {
         const int rows = 8;
         using var window = new TestWindow(640, 360);
+
+        // These count the planner's draw calls; a still layer would show the still scene as one quad.
+        window.Options.StillLayers = false;
         Camera? camera = null;
         window.Run(scene =>
         {
@@ -187,11 +202,15 @@ public sealed class AtlasDrawingTests
     }
 
     [Fact]
-    public void Sizes_of_an_art_not_drawn_for_a_while_are_let_go_when_another_size_arrives()
+    public void Sizes_of_an_art_not_drawn_for_a_while_are_let_go()
     {
+        // A one-colour art is made at one tiny size whatever size it is drawn at: this one is not.
         // Three sizes one after another, the third long after the first was last drawn (as when a window is resized).
         const int third = 360;
         using var window = new TestWindow(640, 360);
+
+        // These count the planner's draw calls; a still layer would show the still scene as one quad.
+        window.Options.StillLayers = false;
         SpriteRenderer? sprite = null;
         Camera? camera = null;
         var kept = new List<int>();
@@ -199,7 +218,7 @@ public sealed class AtlasDrawingTests
         window.Run(scene =>
         {
             camera = TestScenes.AddCamera(scene);
-            sprite = TestScenes.AddSprite(scene, "red-square", new Vector2(0, 5), new Vector2(2, 2));
+            sprite = TestScenes.AddSprite(scene, "frame", new Vector2(0, 5), new Vector2(2, 2));
         }, frames: third + 40, eachFrame: host =>
         {
             sprite!.Size = host.FrameCount switch
@@ -208,15 +227,15 @@ public sealed class AtlasDrawingTests
                 < third => new Vector2(4, 4),
                 _ => new Vector2(7, 7),
             };
-            kept.Add(host.Art.SizeCount("red-square"));
+            kept.Add(host.Art.SizeCount("frame"));
             for (var i = 0; i < 3; i++)
             {
-                last[i] = host.Art.HasTexture(ArtCache.KeyFor("red-square", new Vector2(new[] { 2f, 4f, 7f }[i] * camera!.PixelsPerUnit)));
+                last[i] = host.Art.HasTexture(ArtCache.KeyFor("frame", new Vector2(new[] { 2f, 4f, 7f }[i] * camera!.PixelsPerUnit)));
             }
         }, reset: kept.Clear);
 
-        // Two sizes while the second is drawn; when the third arrives, the first (unused for 300 frames) goes.
-        Assert.Equal(2, kept[third - 2]);
+        // Two sizes while the second is drawn and the first is fresh; by the end the first (unused for 300 frames) went.
+        Assert.Equal(2, kept[200]);
         Assert.Equal(2, kept[^1]);
         Assert.Equal([false, true, true], last);
         Pixels.AssertColor(window.LastFrame!, camera!.WorldToScreenPoint(new Vector3(3.3f, 5, 0)), Color.Red);

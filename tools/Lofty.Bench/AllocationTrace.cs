@@ -2,10 +2,14 @@ using System.Diagnostics.Tracing;
 
 namespace Lofty.Bench;
 
-/// <summary>Samples what the runtime allocates (one sample every ~100 KB), for finding allocations per frame.</summary>
+/// <summary>
+/// Samples what the runtime allocates (one sample every ~100 KB, and each large object), for finding allocations per
+/// frame and where start-up's memory goes.
+/// </summary>
 internal sealed class AllocationTrace : EventListener
 {
     private readonly Dictionary<string, int> _counts = [];
+    private readonly Dictionary<string, long> _bytes = [];
     private readonly Lock _gate = new();
 
     public bool Recording { get; set; }
@@ -27,9 +31,11 @@ internal sealed class AllocationTrace : EventListener
 
         var index = e.PayloadNames?.IndexOf("TypeName") ?? -1;
         var name = index >= 0 ? e.Payload[index]?.ToString() ?? "?" : "?";
+        var amount = e.PayloadNames?.IndexOf("AllocationAmount64") is >= 0 and var at ? Convert.ToInt64(e.Payload[at], System.Globalization.CultureInfo.InvariantCulture) : 0;
         lock (_gate)
         {
             _counts[name] = _counts.GetValueOrDefault(name) + 1;
+            _bytes[name] = _bytes.GetValueOrDefault(name) + amount;
         }
     }
 
@@ -37,9 +43,9 @@ internal sealed class AllocationTrace : EventListener
     {
         lock (_gate)
         {
-            foreach (var (name, count) in _counts.OrderByDescending(p => p.Value).Take(15))
+            foreach (var (name, count) in _counts.OrderByDescending(p => _bytes[p.Key]).Take(25))
             {
-                Console.Error.WriteLine($"alloc sample {count,4}  {name}");
+                Console.Error.WriteLine($"alloc sample {count,4}  {_bytes[name] >> 10,8} KB  {name}");
             }
         }
     }

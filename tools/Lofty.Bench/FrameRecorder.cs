@@ -21,6 +21,8 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
     private double _draws;
     private double _textures;
     private double _firstFrameMs = double.NaN;
+    private TimeSpan _cpuAtStart;
+    private TimeSpan _cpuAtEnd;
 
     public bool Finished { get; private set; }
 
@@ -56,6 +58,7 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
             _gen0 = GC.CollectionCount(0);
             _gen1 = GC.CollectionCount(1);
             _gen2 = GC.CollectionCount(2);
+            _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             return;
         }
 
@@ -71,6 +74,7 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
         if (Stopwatch.GetElapsedTime(_measureStart, now).TotalSeconds >= measureSeconds)
         {
             _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            _cpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
             Finished = true;
         }
     }
@@ -88,6 +92,7 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
             _draws / n,
             _textures / n,
             _firstFrameMs,
-            [.. _marks]);
+            [.. _marks],
+            (_cpuAtEnd - _cpuAtStart).TotalMilliseconds / n);
     }
 }

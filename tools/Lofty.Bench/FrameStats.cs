@@ -1,6 +1,10 @@
 namespace Lofty.Bench;
 
-/// <summary>What one child run measured: frame times in milliseconds, per-frame allocation, and the frames a bot marked.</summary>
+/// <summary>
+/// What one child run measured: frame times in milliseconds, per-frame allocation, the frames a bot marked, and the
+/// process's CPU time per frame (every thread: the game's and the software rasterizer's), which other load on the
+/// machine disturbs less than the wall clock.
+/// </summary>
 public sealed record FrameStats(
     string Config,
     double[] FrameMilliseconds,
@@ -11,7 +15,8 @@ public sealed record FrameStats(
     double DrawCallsPerFrame,
     double TexturesPerFrame,
     double FirstFrameMilliseconds,
-    int[]? Marks = null)
+    int[]? Marks = null,
+    double CpuMillisecondsPerFrame = double.NaN)
 {
     public double Median => Percentile(0.5);
 

@@ -67,7 +67,16 @@ internal static class IdleCost
         }
         else
         {
-            var options = new DesktopHostOptions { WindowWidth = Width, WindowHeight = Height, EchoLogToConsole = false, DataFolder = Path.Combine(Path.GetTempPath(), "lofty-idle-" + Environment.ProcessId) };
+            var options = new DesktopHostOptions
+            {
+                WindowWidth = Width,
+                WindowHeight = Height,
+                EchoLogToConsole = false,
+                DataFolder = Path.Combine(Path.GetTempPath(), "lofty-idle-" + Environment.ProcessId),
+
+                // For comparing: every command drawn every frame.
+                StillLayers = Environment.GetEnvironmentVariable("LOFTY_BENCH_NO_LAYERS") is null,
+            };
             ReturningPlayer.Seed(options.DataFolder);
             var bot = config == "run-paced" ? new RunBot() : null;
             using var host = new DesktopHost(options);

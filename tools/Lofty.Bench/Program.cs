@@ -7,7 +7,8 @@ using Lofty.Game.Scenes;
 
 // The bench runs each configuration in its own child process (no JIT or cache state shared between them),
 // interleaved over several rounds so machine noise spreads evenly, and reports medians and ratios.
-string[] configs = ["empty", "reference", "loading", "game-idle", "run", "ui-100", UiManagedWork.Config, .. ProgressionBot.Configs];
+// game-idle: a first start (the age gate over the room); menu: a returning player's main menu; run: a scripted run.
+string[] configs = ["empty", "reference", "loading", "game-idle", "menu", "run", "ui-100", UiManagedWork.Config, .. ProgressionBot.Configs];
 
 if (args.Length >= 4 && args[0] == GalleryShots.Command)
 {
@@ -38,6 +39,11 @@ if (args.Length >= 1 && args[0] == IdleCost.Command)
 if (args.Length >= 3 && args[0] == IdleCost.ChildCommand)
 {
     return IdleCost.Child(args[1], double.Parse(args[2], CultureInfo.InvariantCulture));
+}
+
+if (args.Length >= 1 && args[0] == MemoryProbe.Command)
+{
+    return MemoryProbe.Run(args.Length >= 2 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10, args.Length >= 3 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 20);
 }
 
 if (args.Length >= 1 && args[0] == "--save")
@@ -116,7 +122,7 @@ static FrameStats? RunInChild(string config, double seconds)
 static int RunChild(string config, double seconds)
 {
     // Wall-clock warm-up: at least two seconds, longer where the scene itself needs time to appear.
-    var warmup = config is "game-idle" or "run" || ProgressionBot.Handles(config) ? 16.0 : 2.0;
+    var warmup = config is "game-idle" or "menu" or "run" || ProgressionBot.Handles(config) ? 16.0 : 2.0;
     if (config == UiManagedWork.Config)
     {
         Console.WriteLine("RESULT " + JsonSerializer.Serialize(UiManagedWork.Measure(warmup, seconds), BenchJson.Default.FrameStats));
@@ -131,7 +137,17 @@ static int RunChild(string config, double seconds)
     }
     else
     {
-        var options = new DesktopHostOptions { WindowWidth = 1280, WindowHeight = 720, EchoLogToConsole = false, DataFolder = Path.Combine(Path.GetTempPath(), "lofty-bench-" + Environment.ProcessId) };
+        var options = new DesktopHostOptions
+        {
+            WindowWidth = 1280,
+            WindowHeight = 720,
+            EchoLogToConsole = false,
+            DataFolder = Path.Combine(Path.GetTempPath(), "lofty-bench-" + Environment.ProcessId),
+
+            // The reference is the yardstick of drawing its content, so it is drawn in full every frame (kept as a
+            // still layer it would cost one quad); LOFTY_BENCH_NO_LAYERS draws every configuration that way.
+            StillLayers = config != "reference" && Environment.GetEnvironmentVariable("LOFTY_BENCH_NO_LAYERS") is null,
+        };
         if (Environment.GetEnvironmentVariable("LOFTY_BENCH_SHOTS") is { Length: > 0 } shots)
         {
             // For looking at a configuration: screenshots every two seconds after the warm-up.
@@ -139,7 +155,7 @@ static int RunChild(string config, double seconds)
             options.ScreenshotSeconds = [.. Enumerable.Range(0, 6).Select(i => warmup + (2.0 * i))];
         }
 
-        if (config == "run")
+        if (config is "run" or "menu")
         {
             ReturningPlayer.Seed(options.DataFolder);
         }
@@ -167,6 +183,11 @@ static int RunChild(string config, double seconds)
             recorder.Frame(h.Metrics.DrawCount, h.Metrics.TextureCount);
             if (recorder.Finished)
             {
+                if (Environment.GetEnvironmentVariable("LOFTY_BENCH_DUMP") is not null)
+                {
+                    DrawListDump.Print(config, h);
+                }
+
                 h.Exit();
             }
         };

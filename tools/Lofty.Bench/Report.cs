@@ -10,8 +10,9 @@ internal static class Report
         var culture = CultureInfo.InvariantCulture;
         var empty = Median(results["empty"].Select(s => s.Median));
         var reference = Median(results["reference"].Select(s => s.Median));
+        var referenceCpu = Median(results["reference"].Select(s => s.CpuMillisecondsPerFrame));
         Console.WriteLine($"Lofty bench: {rounds} interleaved rounds, 1280x720, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "4"}");
-        Console.WriteLine("config        median ms   p99 ms   ×empty  ×reference  draws  textures  bytes/frame  gc0/1/2  first frame ms");
+        Console.WriteLine("config        median ms   p99 ms   ×empty  ×reference  CPU ms/frame  ×reference  draws  textures  bytes/frame  gc0/1/2  first frame ms");
         foreach (var (config, runs) in results)
         {
             if (config == UiManagedWork.Config)
@@ -27,8 +28,9 @@ internal static class Report
 
             var median = Median(runs.Select(s => s.Median));
             var p99 = Median(runs.Select(s => s.P99));
+            var cpu = Median(runs.Select(s => s.CpuMillisecondsPerFrame));
             Console.WriteLine(string.Create(culture,
-                $"{config,-12}  {median,9:0.000}  {p99,7:0.000}  {median / empty,6:0.00}  {median / reference,10:0.00}  {Median(runs.Select(s => s.DrawCallsPerFrame)),5:0}  {Median(runs.Select(s => s.TexturesPerFrame)),8:0}  {Median(runs.Select(s => s.BytesPerFrame)),11:0.0}  {runs.Sum(s => s.Gen0)}/{runs.Sum(s => s.Gen1)}/{runs.Sum(s => s.Gen2)}  {Median(runs.Select(s => s.FirstFrameMilliseconds)),14:0}"));
+                $"{config,-12}  {median,9:0.000}  {p99,7:0.000}  {median / empty,6:0.00}  {median / reference,10:0.00}  {cpu,12:0.000}  {cpu / referenceCpu,10:0.00}  {Median(runs.Select(s => s.DrawCallsPerFrame)),5:0}  {Median(runs.Select(s => s.TexturesPerFrame)),8:0}  {Median(runs.Select(s => s.BytesPerFrame)),11:0.0}  {runs.Sum(s => s.Gen0)}/{runs.Sum(s => s.Gen1)}/{runs.Sum(s => s.Gen2)}  {Median(runs.Select(s => s.FirstFrameMilliseconds)),14:0}"));
         }
 
         if (results.ContainsKey("ui-100"))
@@ -41,7 +43,14 @@ internal static class Report
         {
             var mean = Median(run.Select(s => s.Mean)) / Median(results["reference"].Select(s => s.Mean));
             var p99 = Median(run.Select(s => s.P99)) / Median(results["reference"].Select(s => s.P99));
-            Console.WriteLine(string.Create(culture, $"run (a scripted player in play): mean {mean:0.00} × the reference frame (at most 1.3), p99 {p99:0.00} × (at most 1.5)"));
+            Console.WriteLine(string.Create(culture, $"run (a scripted player in play): mean {mean:0.00} × the reference frame (at most 1.2), p99 {p99:0.00} × (at most 1.4)"));
+            foreach (var config in new[] { "game-idle", "menu" })
+            {
+                if (results.TryGetValue(config, out var idle) && idle.Count > 0)
+                {
+                    Console.WriteLine(string.Create(culture, $"{config}: median {Median(idle.Select(s => s.Median)) / reference:0.00} × the reference frame (at most 1.3)"));
+                }
+            }
         }
 
         if (results.TryGetValue("loading", out var loading))

@@ -11,15 +11,25 @@ namespace Lofty.Bench;
 /// <summary>
 /// A scripted player for the run benchmarks: starts a run from the main menu, then walks under the balloon and jumps
 /// into it as it comes down, through the same key path as the keyboard. It also starts the next run when one ends.
+/// With <see cref="FramesPerRun"/> set it lets the balloon fall after that many frames of play, takes the continue
+/// once per run (the rewarded video watched to its end) and refuses it the second time, so a session goes through
+/// game over, the continue and new runs, and scores stay those of real runs.
 /// </summary>
 internal sealed class RunBot
 {
     private bool _left;
     private bool _right;
     private int _framesSinceStart;
+    private int _framesInPlay;
+    private bool _continued;
     private UIType _lastScreen;
 
+    /// <summary>Frames of play after which the bot stops keeping the balloon up; null plays on for ever.</summary>
+    public int? FramesPerRun { get; init; }
+
     public int Runs { get; private set; }
+
+    public int Continues { get; private set; }
 
     public void BeforeFrame(GameRuntime runtime)
     {
@@ -53,6 +63,17 @@ internal sealed class RunBot
                 return;
             }
 
+            if (FramesPerRun is not null && _framesSinceStart > 90 && ui.ActiveUI == UIType.GameContinue && !_continued && ui.UIGameContinue is { } offer)
+            {
+                // The first fall of a run: watch the video and play on.
+                offer.Yes();
+                _continued = true;
+                Continues++;
+                _framesInPlay = 0;
+                _framesSinceStart = 0;
+                return;
+            }
+
             if (_framesSinceStart > 90 && ui.ActiveUI is UIType.Confirm or UIType.Info or UIType.RateGame or UIType.Tutorial or UIType.GameContinue)
             {
                 // A dialog over the game-over screen (a mission to claim, a rating request) or the continue offer:
@@ -69,8 +90,17 @@ internal sealed class RunBot
                 ui.DisplayUIGame();
                 Runs++;
                 _framesSinceStart = 0;
+                _framesInPlay = 0;
+                _continued = false;
             }
 
+            return;
+        }
+
+        if (++_framesInPlay > FramesPerRun)
+        {
+            // Hands off: the balloon comes down and the run ends.
+            Release(runtime.Input);
             return;
         }
 

@@ -6,35 +6,38 @@ namespace Lofty.Engine.Desktop.Art;
 
 /// <summary>
 /// Shared textures for rasterized art, so sprites of different art batch into one draw call.
-/// Policy: art up to <see cref="MaxPackedSize"/> is packed onto pages with an extruded border (bilinear sampling at
-/// an edge repeats the edge, never a neighbour); bigger art gets a texture of its own. The first page is 4096² and
-/// also holds the white block plain quads sample and, in its lower quarter, the glyphs of both text weights, so a
-/// screen of panels, icons and labels is one texture; later pages are 2048². A full atlas opens another page, up to
-/// <see cref="MaxPages"/>; past that, the page drawn longest ago is emptied and packed afresh (what it held is made
-/// again on demand). Main thread only.
+/// Policy: art up to <see cref="MaxPackedArea"/> pixels (and at most <see cref="MaxPackedSize"/> a side) is packed
+/// onto pages with an extruded border (bilinear sampling at an edge repeats the edge, never a neighbour); bigger art
+/// (panels, backdrops) gets a texture of exactly its size, which goes back when nobody draws it. Under software GL a
+/// texture's memory is process memory, all of it from the moment it is made, so pages are sized to what a screen
+/// needs: the first is 2048², holding the white block plain quads sample and, in its lowest quarter, the glyphs of
+/// both text weights, so a screen of icons, buttons and labels is one texture; later pages are 1024². A full atlas
+/// opens another page, up to <see cref="MaxPages"/>; past that, the page drawn longest ago is emptied and packed
+/// afresh (what it held is made again on demand). Main thread only.
 /// </summary>
 internal sealed class ArtAtlas : IDisposable
 {
-    public const int FirstPageSize = 4096;
-    public const int PageSize = 2048;
-    public const int MaxPackedSize = 1024;
+    public const int FirstPageSize = 2048;
+    public const int PageSize = 1024;
     public const int Padding = 2;
+    public const int MaxPackedSize = PageSize - (2 * Padding);
+    public const int MaxPackedArea = 512 * 512;
     public const int MaxPages = 8;
 
     /// <summary>
     /// The first page's rows from here down are glyphs: regular ones down to <see cref="BoldBandTop"/>, bold ones below.
-    /// Two million pixels a weight hold every size the game's labels use many times over.
+    /// Half a million pixels a weight hold every size the game's labels use at a large window several times over (a
+    /// weight that outgrows its band opens a glyph texture of its own).
     /// </summary>
-    public const int TextBandTop = 3072;
+    public const int TextBandTop = 1536;
 
-    public const int BoldBandTop = 3584;
+    public const int BoldBandTop = 1792;
 
     // The white block plain quads sample, in the top-left corner of the first page (outside its packer).
     private const int WhiteSize = 8;
 
     private readonly List<AtlasPage> _pages = [];
     private readonly Action<ArtEntry> _evicted;
-    private byte[] _scratch = [];
 
     public ArtAtlas(Action<ArtEntry> evicted) => _evicted = evicted;
 
@@ -59,30 +62,45 @@ internal sealed class ArtAtlas : IDisposable
     /// <summary>The page whose lower rows the glyphs use (the first one).</summary>
     public Texture2D TextPage(GraphicsDevice device) => Page(device, 0).Texture;
 
-    /// <summary>Stores premultiplied RGBA <paramref name="pixels"/> of key's size and says where they went.</summary>
-    public ArtEntry Add(GraphicsDevice device, in ArtKey key, byte[] pixels)
+    /// <summary>Whether art of this raster size is packed on a page (its pixels then come padded, see <see cref="UploadLength"/>).</summary>
+    public static bool Packs(in ArtKey key) =>
+        key.RasterWidth <= MaxPackedSize && key.RasterHeight <= MaxPackedSize && key.RasterWidth * key.RasterHeight <= MaxPackedArea;
+
+    /// <summary>
+    /// Bytes of the pixels <see cref="Add"/> takes for a key: packed art with <see cref="Padding"/> extruded pixels
+    /// all round, art of its own texture without.
+    /// </summary>
+    public static int UploadLength(in ArtKey key)
     {
-        if (key.Width > MaxPackedSize || key.Height > MaxPackedSize)
+        var padding = Packs(key) ? 2 * Padding : 0;
+        return (key.RasterWidth + padding) * (key.RasterHeight + padding) * 4;
+    }
+
+    /// <summary>Stores premultiplied RGBA <paramref name="pixels"/> of the key's raster, laid out as <see cref="UploadLength"/> says, and says where they went.</summary>
+    public ArtEntry Add(GraphicsDevice device, in ArtKey key, byte[] pixels, bool opaque)
+    {
+        int width = key.RasterWidth, height = key.RasterHeight;
+        if (!Packs(key))
         {
-            var own = new Texture2D(device, key.Width, key.Height, false, SurfaceFormat.Color);
-            own.SetData(pixels);
-            return new ArtEntry(key, own, new Vector4(0, 0, 1, 1), null);
+            var own = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+            own.SetData(0, null, pixels, 0, width * height * 4);
+            return new ArtEntry(key, own, new Vector4(0, 0, 1, 1), null) { IsOpaque = opaque };
         }
 
-        int w = key.Width + (2 * Padding), h = key.Height + (2 * Padding);
+        int w = width + (2 * Padding), h = height + (2 * Padding);
         var page = FindRoom(device, w, h, out var x, out var y);
         if (page is null)
         {
             // Every page was drawn this very frame: rather a texture of its own than a wrong picture.
-            var own = new Texture2D(device, key.Width, key.Height, false, SurfaceFormat.Color);
-            own.SetData(pixels);
-            return new ArtEntry(key, own, new Vector4(0, 0, 1, 1), null);
+            var own = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+            own.SetData(0, null, pixels, 0, w * h * 4);
+            return new ArtEntry(key, own, new Vector4(Padding / (float)w, Padding / (float)h, (Padding + width) / (float)w, (Padding + height) / (float)h), null) { IsOpaque = opaque };
         }
 
-        Extrude(pixels, key.Width, key.Height);
-        page.Texture.SetData(0, new XnaRectangle(x, y, w, h), _scratch, 0, w * h * 4);
-        var uv = new Vector4(x + Padding, y + Padding, x + Padding + key.Width, y + Padding + key.Height) / page.Texture.Width;
-        var entry = new ArtEntry(key, page.Texture, uv, page);
+        page.Texture.SetData(0, new XnaRectangle(x, y, w, h), pixels, 0, w * h * 4);
+        var size = new Vector2(page.Texture.Width, page.Texture.Height);
+        var uv = new Vector4((x + Padding) / size.X, (y + Padding) / size.Y, (x + Padding + width) / size.X, (y + Padding + height) / size.Y);
+        var entry = new ArtEntry(key, page.Texture, uv, page) { IsOpaque = opaque };
         page.Entries.Add(entry);
         return entry;
     }
@@ -183,36 +201,12 @@ internal sealed class ArtAtlas : IDisposable
 
     private static void Clear(Texture2D texture, int top, int bottom)
     {
-        const int band = 64;
+        const int band = 16;
         var zeros = new byte[texture.Width * band * 4];
         for (var y = top; y < bottom; y += band)
         {
             var rows = Math.Min(band, bottom - y);
             texture.SetData(0, new XnaRectangle(0, y, texture.Width, rows), zeros, 0, texture.Width * rows * 4);
-        }
-    }
-
-    /// <summary>Copies the pixels into the scratch buffer with <see cref="Padding"/> repeated edge pixels all round.</summary>
-    private void Extrude(byte[] pixels, int width, int height)
-    {
-        int w = width + (2 * Padding), h = height + (2 * Padding);
-        if (_scratch.Length < w * h * 4)
-        {
-            _scratch = new byte[w * h * 4];
-        }
-
-        var target = _scratch.AsSpan();
-        for (var y = 0; y < h; y++)
-        {
-            var sourceRow = Math.Clamp(y - Padding, 0, height - 1);
-            var source = pixels.AsSpan(sourceRow * width * 4, width * 4);
-            var row = target.Slice(y * w * 4, w * 4);
-            source.CopyTo(row.Slice(Padding * 4));
-            for (var p = 0; p < Padding; p++)
-            {
-                source[..4].CopyTo(row.Slice(p * 4, 4));
-                source[^4..].CopyTo(row.Slice((Padding + width + p) * 4, 4));
-            }
         }
     }
 }

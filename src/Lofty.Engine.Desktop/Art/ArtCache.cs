@@ -15,7 +15,20 @@ internal sealed class ArtCache : IDisposable
 {
     public const int MaxSize = 4096;
     public const int StaleFrames = 300;
+
+    /// <summary>Size a one-colour art is made at, whatever size it covers.</summary>
+    public const int UniformSize = 8;
+
+    /// <summary>Crops of big art snap outward to this many pixels, so a small camera move does not make a new one.</summary>
+    public const int CropGrid = 64;
+
     private const int MinSize = 8;
+
+    // How often sizes nobody draws any more are looked for.
+    private const int SweepFrames = 120;
+
+    // How long closing waits for a worker still inside Skia before leaving the art to the process's end.
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(3);
 
     private static readonly int[] Buckets = MakeBuckets();
 
@@ -25,6 +38,9 @@ internal sealed class ArtCache : IDisposable
     private readonly Dictionary<ArtKey, ArtEntry?> _textures = [];
     private readonly ConcurrentQueue<RasterResult> _ready = new();
     private readonly HashSet<string> _warned = [];
+    private readonly RasterBuffers _buffers = new();
+    private readonly WorkerGate _workers = new();
+    private int _preloads;
 
     // Keys (and, for native-size requests, names) a worker is rasterizing: drawing never waits for them.
     private readonly ConcurrentDictionary<ArtKey, byte> _inFlight = new();
@@ -47,6 +63,42 @@ internal sealed class ArtCache : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>Art too big for the atlas, each in a texture of its own.</summary>
+    public int OwnTextureCount => _textures.Values.Count(e => e is { Page: null });
+
+    /// <summary>Every rasterization kept (for the memory probe).</summary>
+    public IEnumerable<ArtEntry> Entries => _textures.Values.OfType<ArtEntry>();
+
+    /// <summary>Arts parsed so far.</summary>
+    public int ParsedCount => _art.Count;
+
+    /// <summary>Experiment: lets every parsed picture go.</summary>
+    public void ForgetPictures(Func<long>? inUse = null)
+    {
+        var sizes = new List<(string, long)>();
+        foreach (var (name, entry) in _art)
+        {
+            if (entry.IsValueCreated)
+            {
+                var before = inUse?.Invoke() ?? 0;
+                entry.Value.Art?.Dispose();
+                sizes.Add((name, before - (inUse?.Invoke() ?? 0)));
+            }
+        }
+
+        foreach (var (name, size) in sizes.OrderByDescending(s => s.Item2).Take(12))
+        {
+            Console.WriteLine($"picture {name}: {size >> 10} KB");
+        }
+
+        Console.WriteLine($"pictures in all: {sizes.Sum(s => s.Item2) >> 10} KB");
+
+        _art.Clear();
+    }
+
+    /// <summary>Native bytes the parsed arts' pictures hold, as Skia estimates them (for the memory probe).</summary>
+    public long PictureBytes => _art.Values.Where(e => e.IsValueCreated && e.Value.Art is not null).Sum(e => (long)e.Value.Art!.Picture.ApproximateBytesUsed);
+
     /// <summary>Rasterizations done inside a frame's drawing because no worker had made the texture in time.</summary>
     public int InlineRasterizations { get; private set; }
 
@@ -65,6 +117,43 @@ internal sealed class ArtCache : IDisposable
     }
 
     public static ArtKey KeyFor(string art, Vector2 pixelSize) => new(art, Bucket(MathF.Abs(pixelSize.X)), Bucket(MathF.Abs(pixelSize.Y)));
+
+    /// <summary>
+    /// The key a sprite is drawn with: its bucketed size and, for art too big for the atlas that
+    /// <paramref name="transform"/> (unit square to pixels) places axis-aligned, only the part inside
+    /// <paramref name="screen"/> (min x, min y, max x, max y in pixels). Null when none of that big art is on screen.
+    /// </summary>
+    public static ArtKey? SpriteKeyFor(string art, in Matrix3x2 transform, Vector2 pixelSize, bool flipX, bool flipY, in Vector4 screen)
+    {
+        var key = KeyFor(art, pixelSize);
+        if ((key.Width <= ArtAtlas.MaxPackedSize && key.Height <= ArtAtlas.MaxPackedSize) || transform.M12 != 0 || transform.M21 != 0
+            || transform.M11 == 0 || transform.M22 == 0)
+        {
+            return key;
+        }
+
+        // Axis-aligned: x = M11·u + M31 and y = M22·v + M32 over the unit square.
+        var (u0, u1) = Span((screen.X - transform.M31) / transform.M11, (screen.Z - transform.M31) / transform.M11, flipX);
+        var (v0, v1) = Span((screen.Y - transform.M32) / transform.M22, (screen.W - transform.M32) / transform.M22, flipY);
+        if (u0 >= u1 || v0 >= v1)
+        {
+            return null;
+        }
+
+        int x0 = Snap(u0 * key.Width, down: true), x1 = Math.Min(key.Width, Snap(u1 * key.Width, down: false));
+        int y0 = Snap(v0 * key.Height, down: true), y1 = Math.Min(key.Height, Snap(v1 * key.Height, down: false));
+        return x0 == 0 && y0 == 0 && x1 == key.Width && y1 == key.Height ? key : key with { Crop = new ArtCrop(x0, y0, x1 - x0, y1 - y0) };
+
+        static (float From, float To) Span(float a, float b, bool flip)
+        {
+            var from = Math.Clamp(MathF.Min(a, b), 0f, 1f);
+            var to = Math.Clamp(MathF.Max(a, b), 0f, 1f);
+            return flip ? (1 - to, 1 - from) : (from, to);
+        }
+
+        static int Snap(float pixels, bool down) =>
+            (int)(down ? MathF.Floor(pixels / CropGrid) : MathF.Ceiling(pixels / CropGrid)) * CropGrid;
+    }
 
     /// <summary>The parsed art, loading it on first use; null (and a reason) when it is missing or broken. Any thread.</summary>
     public SvgArt? GetArt(string name, out string? error)
@@ -91,10 +180,19 @@ internal sealed class ArtCache : IDisposable
     /// rasterizes the right one (no frame ever stalls on a resize); art that a worker is already preparing is left
     /// out for the frame or two it takes; only art never seen before is rasterized at once. Null when it cannot be drawn.
     /// </summary>
-    public ArtEntry? GetEntry(GraphicsDevice device, in ArtKey key)
+    public ArtEntry? GetEntry(GraphicsDevice device, in ArtKey key) => GetEntry(device, key, out _);
+
+    /// <summary>
+    /// As <see cref="GetEntry(GraphicsDevice, in ArtKey)"/>; <paramref name="final"/> says whether that is the answer
+    /// for good (the art at this size, or none because it cannot be drawn) rather than a stand-in or a gap while a
+    /// worker makes it.
+    /// </summary>
+    public ArtEntry? GetEntry(GraphicsDevice device, in ArtKey key, out bool final)
     {
-        var entry = Find(device, key);
+        var wanted = IsUniform(key.Name) ? UniformKey(key.Name) : key;
+        var entry = Find(device, wanted);
         entry?.Touch(Frame);
+        final = entry is null ? _textures.ContainsKey(wanted) : entry.Key == wanted || (entry.Key.Width == UniformSize && IsUniform(key.Name));
         return entry;
     }
 
@@ -103,6 +201,10 @@ internal sealed class ArtCache : IDisposable
     {
         Frame++;
         Atlas.Frame = Frame;
+        if (Frame % SweepFrames == 0)
+        {
+            Sweep();
+        }
     }
 
     private ArtEntry? Find(GraphicsDevice device, in ArtKey key)
@@ -130,14 +232,27 @@ internal sealed class ArtCache : IDisposable
             InlineRasterizations++;
         }
 
-        try
+        var made = art is { IsUniform: true } ? UniformKey(key.Name) : key;
+        texture = null;
+        if (art is not null)
         {
-            texture = art is null ? null : Atlas.Add(device, key, art.Rasterize(key.Width, key.Height));
-        }
-        catch (Exception ex)
-        {
-            error = ex.Message;
-            texture = null;
+            byte[]? pixels = null;
+            try
+            {
+                pixels = Rasterize(art, made);
+                texture = Atlas.Add(device, made, pixels, SvgArt.IsOpaque(pixels, ArtAtlas.UploadLength(made)));
+            }
+            catch (Exception ex)
+            {
+                error = ex.Message;
+            }
+            finally
+            {
+                if (pixels is not null)
+                {
+                    _buffers.Return(pixels);
+                }
+            }
         }
 
         if (texture is null)
@@ -145,7 +260,7 @@ internal sealed class ArtCache : IDisposable
             WarnOnce(key.Name, error);
         }
 
-        Store(key, texture);
+        Store(made, texture);
         return texture;
     }
 
@@ -162,30 +277,62 @@ internal sealed class ArtCache : IDisposable
         }
     }
 
-    /// <summary>Rasterizes on the calling (worker) thread and queues the pixels for the main thread.</summary>
+    /// <summary>
+    /// Rasterizes on the calling (worker) thread and queues the pixels for the main thread; once the cache is
+    /// closing, does nothing (a worker must not start native work the exit would tear down under it).
+    /// </summary>
     public void RasterizeForLater(ArtKey key)
     {
-        var art = GetArt(key.Name, out var error);
-        byte[]? pixels = null;
-        if (art is not null && key.Width == 0)
+        if (!_workers.TryEnter())
         {
-            key = KeyFor(key.Name, new Vector2(art.Width, art.Height));
+            return;
         }
 
-        if (art is not null)
+        try
         {
-            try
+            var art = GetArt(key.Name, out var error);
+            byte[]? pixels = null;
+            var opaque = false;
+            if (art is not null && key.Width == 0)
             {
-                pixels = art.Rasterize(key.Width, key.Height);
+                key = KeyFor(key.Name, new Vector2(art.Width, art.Height));
             }
-            catch (Exception ex)
-            {
-                error = ex.Message;
-            }
-        }
 
-        _ready.Enqueue(new RasterResult(key, pixels, error));
+            if (art is not null)
+            {
+                key = art.IsUniform ? UniformKey(key.Name) : key;
+                try
+                {
+                    pixels = Rasterize(art, key);
+                    opaque = SvgArt.IsOpaque(pixels, ArtAtlas.UploadLength(key));
+                }
+                catch (Exception ex)
+                {
+                    error = ex.Message;
+                }
+            }
+
+            _ready.Enqueue(new RasterResult(key, pixels, opaque, error));
+        }
+        finally
+        {
+            _workers.Exit();
+        }
     }
+
+    /// <summary>Some art is being made by a worker or waits for its upload.</summary>
+    public bool IsBusy => !_ready.IsEmpty || !_inFlight.IsEmpty || !_namesInFlight.IsEmpty;
+
+    /// <summary>A scene's art is being made ahead of it (see <see cref="ArtPreload"/>).</summary>
+    public bool IsPreloading => Volatile.Read(ref _preloads) > 0;
+
+    /// <summary>Counts a scene's preload from its start to its last key (any thread).</summary>
+    public void BeginPreload() => Interlocked.Increment(ref _preloads);
+
+    public void EndPreload() => Interlocked.Decrement(ref _preloads);
+
+    /// <summary>Lets the kept raster buffers go (after a scene's art is all made).</summary>
+    public void TrimBuffers() => _buffers.Trim();
 
     /// <summary>Called by a worker once it has finished with a key it was given (its result, if any, is queued).</summary>
     public void FinishedInFlight(ArtKey requested)
@@ -205,24 +352,38 @@ internal sealed class ArtCache : IDisposable
     {
         while (_ready.TryDequeue(out var result))
         {
-            if (_textures.ContainsKey(result.Key))
-            {
-                continue;
-            }
-
             if (result.Pixels is null)
             {
-                WarnOnce(result.Key.Name, result.Error);
-                _textures[result.Key] = null;
+                if (!_textures.ContainsKey(result.Key))
+                {
+                    WarnOnce(result.Key.Name, result.Error);
+                    _textures[result.Key] = null;
+                }
+
                 continue;
             }
 
-            Store(result.Key, Atlas.Add(device, result.Key, result.Pixels));
+            try
+            {
+                if (!_textures.ContainsKey(result.Key))
+                {
+                    Store(result.Key, Atlas.Add(device, result.Key, result.Pixels, result.Opaque));
+                }
+            }
+            finally
+            {
+                _buffers.Return(result.Pixels);
+            }
         }
     }
 
+    /// <summary>
+    /// Frees the textures and, once no worker is inside Skia any more (waited for, bounded), the parsed art. Work
+    /// queued but not started is turned away from here on.
+    /// </summary>
     public void Dispose()
     {
+        var idle = _workers.Close(CloseTimeout);
         foreach (var entry in _textures.Values)
         {
             if (entry is { Page: null })
@@ -234,6 +395,13 @@ internal sealed class ArtCache : IDisposable
         _textures.Clear();
         Atlas.Dispose();
         _byName.Clear();
+        if (!idle)
+        {
+            // Freeing a picture a worker still plays back crashes the process; the process's end frees it instead.
+            _log.Warning("Art was still being made at exit; its pictures are left to the process's end.");
+            return;
+        }
+
         foreach (var entry in _art.Values)
         {
             if (entry.IsValueCreated)
@@ -244,6 +412,28 @@ internal sealed class ArtCache : IDisposable
 
         _art.Clear();
     }
+
+    /// <summary>Parsing or rasterizing; only by workers that passed the gate, or the main thread.</summary>
+    private byte[] Rasterize(SvgArt art, in ArtKey key)
+    {
+        var pixels = _buffers.Rent(ArtAtlas.UploadLength(key));
+        try
+        {
+            art.Rasterize(key.Width, key.Height, key.Crop, pixels, ArtAtlas.Packs(key) ? ArtAtlas.Padding : 0);
+            return pixels;
+        }
+        catch
+        {
+            _buffers.Return(pixels);
+            throw;
+        }
+    }
+
+    private static ArtKey UniformKey(string name) => new(name, UniformSize, UniformSize);
+
+    /// <summary>Whether the art is known, without waiting for it, to be one colour all over.</summary>
+    private bool IsUniform(string name) =>
+        _art.TryGetValue(name, out var entry) && entry.IsValueCreated && entry.Value.Art is { IsUniform: true };
 
     private void Store(in ArtKey key, ArtEntry? entry)
     {
@@ -273,6 +463,40 @@ internal sealed class ArtCache : IDisposable
         }
 
         list.Add(entry);
+    }
+
+    /// <summary>
+    /// Lets go of the sizes of each art that were not drawn for <see cref="StaleFrames"/> frames, keeping the one drawn
+    /// last: the sizes a panel passed through while it animated in, the art's own size made ahead of its first draw.
+    /// A texture of its own gives its memory back at once; atlas space comes back when its page empties.
+    /// </summary>
+    private void Sweep()
+    {
+        foreach (var list in _byName.Values)
+        {
+            if (list.Count < 2)
+            {
+                continue;
+            }
+
+            var newest = 0;
+            for (var i = 1; i < list.Count; i++)
+            {
+                newest = list[i].LastUsedFrame > list[newest].LastUsedFrame ? i : newest;
+            }
+
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                if (i != newest && Frame - list[i].LastUsedFrame > StaleFrames)
+                {
+                    var stale = list[i];
+                    list.RemoveAt(i);
+                    newest -= i < newest ? 1 : 0;
+                    _textures.Remove(stale.Key);
+                    Atlas.Release(stale);
+                }
+            }
+        }
     }
 
     /// <summary>The atlas emptied a page: its entries are made again when next drawn.</summary>

@@ -15,6 +15,7 @@ internal sealed class ArtEntry
         Texture = texture;
         Uv = uv;
         Page = page;
+        UnitRect = key.UnitRect;
     }
 
     public ArtKey Key { get; }
@@ -22,6 +23,14 @@ internal sealed class ArtEntry
     public Texture2D Texture { get; }
 
     public Vector4 Uv { get; }
+
+    /// <summary>The part of the art's unit square (y down) this raster covers: all of it unless it was cropped.</summary>
+    public Vector4 UnitRect { get; }
+
+    public bool IsCropped => !Key.Crop.IsWhole;
+
+    /// <summary>Every pixel is fully opaque: drawn untinted, it may overwrite instead of blending.</summary>
+    public bool IsOpaque { get; init; }
 
     /// <summary>The atlas page the art is packed on; null when it has a texture of its own.</summary>
     public AtlasPage? Page { get; }

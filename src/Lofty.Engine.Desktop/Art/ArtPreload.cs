@@ -18,21 +18,16 @@ internal sealed class ArtPreload : IAssetPreload
                 cache.MarkInFlight(key);
             }
 
+            cache.BeginPreload();
             Task.Run(() =>
             {
-                for (var i = 0; i < keys.Count; i++)
+                try
                 {
-                    try
-                    {
-                        cache.RasterizeForLater(keys[i]);
-                    }
-                    finally
-                    {
-                        cache.FinishedInFlight(keys[i]);
-
-                        // Counted even on failure, or the scene would wait for ever.
-                        Interlocked.Increment(ref _done);
-                    }
+                    Rasterize(cache, keys);
+                }
+                finally
+                {
+                    cache.EndPreload();
                 }
             });
         }
@@ -41,4 +36,22 @@ internal sealed class ArtPreload : IAssetPreload
     public float Progress => _total == 0 ? 1f : Volatile.Read(ref _done) / (float)_total;
 
     public bool IsDone => Volatile.Read(ref _done) >= _total;
+
+    private void Rasterize(ArtCache cache, IReadOnlyList<ArtKey> keys)
+    {
+        for (var i = 0; i < keys.Count; i++)
+        {
+            try
+            {
+                cache.RasterizeForLater(keys[i]);
+            }
+            finally
+            {
+                cache.FinishedInFlight(keys[i]);
+
+                // Counted even on failure, or the scene would wait for ever.
+                Interlocked.Increment(ref _done);
+            }
+        }
+    }
 }

@@ -2,18 +2,18 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Lofty.Engine.Desktop.Art;
 
-/// <summary>One shared texture holding many arts; its art band is packed by shelves, the rest may belong to text.</summary>
+/// <summary>One shared texture holding many arts; its art band is packed along a skyline, the rest may belong to text.</summary>
 internal sealed class AtlasPage : IDisposable
 {
     public AtlasPage(Texture2D texture, int artTop, int artBottom)
     {
         Texture = texture;
-        Packer = new ShelfPacker(texture.Width, artTop, artBottom);
+        Packer = new SkylinePacker(texture.Width, artTop, artBottom);
     }
 
     public Texture2D Texture { get; }
 
-    public ShelfPacker Packer { get; }
+    public SkylinePacker Packer { get; }
 
     /// <summary>Art still packed here; a page with none left starts packing afresh.</summary>
     public List<ArtEntry> Entries { get; } = [];

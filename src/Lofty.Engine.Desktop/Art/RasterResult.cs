@@ -1,4 +1,8 @@
 namespace Lofty.Engine.Desktop.Art;
 
-/// <summary>Pixels made off the main thread, waiting for their upload; null pixels mean the art failed.</summary>
-internal sealed record RasterResult(ArtKey Key, byte[]? Pixels, string? Error);
+/// <summary>
+/// Pixels made off the main thread, waiting for their upload, in the layout <see cref="ArtAtlas.Add"/> takes (a
+/// buffer of <see cref="RasterBuffers"/>, given back once uploaded), and whether every pixel of it is opaque; null
+/// pixels mean the art failed.
+/// </summary>
+internal sealed record RasterResult(ArtKey Key, byte[]? Pixels, bool Opaque, string? Error);

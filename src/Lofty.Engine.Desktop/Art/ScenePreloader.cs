@@ -30,17 +30,15 @@ internal sealed class ScenePreloader
         if (camera is not null)
         {
             camera.SetPixelSize(BackBufferSize.X, BackBufferSize.Y);
+            var screen = new Vector4(0, 0, BackBufferSize.X, BackBufferSize.Y);
             foreach (var sprite in _sprites)
             {
-                if (sprite.Sprite is null)
+                // Big art is made only where the window sees it (none of it when it is off screen), as drawing will ask.
+                if (sprite.Sprite is not null
+                    && ArtCache.SpriteKeyFor(sprite.Sprite.ArtName, sprite.ToPixels(camera), sprite.PixelSize(camera), sprite.FlipX, sprite.FlipY, screen) is { } key)
                 {
-                    continue;
+                    Add(keys, seen, key);
                 }
-
-                var size = sprite.Size == Vector2.Zero ? sprite.Sprite.Size : sprite.Size;
-                var scale = sprite.Transform.LossyScale;
-                var pixels = new Vector2(size.X * scale.X, size.Y * scale.Y) * camera.PixelsPerUnit;
-                Add(keys, seen, ArtCache.KeyFor(sprite.Sprite.ArtName, pixels));
             }
         }
 

@@ -1,18 +1,23 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
 namespace Lofty.Engine.Desktop.Art;
 
-/// <summary>One parsed SVG: its picture (safe to play back on any thread) and its own size in SVG pixels.</summary>
+/// <summary>
+/// One parsed SVG: its picture (safe to play back on any thread) and its own size in SVG pixels. Only the recorded
+/// picture is kept: the parser's document and model are let go as soon as it is made.
+/// </summary>
 internal sealed class SvgArt : IDisposable
 {
-    private readonly SKSvg _svg;
+    // Rasterized this small to tell whether the art is one flat colour all over.
+    private const int UniformProbe = 16;
 
-    private SvgArt(SKSvg svg, SKPicture picture)
+    private SvgArt(SKPicture picture)
     {
-        _svg = svg;
         Picture = picture;
         Bounds = picture.CullRect;
+        IsUniform = ProbeUniform();
     }
 
     public SKPicture Picture { get; }
@@ -22,6 +27,12 @@ internal sealed class SvgArt : IDisposable
     public float Width => Bounds.Width;
 
     public float Height => Bounds.Height;
+
+    /// <summary>
+    /// The art is one opaque or translucent colour edge to edge (a plain backdrop or dimmer): any size of it looks
+    /// the same, so it is made tiny and stretched instead of at the size it covers.
+    /// </summary>
+    public bool IsUniform { get; }
 
     /// <summary>Null when the file is missing, unreadable or draws nothing.</summary>
     public static SvgArt? Load(string path, out string? error)
@@ -33,45 +44,138 @@ internal sealed class SvgArt : IDisposable
             return null;
         }
 
-        SKSvg? svg = null;
         try
         {
-            svg = new SKSvg();
-            var picture = svg.Load(path);
-            if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+            using var svg = new SKSvg();
+            var parsed = svg.Load(path);
+            if (parsed is null || parsed.CullRect.Width <= 0 || parsed.CullRect.Height <= 0)
             {
-                svg.Dispose();
                 error = "no drawable content";
                 return null;
             }
 
-            return new SvgArt(svg, picture);
+            // Played back into a picture of our own (a copy of its drawing, not a reference to it), so the parser and
+            // everything it made go with `svg`.
+            using var recorder = new SKPictureRecorder();
+            using (var canvas = recorder.BeginRecording(parsed.CullRect))
+            {
+                parsed.Playback(canvas);
+            }
+
+            return new SvgArt(recorder.EndRecording());
         }
         catch (Exception ex)
         {
             // A broken file or a missing native library: either way the art is left out, never the game.
-            svg?.Dispose();
             error = ex.Message;
             return null;
         }
     }
 
-    /// <summary>Rasterizes the whole picture stretched to exactly width × height, premultiplied RGBA bytes.</summary>
-    public byte[] Rasterize(int width, int height)
+    /// <summary>
+    /// Rasterizes the picture stretched to <paramref name="width"/> × <paramref name="height"/>, or only the
+    /// <paramref name="crop"/> of that, as premultiplied RGBA into <paramref name="target"/>, surrounded by
+    /// <paramref name="padding"/> pixels that repeat its edge pixels (so bilinear sampling at an edge never reaches a
+    /// neighbour on an atlas page). Rows are (raster width + 2 × padding) pixels long.
+    /// </summary>
+    public void Rasterize(int width, int height, ArtCrop crop, byte[] target, int padding)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var (x, y, w, h) = crop.IsWhole ? (0, 0, width, height) : (crop.X, crop.Y, crop.Width, crop.Height);
+        int rowPixels = w + (2 * padding), rows = h + (2 * padding);
+        if (target.Length < rowPixels * rows * 4)
         {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(width / Bounds.Width, height / Bounds.Height);
-            canvas.Translate(-Bounds.Left, -Bounds.Top);
-            canvas.DrawPicture(Picture);
-            canvas.Flush();
+            throw new ArgumentException("The target is too small for the raster.", nameof(target));
         }
 
-        return bitmap.Bytes;
+        var info = new SKImageInfo(rowPixels, rows, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pin = GCHandle.Alloc(target, GCHandleType.Pinned);
+        try
+        {
+            using (var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), rowPixels * 4)
+                ?? throw new InvalidOperationException("Skia could not make a surface over the raster buffer."))
+            {
+                var canvas = surface.Canvas;
+                canvas.Clear(SKColors.Transparent);
+                canvas.Translate(padding - x, padding - y);
+                canvas.ClipRect(new SKRect(x, y, x + w, y + h));
+                canvas.Scale(width / Bounds.Width, height / Bounds.Height);
+                canvas.Translate(-Bounds.Left, -Bounds.Top);
+                canvas.DrawPicture(Picture);
+                canvas.Flush();
+            }
+        }
+        finally
+        {
+            pin.Free();
+
+            // Skia keeps each blurred layer (a panel's soft shadow) in a cache of up to 128 MB, for a redraw that never
+            // comes: the result is on the GPU now. Each kept layer is megabytes at a panel's size.
+            SKGraphics.PurgeAllCaches();
+        }
+
+        if (padding > 0)
+        {
+            Extrude(target, w, h, padding);
+        }
     }
 
-    public void Dispose() => _svg.Dispose();
+    public void Dispose() => Picture.Dispose();
+
+    /// <summary>Whether the first <paramref name="length"/> bytes of premultiplied RGBA pixels are all fully opaque.</summary>
+    public static bool IsOpaque(byte[] pixels, int length)
+    {
+        var words = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, length & ~3));
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        for (var i = 0; i < words.Length; i++)
+        {
+            if ((words[i] & alpha) != alpha)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Copies the raster's outermost pixels into the padding around it.</summary>
+    private static void Extrude(byte[] pixels, int width, int height, int padding)
+    {
+        var stride = (width + (2 * padding)) * 4;
+        var span = pixels.AsSpan();
+        for (var y = padding; y < padding + height; y++)
+        {
+            var row = span.Slice(y * stride, stride);
+            var first = row.Slice(padding * 4, 4);
+            var last = row.Slice((padding + width - 1) * 4, 4);
+            for (var p = 0; p < padding; p++)
+            {
+                first.CopyTo(row.Slice(p * 4, 4));
+                last.CopyTo(row.Slice((padding + width + p) * 4, 4));
+            }
+        }
+
+        var top = span.Slice(padding * stride, stride);
+        var bottom = span.Slice((padding + height - 1) * stride, stride);
+        for (var p = 0; p < padding; p++)
+        {
+            top.CopyTo(span.Slice(p * stride, stride));
+            bottom.CopyTo(span.Slice((padding + height + p) * stride, stride));
+        }
+    }
+
+    private bool ProbeUniform()
+    {
+        var probe = new byte[UniformProbe * UniformProbe * 4];
+        Rasterize(UniformProbe, UniformProbe, default, probe, 0);
+        var pixels = MemoryMarshal.Cast<byte, int>(probe);
+        for (var i = 1; i < pixels.Length; i++)
+        {
+            if (pixels[i] != pixels[0])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

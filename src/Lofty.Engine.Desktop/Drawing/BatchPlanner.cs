@@ -5,7 +5,7 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Lofty.Engine.Desktop.Drawing;
 
 /// <summary>
-/// Groups a frame's commands into batches of one texture and clip while keeping the picture of painter's order:
+/// Groups a frame's commands into batches of one texture, clip and blending while keeping the picture of painter's order:
 /// a command may move earlier, past commands whose screen bounds it does not overlap, to the end of an earlier batch
 /// with its texture and clip. The look-back is bounded by <see cref="LookBack"/> commands, so a frame stays linear.
 /// Storage is kept between frames.
@@ -49,7 +49,7 @@ internal sealed class BatchPlanner
         for (var b = BatchCount - 1; b >= 0 && remaining > 0; b--)
         {
             ref var batch = ref _batches[b];
-            if (draw.Texture is not null && ReferenceEquals(batch.Texture, draw.Texture) && batch.Clip == draw.Clip)
+            if (draw.Texture is not null && ReferenceEquals(batch.Texture, draw.Texture) && batch.Clip == draw.Clip && batch.Opaque == draw.Opaque)
             {
                 Append(ref batch, index, box);
                 return;
@@ -70,7 +70,7 @@ internal sealed class BatchPlanner
             remaining -= batch.Count;
         }
 
-        Open(draw.Texture, draw.Clip, index, box);
+        Open(draw.Texture, draw.Clip, draw.Opaque, index, box);
     }
 
     private bool HitsAny(in PlannedBatch batch, in Vector4 box)
@@ -95,13 +95,13 @@ internal sealed class BatchPlanner
         batch.Box = new Vector4(MathF.Min(union.X, box.X), MathF.Min(union.Y, box.Y), MathF.Max(union.Z, box.Z), MathF.Max(union.W, box.W));
     }
 
-    private void Open(Texture2D? texture, XnaRectangle? clip, int index, in Vector4 box)
+    private void Open(Texture2D? texture, XnaRectangle? clip, bool opaque, int index, in Vector4 box)
     {
         if (BatchCount == _batches.Length)
         {
             Array.Resize(ref _batches, _batches.Length * 2);
         }
 
-        _batches[BatchCount++] = new PlannedBatch { Texture = texture, Clip = clip, Box = box, Head = index, Tail = index, Count = 1 };
+        _batches[BatchCount++] = new PlannedBatch { Texture = texture, Clip = clip, Opaque = opaque, Box = box, Head = index, Tail = index, Count = 1 };
     }
 }

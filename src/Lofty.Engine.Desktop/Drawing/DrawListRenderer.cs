@@ -19,25 +19,35 @@ internal sealed class DrawListRenderer : IDisposable
     // Corners of the unit square where a radial fill's fan must bend, clockwise from the top.
     private static readonly float[] CornerAngles = [MathF.PI / 4, 3 * MathF.PI / 4, 5 * MathF.PI / 4, 7 * MathF.PI / 4];
 
+    // Pixels a draw must cover to be drawn opaque rather than blended with its batch.
+    private const float MinOpaqueArea = 256 * 256;
+
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batch;
     private readonly ArtCache _art;
     private readonly Lazy<TextDrawer?> _text;
     private readonly EngineLog _log;
     private readonly BatchPlanner _planner = new();
+    private readonly StillLayers _layers;
+    private readonly bool _useLayers;
     private bool _textWarned;
 
     // Where in its texture the command being drawn samples: u0, v0, u1, v1.
     private Vector4 _uv;
 
-    public DrawListRenderer(GraphicsDevice device, ArtCache art, EngineLog log)
+    public DrawListRenderer(GraphicsDevice device, ArtCache art, EngineLog log, bool stillLayers = true)
     {
+        _useLayers = stillLayers;
         _device = device;
         _art = art;
         _log = log;
         _batch = new QuadBatcher(device);
+        _layers = new StillLayers(device);
         _text = new Lazy<TextDrawer?>(CreateText);
     }
+
+    /// <summary>The text drawer, once some text made it.</summary>
+    public TextDrawer? Text => _text.IsValueCreated ? _text.Value : null;
 
     public void Draw(DrawList list, int width, int height)
     {
@@ -57,9 +67,9 @@ internal sealed class DrawListRenderer : IDisposable
             first = 1;
         }
 
-        _device.Clear(new XnaColor(Math.Clamp(clear.R, 0, 1), Math.Clamp(clear.G, 0, 1), Math.Clamp(clear.B, 0, 1), 1f));
         _art.BeginFrame();
         _art.UploadReady(_device);
+        _layers.BeginFrame(width, height, clear);
 
         // Every texture is made or filled while planning, before any quad is queued.
         _planner.Clear();
@@ -68,26 +78,98 @@ internal sealed class DrawListRenderer : IDisposable
             Plan(items[i], i, width, height);
         }
 
-        _batch.Begin(width, height);
-        foreach (ref readonly var batch in _planner.Batches)
+        _layers.Settle(_useLayers, out var redrawUnder, out var redrawOver);
+        int under = first + _layers.UnderCount, over = first + _layers.OverStart;
+        if (redrawUnder)
         {
-            for (var i = batch.Head; i >= 0; i = _planner[i].Next)
+            RedrawLayer(items, under: true, first, under);
+        }
+
+        if (redrawOver)
+        {
+            RedrawLayer(items, under: false, over, items.Length);
+        }
+
+        _batch.Begin(width, height);
+        var white = XnaColor.White;
+        if (under > first)
+        {
+            // The still leading commands as one opaque quad over the whole window: it is the clear too. Drawn pixel for
+            // pixel, opaque and from the nearest texel, the software rasterizer copies it more than it shades it.
+            _batch.SetOpaque(true);
+            _batch.SetPointSampling(true);
+            _batch.Quad(_layers.Under!, Corner(0, 0, 0, 0, white), Corner(width, 0, 1, 0, white), Corner(0, height, 0, 1, white), Corner(width, height, 1, 1, white));
+        }
+        else
+        {
+            Clear(clear);
+        }
+
+        _batch.SetPointSampling(false);
+        EmitRange(items, under, over);
+        if (over < items.Length)
+        {
+            // The still trailing commands, over the tiles they touch.
+            _batch.SetClip(null);
+            _batch.SetOpaque(false);
+            _batch.SetPointSampling(true);
+            foreach (var tile in _layers.OverTiles)
             {
-                ref readonly var draw = ref _planner[i];
-                _batch.SetClip(draw.Clip);
-                Emit(items[draw.Source], draw);
+                float u0 = tile.Left / (float)width, u1 = tile.Right / (float)width, v0 = tile.Top / (float)height, v1 = tile.Bottom / (float)height;
+                _batch.Quad(_layers.Over!, Corner(tile.Left, tile.Top, u0, v0, white), Corner(tile.Right, tile.Top, u1, v0, white),
+                    Corner(tile.Left, tile.Bottom, u0, v1, white), Corner(tile.Right, tile.Bottom, u1, v1, white));
             }
         }
 
         _batch.Flush();
     }
 
+    /// <summary>Commands shown from the still layers: leading ones from below, and from which one on above (for benchmarks and tests).</summary>
+    public (int Under, int OverStart) LayeredCommands => (_layers.UnderCount, _layers.OverStart);
+
+    private void RedrawLayer(ReadOnlySpan<DrawCommand> items, bool under, int from, int to)
+    {
+        _layers.BeginRedraw(under);
+        _batch.Begin(_device.Viewport.Width, _device.Viewport.Height);
+        EmitRange(items, from, to);
+        _batch.Flush();
+        _layers.EndRedraw();
+    }
+
     public void Dispose()
     {
+        _layers.Dispose();
         _batch.Dispose();
         if (_text.IsValueCreated)
         {
             _text.Value?.Dispose();
+        }
+    }
+
+    private static VertexPositionColorTexture Corner(float x, float y, float u, float v, XnaColor color) =>
+        new(new XnaVector3(x, y, 0), color, new XnaVector2(u, v));
+
+    /// <summary>Colour only: the back buffer has no depth or stencil to clear.</summary>
+    private void Clear(in Lofty.Engine.Rendering.Color clear) =>
+        _device.Clear(ClearOptions.Target, new XnaColor(Math.Clamp(clear.R, 0, 1), Math.Clamp(clear.G, 0, 1), Math.Clamp(clear.B, 0, 1), 1f), 0, 0);
+
+    /// <summary>The planned draws of commands <paramref name="from"/> up to <paramref name="to"/>, batch by batch.</summary>
+    private void EmitRange(ReadOnlySpan<DrawCommand> items, int from, int to)
+    {
+        foreach (ref readonly var batch in _planner.Batches)
+        {
+            for (var i = batch.Head; i >= 0; i = _planner[i].Next)
+            {
+                ref readonly var draw = ref _planner[i];
+                if (draw.Source < from || draw.Source >= to)
+                {
+                    continue;
+                }
+
+                _batch.SetClip(draw.Clip);
+                _batch.SetOpaque(draw.Opaque);
+                Emit(items[draw.Source], draw);
+            }
         }
     }
 
@@ -117,65 +199,87 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void Plan(in DrawCommand command, int index, int width, int height)
     {
+        var final = PlanCommand(command, index, width, height, out var entry, out var box);
+        _layers.Observe(command, entry, final, box);
+    }
+
+    /// <summary>
+    /// Plans one command; false when what it draws is not final yet (its art is being made, a neighbouring size
+    /// stands in for it).
+    /// </summary>
+    private bool PlanCommand(in DrawCommand command, int index, int width, int height, out ArtEntry? entry, out Vector4 box)
+    {
+        entry = null;
+        box = default;
+
         // Premultiplied, a colour without alpha adds nothing, whatever the art: nothing to make, nothing to draw.
         if (command.Color.A <= 0)
         {
-            return;
+            return true;
         }
 
         XnaRectangle? clip = command.HasClip
             ? new XnaRectangle((int)MathF.Floor(command.Clip.X), (int)MathF.Floor(command.Clip.Y), (int)MathF.Ceiling(command.Clip.Z), (int)MathF.Ceiling(command.Clip.W))
             : null;
+
+        // Clipped bounds: what can change on screen. Nothing visible, nothing to draw (and no art made for it).
+        var screen = clip is { } c ? new Vector4(c.Left, c.Top, c.Right, c.Bottom) : new Vector4(0, 0, width, height);
+        var bounds = command.Kind == DrawKind.Text
+            ? command.Text is { } laidOut ? TextDrawer.Bounds(laidOut, command.Transform) : default
+            : QuadBox(command);
+        bounds = new Vector4(MathF.Max(bounds.X, screen.X), MathF.Max(bounds.Y, screen.Y), MathF.Min(bounds.Z, screen.Z), MathF.Min(bounds.W, screen.W));
+        if (bounds.X >= bounds.Z || bounds.Y >= bounds.W)
+        {
+            return true;
+        }
+
         Texture2D? texture = null;
-        ArtEntry? entry = null;
-        Vector4 box;
+        var final = true;
         switch (command.Kind)
         {
             case DrawKind.Sprite:
-                entry = command.Sprite is { } sprite ? _art.GetEntry(_device, SpriteKey(command, sprite)) : null;
+                entry = command.Sprite is { } sprite && SpriteKey(command, sprite, screen) is { } key ? _art.GetEntry(_device, key, out final) : null;
                 if (entry is null)
                 {
-                    return;
+                    return final;
                 }
 
                 texture = entry.Texture;
-                box = QuadBox(command);
                 break;
             case DrawKind.Texture:
                 texture = command.Texture is DesktopTexture picture ? picture.GetTexture(_device) : null;
                 if (texture is null)
                 {
-                    return;
+                    return true;
                 }
 
-                box = QuadBox(command);
                 break;
             case DrawKind.Quad:
                 texture = _art.Atlas.WhitePage(_device);
-                box = QuadBox(command);
                 break;
             case DrawKind.Text:
                 if (command.Text is not { } layout || _text.Value is not { } text)
                 {
-                    return;
+                    return true;
                 }
 
                 texture = text.ExpectedTexture(layout);
-                box = TextDrawer.Bounds(layout, command.Transform);
                 break;
             default:
-                return;
+                return true;
         }
 
-        // Clipped bounds: what can change on screen. Nothing visible, nothing to draw.
-        var screen = clip is { } c ? new Vector4(c.Left, c.Top, c.Right, c.Bottom) : new Vector4(0, 0, width, height);
-        box = new Vector4(MathF.Max(box.X, screen.X), MathF.Max(box.Y, screen.Y), MathF.Min(box.Z, screen.Z), MathF.Min(box.W, screen.W));
-        if (box.X >= box.Z || box.Y >= box.W)
+        // Big opaque art (or a plain quad) at full alpha overwrites: no blending, and the rasterizer may drop what is
+        // under it. Small draws stay blended, batched with their neighbours: a draw call costs more than they save.
+        var opaque = command.Color.A >= 1f && (bounds.Z - bounds.X) * (bounds.W - bounds.Y) >= MinOpaqueArea && command.Kind switch
         {
-            return;
-        }
-
-        _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = box, Entry = entry });
+            DrawKind.Sprite => entry!.IsOpaque,
+            DrawKind.Quad => true,
+            _ => false,
+        };
+        _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = bounds, Entry = entry, Opaque = opaque });
+        box = bounds;
+        return final;
     }
 
     private void Emit(in DrawCommand command, in PlannedDraw draw)
@@ -185,7 +289,11 @@ internal sealed class DrawListRenderer : IDisposable
         {
             case DrawKind.Sprite:
                 _uv = draw.Entry!.Uv;
-                if (IsSliced(command, command.Sprite!))
+                if (draw.Entry.IsCropped)
+                {
+                    DrawCropped(draw.Texture!, command, draw.Entry.UnitRect);
+                }
+                else if (IsSliced(command, command.Sprite!))
                 {
                     DrawSliced(command, command.Sprite!, draw.Texture!);
                 }
@@ -211,9 +319,17 @@ internal sealed class DrawListRenderer : IDisposable
     private static bool IsSliced(in DrawCommand command, Sprite sprite) =>
         command.Sliced && command.Fill == FillMethod.None && sprite.Border != Vector4.Zero;
 
-    /// <summary>The size a sprite is rasterized at: its drawn size, and for nine-slices at least the art's own size.</summary>
-    private ArtKey SpriteKey(in DrawCommand command, Sprite sprite)
+    /// <summary>
+    /// The size a sprite is rasterized at: its drawn size (big art only where <paramref name="screen"/> sees it), and
+    /// for nine-slices at least the art's own size. Null when nothing of it is on screen.
+    /// </summary>
+    private ArtKey? SpriteKey(in DrawCommand command, Sprite sprite, in Vector4 screen)
     {
+        if (command.Fill == FillMethod.None && !IsSliced(command, sprite))
+        {
+            return ArtCache.SpriteKeyFor(sprite.ArtName, command.Transform, command.PixelSize, command.FlipX, command.FlipY, screen);
+        }
+
         if (!IsSliced(command, sprite))
         {
             return ArtCache.KeyFor(sprite.ArtName, command.PixelSize);
@@ -303,6 +419,17 @@ internal sealed class DrawListRenderer : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A crop of big art: only its part of the unit square, <paramref name="art"/> (x0, y0, x1, y1 of the art, y
+    /// down), mirrored into the command's square when flipped; the whole crop texture is sampled.
+    /// </summary>
+    private void DrawCropped(Texture2D texture, in DrawCommand command, in Vector4 art)
+    {
+        var (x0, x1) = command.FlipX ? (1 - art.Z, 1 - art.X) : (art.X, art.Z);
+        var (y0, y1) = command.FlipY ? (1 - art.W, 1 - art.Y) : (art.Y, art.W);
+        Rect(texture, command, ToXna(command.Color), x0, y0, x1, y1, 0, 0, 1, 1);
     }
 
     private static void Shrink(ref float a, ref float b)

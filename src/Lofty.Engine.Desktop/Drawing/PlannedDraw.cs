@@ -22,6 +22,9 @@ internal struct PlannedDraw
     /// <summary>The art it draws, for sprites.</summary>
     public ArtEntry? Entry { get; set; }
 
+    /// <summary>Every pixel it draws is opaque, so it may overwrite instead of blend (only with others that may).</summary>
+    public bool Opaque { get; set; }
+
     /// <summary>The next command in the same batch, or −1.</summary>
     public int Next { get; set; }
 }

@@ -24,6 +24,8 @@ internal sealed class QuadBatcher : IDisposable
     private int _indexCount;
     private Texture2D? _texture;
     private Rectangle? _clip;
+    private bool _opaque;
+    private bool _point;
     private int _width;
     private int _height;
 
@@ -43,9 +45,42 @@ internal sealed class QuadBatcher : IDisposable
         _effect.View = Matrix.Identity;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _clip = null;
+        _opaque = false;
+        _point = false;
         _texture = null;
         _vertexCount = 0;
         _indexCount = 0;
+    }
+
+    /// <summary>
+    /// Whether what follows overwrites instead of blending (it must be opaque everywhere it draws). Under software GL
+    /// an opaque quad skips reading what is below it, and one covering whole tiles of the window drops what was drawn
+    /// there before (the clear, a backdrop under a backdrop) from the rasterizer's work.
+    /// </summary>
+    public void SetOpaque(bool opaque)
+    {
+        if (opaque == _opaque)
+        {
+            return;
+        }
+
+        Flush();
+        _opaque = opaque;
+    }
+
+    /// <summary>
+    /// Whether what follows samples the nearest texel instead of blending four: for textures drawn pixel for pixel
+    /// (the still layers), the same picture for a quarter of the texture reads.
+    /// </summary>
+    public void SetPointSampling(bool point)
+    {
+        if (point == _point)
+        {
+            return;
+        }
+
+        Flush();
+        _point = point;
     }
 
     /// <summary>Clip rectangle in pixels for what follows; null draws unclipped.</summary>
@@ -90,9 +125,9 @@ internal sealed class QuadBatcher : IDisposable
             return;
         }
 
-        _device.BlendState = BlendState.AlphaBlend;
+        _device.BlendState = _opaque ? BlendState.Opaque : BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.SamplerStates[0] = _point ? SamplerState.PointClamp : SamplerState.LinearClamp;
         if (_clip is { } clip)
         {
             _device.RasterizerState = _clipped;

@@ -103,6 +103,10 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
 
     public GraphicsDevice GraphicsDevice => _batch.Device;
 
+    /// <summary>How far down each weight's glyphs reach on their first atlas (the lowest skyline row), and how many atlases each has.</summary>
+    public (int RegularBottom, int BoldBottom, int Atlases) GlyphUse() =>
+        (Bottom(_regular), Bottom(_bold), _regular.Atlases.Count + _bold.Atlases.Count);
+
     /// <summary>Draws every run; <paramref name="transform"/> maps layout units to pixels, <paramref name="scale"/> is pixels per unit.</summary>
     public void Draw(TextLayout layout, in Matrix3x2 transform, float scale, Lofty.Engine.Rendering.Color tint)
     {
@@ -217,6 +221,23 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
             atlas.Reset(atlas.Width, bottom);
             atlas.AddSkylineLevel(0, 0, 0, atlas.Width, top + warmRows);
         }
+    }
+
+    private static int Bottom(FontSystem system)
+    {
+        if (system.Atlases.Count == 0)
+        {
+            return 0;
+        }
+
+        var atlas = system.Atlases[0];
+        var bottom = 0;
+        for (var i = 0; i < atlas.NodesNumber; i++)
+        {
+            bottom = Math.Max(bottom, atlas.RectFits(i, 1, 1));
+        }
+
+        return bottom;
     }
 
     private static FontSystem Create(ReadOnlyMemory<byte> data, Texture2D page, int bandTop)

@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Lofty.Engine.Audio;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Lofty.Engine.Desktop.Sound;
 
 /// <summary>
-/// Voices on the real sound device: one <see cref="SoundEffect"/> per clip (16-bit PCM, made at its first play)
+/// Voices on the real sound device: one <see cref="SoundEffect"/> per clip (made from its 16-bit PCM at its first play)
 /// and pooled <see cref="SoundEffectInstance"/>s, so steady play allocates nothing.
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
@@ -167,20 +168,6 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     // The device counts pitch in octaves (−1..1); the engine counts a rate factor (0.5..2).
     private static float ToDevicePitch(float pitch) => Math.Clamp(MathF.Log2(AudioSource.ClampPitch(pitch)), -1f, 1f);
 
-    private static byte[] ToPcm16(AudioClip clip)
-    {
-        var samples = clip.Samples;
-        var bytes = new byte[samples.Length * 2];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var value = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
-            bytes[2 * i] = (byte)value;
-            bytes[(2 * i) + 1] = (byte)(value >> 8);
-        }
-
-        return bytes;
-    }
-
     private ClipVoices? VoicesOf(AudioClip clip)
     {
         if (_clips.TryGetValue(clip, out var voices))
@@ -193,7 +180,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             return null;
         }
 
-        var effect = new SoundEffect(ToPcm16(clip), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        // The clip's own bytes: the device copies them into its buffer, so nothing is converted or kept twice here.
+        var pcm = MemoryMarshal.TryGetArray(clip.Pcm16, out var segment) && segment.Offset == 0 && segment.Count == segment.Array!.Length
+            ? segment.Array
+            : clip.Pcm16.ToArray();
+        var effect = new SoundEffect(pcm, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
         voices = new ClipVoices(effect);
         _clips[clip] = voices;
         return voices;

@@ -1,20 +1,25 @@
+using System.Buffers.Binary;
+
 namespace Lofty.Engine.Audio;
 
 /// <summary>
-/// A sound held in memory as float PCM (−1..1), interleaved by channel. Clips are immutable once made,
-/// so one clip may be shared by any number of sources and backends may cache their device copy of it.
+/// A sound held in memory as signed 16-bit PCM, little-endian, interleaved by channel: what the sound device plays,
+/// so a backend hands the very bytes over (or streams them) without a copy of its own, and half the memory of float
+/// samples (a music track is megabytes). Clips are immutable once made, so one clip may be shared by any number of
+/// sources and backends may cache their device copy of it.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] _samples;
+    private readonly byte[] _pcm;
 
-    private AudioClip(string name, float[] samples, int channels, int sampleRate)
+    private AudioClip(string name, byte[] pcm, int channels, int sampleRate)
     {
         Name = name;
-        _samples = samples;
+        _pcm = pcm;
         Channels = channels;
         SampleRate = sampleRate;
-        SampleFrames = samples.Length / channels;
+        SampleCount = pcm.Length / 2;
+        SampleFrames = SampleCount / channels;
         Length = (float)SampleFrames / sampleRate;
     }
 
@@ -27,12 +32,22 @@ public sealed class AudioClip
     /// <summary>Samples per channel.</summary>
     public int SampleFrames { get; }
 
+    /// <summary>Samples of all channels.</summary>
+    public int SampleCount { get; }
+
     /// <summary>Seconds at normal pitch.</summary>
     public float Length { get; }
 
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>
+    /// The PCM bytes. The memory wraps an array holding exactly them, so <c>MemoryMarshal.TryGetArray</c> gives a
+    /// backend the array a device API wants without copying; it must never be written.
+    /// </summary>
+    public ReadOnlyMemory<byte> Pcm16 => _pcm;
 
-    /// <summary>Makes a clip from interleaved samples; the array is copied so later edits by the caller cannot reach it.</summary>
+    /// <summary>Sample <paramref name="index"/> (interleaved) as −1..1.</summary>
+    public float Sample(int index) => BinaryPrimitives.ReadInt16LittleEndian(_pcm.AsSpan(index * 2, 2)) / 32768f;
+
+    /// <summary>Makes a clip from interleaved samples (−1..1, clipped beyond).</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels, int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
@@ -42,32 +57,26 @@ public sealed class AudioClip
             throw new ArgumentException("The sample count must be a whole number of frames.", nameof(samples));
         }
 
-        return new AudioClip(name, samples.ToArray(), channels, sampleRate);
-    }
-
-    /// <summary>Takes ownership of <paramref name="samples"/> without copying (for synthesizers that just built it).</summary>
-    public static AudioClip Adopt(string name, float[] samples, int channels, int sampleRate)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
-        if (samples.Length % channels != 0)
+        var pcm = GC.AllocateUninitializedArray<byte>(samples.Length * 2);
+        for (var i = 0; i < samples.Length; i++)
         {
-            throw new ArgumentException("The sample count must be a whole number of frames.", nameof(samples));
+            var value = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
+            BinaryPrimitives.WriteInt16LittleEndian(pcm.AsSpan(i * 2, 2), value);
         }
 
-        return new AudioClip(name, samples, channels, sampleRate);
+        return new AudioClip(name, pcm, channels, sampleRate);
     }
 
     /// <summary>Largest absolute sample; zero means silence.</summary>
     public float Peak()
     {
-        var peak = 0f;
-        foreach (var s in _samples)
+        var peak = 0;
+        for (var i = 0; i < SampleCount; i++)
         {
-            peak = Math.Max(peak, Math.Abs(s));
+            peak = Math.Max(peak, Math.Abs((int)BinaryPrimitives.ReadInt16LittleEndian(_pcm.AsSpan(i * 2, 2))));
         }
 
-        return peak;
+        return peak / 32768f;
     }
 
     public override string ToString() => Name;

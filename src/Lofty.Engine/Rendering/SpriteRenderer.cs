@@ -27,27 +27,53 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Sprite,
+            Sprite = Sprite,
+            Transform = ToPixels(camera, eased: true),
+            PixelSize = PixelSize(camera),
+            Color = Color,
+            FlipX = FlipX,
+            FlipY = FlipY,
+        });
+    }
+
+    /// <summary>
+    /// Maps the unit square (y down) onto the sprite's rectangle in pixels through <paramref name="camera"/>; eased, at
+    /// the position drawn between physics steps, otherwise at the stepped one. Zero without a sprite.
+    /// </summary>
+    public Matrix3x2 ToPixels(Camera camera, bool eased = false)
+    {
+        if (Sprite is null)
+        {
+            return default;
+        }
+
         var size = Size == Vector2.Zero ? Sprite.Size : Size;
         var world = Transform.LocalToWorld;
 
         // Unit square (y down) -> sprite rectangle around its pivot (y up) -> world -> pixels.
         var local = Matrix3x2.CreateScale(size.X, -size.Y) * Matrix3x2.CreateTranslation(-Sprite.Pivot.X * size.X, (1 - Sprite.Pivot.Y) * size.Y);
         var world2D = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42);
-        if (StepInterpolation.TryGetCorrection(Transform, out var eased))
+        if (eased && StepInterpolation.TryGetCorrection(Transform, out var correction))
         {
-            world2D *= eased;
+            world2D *= correction;
         }
-        var toPixels = local * world2D * camera.WorldToPixels;
-        var scale = Transform.LossyScale;
-        list.Add(new DrawCommand
+
+        return local * world2D * camera.WorldToPixels;
+    }
+
+    /// <summary>The drawn size in pixels through <paramref name="camera"/> (what the art is rasterized at).</summary>
+    public Vector2 PixelSize(Camera camera)
+    {
+        if (Sprite is null)
         {
-            Kind = DrawKind.Sprite,
-            Sprite = Sprite,
-            Transform = toPixels,
-            PixelSize = new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y)) * camera.PixelsPerUnit,
-            Color = Color,
-            FlipX = FlipX,
-            FlipY = FlipY,
-        });
+            return Vector2.Zero;
+        }
+
+        var size = Size == Vector2.Zero ? Sprite.Size : Size;
+        var scale = Transform.LossyScale;
+        return new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y)) * camera.PixelsPerUnit;
     }
 }

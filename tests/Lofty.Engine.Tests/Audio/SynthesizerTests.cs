@@ -60,8 +60,8 @@ public sealed class SynthesizerTests
         Assert.True(RisingCrossings(sweep, 0.8f, 0.95f) > 2.5 * RisingCrossings(sweep, 0.05f, 0.2f));
 
         var noise = new SoundRecipe { Seed = 5, Layers = [new SoundLayer { Waveform = Waveform.Noise, Length = 0.3f, Filter = FilterMode.LowPass, Cutoff = 800 }], Effects = new Effects { ReverbMix = 0.3f, EchoDelay = 0.05f } };
-        Assert.Equal(Synthesizer.Render(noise).Samples.ToArray(), Synthesizer.Render(noise).Samples.ToArray());
-        Assert.NotEqual(Synthesizer.Render(noise).Samples.ToArray(), Synthesizer.Render(noise with { Seed = 6 }).Samples.ToArray());
+        Assert.Equal(Synthesizer.Render(noise).Pcm16.ToArray(), Synthesizer.Render(noise).Pcm16.ToArray());
+        Assert.NotEqual(Synthesizer.Render(noise).Pcm16.ToArray(), Synthesizer.Render(noise with { Seed = 6 }).Pcm16.ToArray());
     }
 
     [Fact]
@@ -97,13 +97,12 @@ public sealed class SynthesizerTests
 
     private static int RisingCrossings(AudioClip clip, float from, float to)
     {
-        var samples = clip.Samples;
         var start = (int)(from * clip.SampleRate);
         var end = (int)(to * clip.SampleRate);
         var count = 0;
         for (var i = start + 1; i < end; i++)
         {
-            if (samples[i - 1] < 0 && samples[i] >= 0)
+            if (clip.Sample(i - 1) < 0 && clip.Sample(i) >= 0)
             {
                 count++;
             }

@@ -44,7 +44,7 @@ public sealed class ShippedSoundsTests
         {
             for (var j = i + 1; j < clips.Count; j++)
             {
-                Assert.False(clips[i].SampleFrames == clips[j].SampleFrames && clips[i].Samples.SequenceEqual(clips[j].Samples), $"{clips[i].Name} sounds like {clips[j].Name}");
+                Assert.False(clips[i].SampleFrames == clips[j].SampleFrames && clips[i].Pcm16.Span.SequenceEqual(clips[j].Pcm16.Span), $"{clips[i].Name} sounds like {clips[j].Name}");
             }
         }
     }
@@ -85,13 +85,12 @@ public sealed class ShippedSoundsTests
 
     private static double Rms(AudioClip clip, float from, float to)
     {
-        var samples = clip.Samples;
         var start = (int)(from * clip.SampleRate);
-        var end = Math.Min(samples.Length, (int)(to * clip.SampleRate));
+        var end = Math.Min(clip.SampleCount, (int)(to * clip.SampleRate));
         double sum = 0;
         for (var i = start; i < end; i++)
         {
-            sum += samples[i] * samples[i];
+            sum += clip.Sample(i) * clip.Sample(i);
         }
 
         return Math.Sqrt(sum / Math.Max(1, end - start));
@@ -99,13 +98,12 @@ public sealed class ShippedSoundsTests
 
     private static float CrossingRate(AudioClip clip, float from, float to)
     {
-        var samples = clip.Samples;
         var start = (int)(from * clip.SampleRate);
         var end = (int)(to * clip.SampleRate);
         var count = 0;
         for (var i = start + 1; i < end; i++)
         {
-            if (samples[i - 1] < 0 && samples[i] >= 0)
+            if (clip.Sample(i - 1) < 0 && clip.Sample(i) >= 0)
             {
                 count++;
             }

@@ -52,7 +52,7 @@ public static class Synthesizer
 
         RoomReverb.Apply(buffer, rate, recipe.Effects);
         Finish(buffer, rate, recipe);
-        return AudioClip.Adopt(recipe.Name, buffer, 1, rate);
+        return AudioClip.Create(recipe.Name, buffer, 1, rate);
     }
 
     private static float LayerEnd(SoundRecipe recipe, SoundLayer layer, List<NoteEvent> events)

@@ -2,7 +2,7 @@ using Lofty.Engine.Desktop.Art;
 
 namespace Lofty.Desktop.Tests;
 
-public sealed class ShelfPackerTests
+public sealed class SkylinePackerTests
 {
     public static TheoryData<int[]> Sizes => new()
     {
@@ -16,7 +16,7 @@ public sealed class ShelfPackerTests
     [MemberData(nameof(Sizes))]
     public void Packed_rectangles_stay_inside_the_band_and_never_overlap(int[] sizes)
     {
-        var packer = new ShelfPacker(1024, 16, 1024);
+        var packer = new SkylinePacker(1024, 16, 1024);
         var placed = new List<(int X, int Y, int W, int H)>();
         for (var round = 0; round < 50; round++)
         {
@@ -54,7 +54,7 @@ public sealed class ShelfPackerTests
     [InlineData(10, 1009)]
     public void Rectangles_that_cannot_fit_an_empty_band_are_refused(int width, int height)
     {
-        var packer = new ShelfPacker(1024, 16, 1024);
+        var packer = new SkylinePacker(1024, 16, 1024);
         Assert.False(packer.TryPack(width, height, out _, out _));
         Assert.True(packer.IsEmpty);
     }

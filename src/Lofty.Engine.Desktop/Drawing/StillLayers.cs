@@ -1,0 +1,266 @@
+using System.Numerics;
+using Lofty.Engine.Desktop.Art;
+using Lofty.Engine.Rendering;
+using Lofty.Engine.Text;
+using Microsoft.Xna.Framework.Graphics;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Lofty.Engine.Desktop.Drawing;
+
+/// <summary>
+/// Runs of the frame's commands that have not changed for <see cref="StableFrames"/> frames, drawn once into textures
+/// of the window's size and then shown as a quad or two each frame, instead of layer over blended layer. Under
+/// software GL every blended pixel costs the same whatever it shows, so this is where a still screen's time goes.
+/// Two runs are kept: the leading one (a room's wall, floor, window and shelves under the moving play), shown as one
+/// opaque quad that is also the clear; and the trailing one (a screen's dim, panel, buttons and labels over the play),
+/// shown blended over the window's 64-pixel tiles it touches, kept only when it overdraws those tiles by enough to
+/// pay. A run ends at a command that moved or changed, or whose art is not made at its own size yet; it grows back
+/// once that has been still for a while. Main thread only.
+/// </summary>
+internal sealed class StillLayers : IDisposable
+{
+    /// <summary>Frames a command must stay the same before it joins a layer.</summary>
+    public const int StableFrames = 30;
+
+    /// <summary>Fewer commands than this are simply drawn: a layer would save little.</summary>
+    public const int MinCommands = 3;
+
+    /// <summary>The trailing layer is shown tile by tile, over the tiles its commands touch.</summary>
+    public const int TileSize = 64;
+
+    // The trailing run must cover its tiles this many times over, counting each command's pixels, to be kept.
+    private const float MinOverdraw = 1.3f;
+
+    // A layer texture not shown for this many frames goes, and its memory with it.
+    private const int IdleFrames = 600;
+
+    private readonly GraphicsDevice _device;
+    private readonly List<XnaRectangle> _tiles = [];
+    private Signature[] _signatures = new Signature[128];
+    private int[] _sameFor = new int[128];
+    private Vector4[] _boxes = new Vector4[128];
+    private bool[] _tileMask = [];
+    private int _observed;
+    private int _observedBefore;
+    private RenderTarget2D? _under;
+    private RenderTarget2D? _over;
+    private int _underCount;
+    private int _overStart = -1;
+    private int _underIdle;
+    private int _overIdle;
+    private int _width;
+    private int _height;
+    private Lofty.Engine.Rendering.Color _clear;
+
+    public StillLayers(GraphicsDevice device) => _device = device;
+
+    /// <summary>Leading commands shown from the under layer (zero: none).</summary>
+    public int UnderCount { get; private set; }
+
+    /// <summary>First command shown from the over layer; the command count when there is none.</summary>
+    public int OverStart { get; private set; }
+
+    public Texture2D? Under => _under;
+
+    public Texture2D? Over => _over;
+
+    /// <summary>Where the over layer is shown: runs of touched tiles, in pixels.</summary>
+    public IReadOnlyList<XnaRectangle> OverTiles => _tiles;
+
+    /// <summary>Starts a frame; a new window size or clear colour starts both layers afresh.</summary>
+    public void BeginFrame(int width, int height, in Lofty.Engine.Rendering.Color clear)
+    {
+        if (width != _width || height != _height)
+        {
+            _width = width;
+            _height = height;
+            _under?.Dispose();
+            _over?.Dispose();
+            (_under, _over) = (null, null);
+            _tileMask = new bool[TilesAcross * TilesDown];
+            (_underCount, _overStart) = (0, -1);
+        }
+
+        if (clear != _clear)
+        {
+            _clear = clear;
+            _underCount = 0;
+        }
+
+        _observed = 0;
+    }
+
+    /// <summary>
+    /// Sees each of the frame's commands in order: the art it draws, whether that is final (the art at its own size,
+    /// not a neighbouring size standing in), and its clipped bounds on screen (empty when it draws nothing).
+    /// </summary>
+    public void Observe(in DrawCommand command, ArtEntry? entry, bool final, in Vector4 box)
+    {
+        var index = _observed++;
+        if (index == _signatures.Length)
+        {
+            Array.Resize(ref _signatures, index * 2);
+            Array.Resize(ref _sameFor, index * 2);
+            Array.Resize(ref _boxes, index * 2);
+        }
+
+        var signature = new Signature(command, entry);
+        ref var kept = ref _signatures[index];
+        if (final && kept.Equals(signature))
+        {
+            _sameFor[index] = Math.Min(_sameFor[index] + 1, StableFrames);
+        }
+        else
+        {
+            kept = signature;
+            _sameFor[index] = 0;
+        }
+
+        _boxes[index] = box;
+    }
+
+    /// <summary>
+    /// Ends the frame's observing and picks the runs to show from layers (<see cref="UnderCount"/>,
+    /// <see cref="OverStart"/>), none unless <paramref name="enabled"/>; says which layer textures must be drawn
+    /// afresh for them.
+    /// </summary>
+    public void Settle(bool enabled, out bool redrawUnder, out bool redrawOver)
+    {
+        for (var i = _observed; i < _observedBefore; i++)
+        {
+            _sameFor[i] = 0;
+            _signatures[i] = default;
+        }
+
+        _observedBefore = _observed;
+        var under = 0;
+        while (under < _observed && _sameFor[under] >= StableFrames)
+        {
+            under++;
+        }
+
+        under = enabled && under >= MinCommands ? under : 0;
+        var over = _observed;
+        while (over > under && _sameFor[over - 1] >= StableFrames)
+        {
+            over--;
+        }
+
+        if (!enabled || _observed - over < MinCommands || over <= under || !OverdrawPays(over))
+        {
+            over = _observed;
+        }
+
+        redrawUnder = under > 0 && (under != _underCount || _under is null);
+        redrawOver = over < _observed && (over != _overStart || _over is null);
+        UnderCount = under;
+        OverStart = over;
+        _underCount = under;
+        _overStart = over < _observed ? over : -1;
+        _underIdle = under > 0 ? 0 : _underIdle + 1;
+        _overIdle = over < _observed ? 0 : _overIdle + 1;
+        if (_underIdle > IdleFrames && _under is not null)
+        {
+            _under.Dispose();
+            _under = null;
+        }
+
+        if (_overIdle > IdleFrames && _over is not null)
+        {
+            _over.Dispose();
+            _over = null;
+        }
+    }
+
+    /// <summary>Points drawing at a layer's texture, made when needed, and clears it (the under layer to the clear colour).</summary>
+    public void BeginRedraw(bool under)
+    {
+        ref var target = ref under ? ref _under : ref _over;
+        target ??= new RenderTarget2D(_device, _width, _height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        _device.SetRenderTarget(target);
+        var c = under ? _clear : default;
+        _device.Clear(ClearOptions.Target, new Microsoft.Xna.Framework.Color(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), under ? 1f : 0f), 0, 0);
+    }
+
+    /// <summary>Points drawing back at the window.</summary>
+    public void EndRedraw() => _device.SetRenderTarget(null);
+
+    public void Dispose()
+    {
+        _under?.Dispose();
+        _over?.Dispose();
+        (_under, _over) = (null, null);
+    }
+
+    private int TilesAcross => (_width + TileSize - 1) / TileSize;
+
+    private int TilesDown => (_height + TileSize - 1) / TileSize;
+
+    /// <summary>
+    /// Marks the tiles the trailing run from <paramref name="start"/> touches, gathers them into row runs for
+    /// <see cref="OverTiles"/>, and says whether the run's pixels cover them often enough to be worth a layer.
+    /// </summary>
+    private bool OverdrawPays(int start)
+    {
+        Array.Clear(_tileMask);
+        double pixels = 0;
+        int across = TilesAcross, down = TilesDown;
+        for (var i = start; i < _observed; i++)
+        {
+            var box = _boxes[i];
+            if (box.X >= box.Z || box.Y >= box.W)
+            {
+                continue;
+            }
+
+            pixels += (box.Z - box.X) * (box.W - box.Y);
+            int x0 = (int)box.X / TileSize, x1 = Math.Min(across - 1, (int)MathF.Ceiling(box.Z / TileSize) - 1);
+            int y0 = (int)box.Y / TileSize, y1 = Math.Min(down - 1, (int)MathF.Ceiling(box.W / TileSize) - 1);
+            for (var y = Math.Max(0, y0); y <= y1; y++)
+            {
+                for (var x = Math.Max(0, x0); x <= x1; x++)
+                {
+                    _tileMask[(y * across) + x] = true;
+                }
+            }
+        }
+
+        _tiles.Clear();
+        double covered = 0;
+        for (var y = 0; y < down; y++)
+        {
+            for (var x = 0; x < across; x++)
+            {
+                if (!_tileMask[(y * across) + x])
+                {
+                    continue;
+                }
+
+                var from = x;
+                while (x + 1 < across && _tileMask[(y * across) + x + 1])
+                {
+                    x++;
+                }
+
+                var rect = new XnaRectangle(from * TileSize, y * TileSize, Math.Min(_width, (x + 1) * TileSize) - (from * TileSize), Math.Min(_height, (y + 1) * TileSize) - (y * TileSize));
+                _tiles.Add(rect);
+                covered += (double)rect.Width * rect.Height;
+            }
+        }
+
+        return covered > 0 && pixels >= MinOverdraw * covered;
+    }
+
+    /// <summary>What a command draws, to tell whether it changed since the last frame.</summary>
+    private readonly record struct Signature(
+        DrawKind Kind, object? Source, ArtEntry? Entry, string? Text, TextStyle Style, Matrix3x2 Transform, Vector2 PixelSize,
+        Lofty.Engine.Rendering.Color Color, FillMethod Fill, float FillAmount, bool Sliced, bool FlipX, bool FlipY, bool HasClip, Vector4 Clip, float TextScale)
+    {
+        // A label's layout is changed in place: its source text (a new string each time it changes) and style tell.
+        public Signature(in DrawCommand c, ArtEntry? entry)
+            : this(c.Kind, (object?)c.Sprite ?? (object?)c.Texture ?? c.Text, entry, c.Text?.Text, c.Text?.Style ?? default, c.Transform, c.PixelSize,
+                c.Color, c.Fill, c.FillAmount, c.Sliced, c.FlipX, c.FlipY, c.HasClip, c.Clip, c.TextScale)
+        {
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Lofty.Desktop.Tests;
+
+/// <summary>
+/// The real game closed while its loading screen is up, with art still being rasterized and sounds synthesized on
+/// worker threads: the process ends cleanly every time (it used to crash inside Skia when the art was freed under a
+/// worker still drawing it).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ExitDuringLoadingTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("lofty-exit-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData("0.3")]
+    [InlineData("0.6")]
+    [InlineData("0.9")]
+    [InlineData("1.2")]
+    public void The_game_closed_during_loading_exits_with_code_zero(string seconds)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Lofty.exe" : "Lofty");
+        Assert.True(File.Exists(game), $"the game was not built next to the tests: {game}");
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var start = new ProcessStartInfo(game) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var argument in new[] { "--data", _folder, "--exit-after", seconds })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            start.Environment["SDL_VIDEODRIVER"] = "offscreen";
+            start.Environment["ALSOFT_DRIVERS"] = "null";
+            using var child = Process.Start(start)!;
+            child.OutputDataReceived += (_, _) => { };
+            child.ErrorDataReceived += (_, _) => { };
+            child.BeginOutputReadLine();
+            child.BeginErrorReadLine();
+            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not close");
+            Assert.Equal(0, child.ExitCode);
+        }
+    }
+}
