@@ -1,4 +1,7 @@
 namespace Lofty.Bench;
 
-/// <summary>One paced configuration's cost: CPU cores busy, resident memory in MB, frame intervals in ms.</summary>
-internal sealed record IdleResult(double CpuCores, double RssMaxMB, double RssPeakMB, double IntervalMedianMs, double IntervalP99Ms, int FramesOver33Ms, int Frames);
+/// <summary>
+/// One paced configuration's cost: CPU cores busy, resident memory in MB (with its anonymous and file-backed parts at
+/// the end of the measured window), frame intervals in ms.
+/// </summary>
+internal sealed record IdleResult(double CpuCores, double RssMaxMB, double RssPeakMB, double AnonMB, double FileMB, double IntervalMedianMs, double IntervalP99Ms, int FramesOver33Ms, int Frames);
