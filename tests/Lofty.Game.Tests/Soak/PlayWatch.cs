@@ -1,4 +1,5 @@
 using Lofty.Engine;
+using Lofty.Engine.Scenes;
 using Lofty.Game.Persistence;
 using Lofty.Game.Playfield;
 using Lofty.Game.Pools;
@@ -17,13 +18,23 @@ internal sealed class PlayWatch(SoakTally tally)
     private PoolData? _hazards;
     private PoolData? _plusOnes;
     private PoolData? _stars;
+    private PoolData? _coinPool;
+    private PoolData? _balloonPool;
+    private int _unusedObjects = int.MaxValue;
     private bool[] _hazardWasActive = [];
     private bool[] _plusOneWasActive = [];
     private bool[] _starWasActive = [];
     private float _hitTimer;
     private int _coins = -1;
     private MissionType _mission;
+    private readonly HashSet<SceneObject> _used = [];
     private bool _missionKnown;
+
+    /// <summary>
+    /// Every object of the pools play draws from (hazards, coins, balloons, pop-ups) has been out at least once, so
+    /// none of them still has its first use ahead (its physics shapes, its first drawing).
+    /// </summary>
+    public bool EveryPlayObjectUsed => _unusedObjects == 0;
 
     public void AfterFrame(GameRuntime runtime)
     {
@@ -37,6 +48,13 @@ internal sealed class PlayWatch(SoakTally tally)
         _hazards ??= Pool(pools, PoolType.GameHazard);
         _plusOnes ??= Pool(pools, PoolType.WorldUIImageAndText);
         _stars ??= Pool(pools, PoolType.WorldUIObject);
+        _coinPool ??= Pool(pools, PoolType.GameCoin);
+        _balloonPool ??= Pool(pools, PoolType.GameBalloon);
+        if (_unusedObjects > 0)
+        {
+            _unusedObjects = Unused(_hazards) + Unused(_coinPool) + Unused(_balloonPool) + Unused(_plusOnes);
+        }
+
         var inRun = ui.ActiveUI == UIType.Game;
 
         // A hit resets the character's slow-down timer; the hazards that left the field in that frame are what hit it.
@@ -62,6 +80,28 @@ internal sealed class PlayWatch(SoakTally tally)
     }
 
     private static PoolData? Pool(PoolController pools, PoolType type) => pools.PoolDictionary.TryGetValue(type, out var pool) ? pool : null;
+
+    // An object counts as used once it has been seen out of its pool, in play.
+    private int Unused(PoolData? pool)
+    {
+        if (pool is null)
+        {
+            return 1;
+        }
+
+        var unused = 0;
+        foreach (var made in pool.PooledObjectList)
+        {
+            if (made.ActiveInHierarchy)
+            {
+                _used.Add(made);
+            }
+
+            unused += _used.Contains(made) ? 0 : 1;
+        }
+
+        return unused;
+    }
 
     private void WatchHazards(bool hit)
     {

@@ -59,6 +59,7 @@ internal sealed class SoakBot
     private int _screenFrames;
     private GameStateType _state = GameStateType.GameNotPlaying;
     private bool _adShowing;
+    private bool _gameOverUp;
     private int _adFrames;
     private bool _closeAdEarly;
     private ContinueChoice _continueChoice;
@@ -100,6 +101,9 @@ internal sealed class SoakBot
     }
 
     public SoakTally Tally { get; } = new();
+
+    /// <summary>Every object of the pools play draws from has been out at least once.</summary>
+    public bool EveryPlayObjectUsed => _watch.EveryPlayObjectUsed;
 
     /// <summary>Off, the bot only plays: no menus, no pauses, every continue taken, every game over played again.</summary>
     public bool Menus { get; init; } = true;
@@ -422,7 +426,7 @@ internal sealed class SoakBot
         var confirm = ui.UIConfirm!;
         var yes = confirm.Confirm switch
         {
-            ConfirmType.MissionComplete => !Menus || _random.NextDouble() < 0.7,
+            ConfirmType.MissionComplete => Menus && _random.NextDouble() < 0.7,
             ConfirmType.EnableTutorial => true,
             _ => false,
         };
@@ -604,6 +608,16 @@ internal sealed class SoakBot
         _adFrames++;
         ObserveState(world.CurrentGameState);
         ObserveScreen(ui.ActiveUI);
+
+        // A run has ended once its game-over screen is among the screens, whatever opened over it in the same frame.
+        var gameOverUp = ui.UIStack.Contains(UIType.GameOver);
+        if (gameOverUp && !_gameOverUp)
+        {
+            Tally.RunsEnded++;
+            RunEnded?.Invoke();
+        }
+
+        _gameOverUp = gameOverUp;
         if (Runtime.Services.Get<SaveGameController>() is { } save)
         {
             var equipped = save.SaveGameData.CurrentEquippedShopItem;
@@ -665,6 +679,11 @@ internal sealed class SoakBot
             Tally.Purchases += Owned(data) - _ownedOnShopArrival;
         }
 
+        if (previous == UIType.GameContinue && !_offerAnswered)
+        {
+            Tally.ContinuesLapsed++;
+        }
+
         switch (screen)
         {
             case UIType.MainMenu:
@@ -686,15 +705,6 @@ internal sealed class SoakBot
                     < 0.90 => ContinueChoice.Lapse,
                     _ => ContinueChoice.CloseVideoEarly,
                 };
-                break;
-            case UIType.GameOver when previous is UIType.Game or UIType.GameContinue:
-                if (previous == UIType.GameContinue && _continueChoice == ContinueChoice.Lapse)
-                {
-                    Tally.ContinuesLapsed++;
-                }
-
-                Tally.RunsEnded++;
-                RunEnded?.Invoke();
                 break;
             case UIType.Info when previous == UIType.Shop:
                 Tally.FailedPurchases++;

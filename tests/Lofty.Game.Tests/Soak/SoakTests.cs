@@ -60,7 +60,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         output.WriteLine($"{bot.Tally.Frames} frames in {wall.Elapsed.TotalSeconds:0.0} s of wall time");
         output.WriteLine(bot.Tally.ToString());
-        output.WriteLine($"live heap after the first run {firstRunHeap / 1024} KB, at the end {endHeap / 1024} KB ({(endHeap - firstRunHeap) / (double)firstRunHeap:+0.0%;-0.0%})");
+        output.WriteLine($"live heap after the first run {firstRunHeap / 1024} KB, at the end {endHeap / 1024} KB ({(endHeap - firstRunHeap) / (double)firstRunHeap:P2})");
         output.WriteLine($"pooled objects made: {firstRunPoolObjects} after the first run, {PoolCensus.Made(pools)} at the end");
 
         // It played the game, not one screen: every path the hour is meant to go through was taken.
