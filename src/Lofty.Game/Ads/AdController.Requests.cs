@@ -8,12 +8,12 @@ namespace Lofty.Game.Ads;
 /// <summary>The network requests, shaped by the age range, and what the controller does on each network event.</summary>
 public sealed partial class AdController
 {
+    public const string MaxAdContentRatingKey = "max_ad_content_rating";
+    public const string TagForUnderAgeOfConsentKey = "tag_for_under_age_of_consent";
+
     private AdRequest? _builtRequest;
     private AgeRangeType _builtRequestRange;
     private RequestConfiguration? _childDirectedConfiguration;
-
-    public const string MaxAdContentRatingKey = "max_ad_content_rating";
-    public const string TagForUnderAgeOfConsentKey = "tag_for_under_age_of_consent";
 
     public void RequestBanner()
     {

@@ -58,7 +58,7 @@ public sealed class WorldUIAnimationRun
 
     /// <summary>
     /// Starts every enabled part of the recipe, as it plays once the start delay is over; the pop-up's own clock waits
-    /// the delay and the total around it. Every tween comes from the runtime's tween pool, so a start allocates nothing.
+    /// the delay and the total around it. The parts are tweens from the runtime's pools.
     /// </summary>
     public void Play(WorldUIAnimationRecipe recipe)
     {

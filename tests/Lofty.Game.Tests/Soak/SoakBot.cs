@@ -103,7 +103,7 @@ internal sealed partial class SoakBot
     /// <summary>Every object of the pools play draws from has been out at least once.</summary>
     public bool EveryPlayObjectUsed => _watch.EveryPlayObjectUsed;
 
-    /// <summary>Off, the bot only plays: no menus, no pauses, every continue taken, every game over played again.</summary>
+    /// <summary>Off, the bot only plays: no menu visits, no pauses, every continue taken, the mission question put off, every game over played again.</summary>
     public bool Menus { get; init; } = true;
 
     /// <summary>Frames of play in a run's first stretch before the bot lets the balloon fall; null draws a length per run.</summary>
