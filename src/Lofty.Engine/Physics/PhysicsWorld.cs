@@ -47,6 +47,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
             TOIPositionIterations = 20,
             AutoClearForces = true,
         };
+        FillContactPool();
     }
 
     public Vector2 Gravity
@@ -112,6 +113,30 @@ public sealed class PhysicsWorld : IPhysicsWorld
     }
 
     internal void MarkAttachDirty() => _attachDirty = true;
+
+    /// <summary>
+    /// The library keeps the contacts of pairs that stopped overlapping for later pairs, but makes a new one (some
+    /// hundreds of bytes) whenever more pairs overlap than ever before: in a long session that happens now and then in
+    /// the middle of play. Its pool is filled here, far outside any room, with more contacts than a room has at once.
+    /// </summary>
+    private void FillContactPool()
+    {
+        const int side = 8;
+        var far = new nkast.Aether.Physics2D.Common.Vector2(-1e5f, -1e5f);
+        var still = Native.CreateBody(far, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+        var moving = Native.CreateBody(far, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+        for (var i = 0; i < side; i++)
+        {
+            still.CreateCircle(1f, 1f);
+            moving.CreateCircle(1f, 1f);
+        }
+
+        // The step finds the side × side pairs; removing the bodies puts their contacts in the pool.
+        var iterations = _iterations;
+        Native.Step(1f / 60f, ref iterations);
+        Native.Remove(still);
+        Native.Remove(moving);
+    }
 
     /// <summary>Puts the body into the step; a body coming back keeps its native body, placed where its transform now is.</summary>
     internal void AddBody(Body body)

@@ -32,9 +32,12 @@ public sealed class SceneObject
         internal set
         {
             _scene = value;
-            foreach (var child in Transform.Children)
+
+            // By index: every move to a new parent comes through here, and an enumerator over the read-only list
+            // would be an object for each object moved (unless the compiler happens to keep it on the stack).
+            for (var i = 0; i < Transform.ChildCount; i++)
             {
-                child.SceneObject.Scene = value;
+                Transform.GetChild(i).SceneObject.Scene = value;
             }
         }
     }

@@ -101,6 +101,33 @@ public sealed class TweenManager
         return s;
     }
 
+    /// <summary>
+    /// Makes free tweens ahead, until each pool holds at least the count given of its kind, and room for that many
+    /// tweens alive at once. A pool otherwise grows the first time play is busier than ever before, which in a long
+    /// session is in the middle of play: a game that must not allocate there reserves for its busiest moment.
+    /// </summary>
+    public void Reserve(int values, int vibrations, int sequences)
+    {
+        _tweens.EnsureCapacity(_tweens.Count + values + vibrations + sequences);
+        _valuePool.EnsureCapacity(values);
+        _vibrationPool.EnsureCapacity(vibrations);
+        _sequencePool.EnsureCapacity(sequences);
+        while (_valuePool.Count < values)
+        {
+            Release(new ValueTween(this));
+        }
+
+        while (_vibrationPool.Count < vibrations)
+        {
+            Release(new VibrationTween(this));
+        }
+
+        while (_sequencePool.Count < sequences)
+        {
+            Release(new Sequence(this));
+        }
+    }
+
     /// <summary>Kills every free-standing tween whose target or link is <paramref name="target"/>, and every sequence holding one; returns how many.</summary>
     public int Kill(object target, bool complete = false)
     {

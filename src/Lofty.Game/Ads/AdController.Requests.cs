@@ -11,6 +11,10 @@ public sealed partial class AdController
     public const string MaxAdContentRatingKey = "max_ad_content_rating";
     public const string TagForUnderAgeOfConsentKey = "tag_for_under_age_of_consent";
 
+    private AdRequest? _builtRequest;
+    private AgeRangeType _builtRequestRange;
+    private RequestConfiguration? _childDirectedConfiguration;
+
     public void RequestBanner()
     {
         if (AdNetwork is null)
@@ -117,16 +121,32 @@ public sealed partial class AdController
     {
     }
 
+    /// <summary>
+    /// The request for the player's age range, made once per range: requests and configurations never change once
+    /// built, and a video is asked for again after every one, in the middle of a run.
+    /// </summary>
     private AdRequest BuildRequest()
     {
+        var range = Runtime.Services.Get<UIPrivacyController>()?.AgeRange ?? AgeRangeType.None;
+        if (range == AgeRangeType.YoungerThanThirteen)
+        {
+            // The network-wide rule goes with each request, before it is built.
+            _childDirectedConfiguration ??= new RequestConfigurationBuilder()
+                .SetTagForChildDirectedTreatment(true)
+                .SetMaxAdContentRating("G")
+                .Build();
+            AdNetwork?.SetRequestConfiguration(_childDirectedConfiguration);
+        }
+
+        if (_builtRequest is not null && _builtRequestRange == range)
+        {
+            return _builtRequest;
+        }
+
         var builder = new AdRequestBuilder();
-        switch (Runtime.Services.Get<UIPrivacyController>()?.AgeRange ?? AgeRangeType.None)
+        switch (range)
         {
             case AgeRangeType.YoungerThanThirteen:
-                AdNetwork?.SetRequestConfiguration(new RequestConfigurationBuilder()
-                    .SetTagForChildDirectedTreatment(true)
-                    .SetMaxAdContentRating("G")
-                    .Build());
                 builder.AddExtra(MaxAdContentRatingKey, "G");
                 break;
             case AgeRangeType.ThirteenToSeventeen:
@@ -135,6 +155,7 @@ public sealed partial class AdController
                 break;
         }
 
-        return builder.Build();
+        _builtRequestRange = range;
+        return _builtRequest = builder.Build();
     }
 }

@@ -1,14 +1,23 @@
+using Lofty.Game.Util;
+
 namespace Lofty.Game.Ads;
 
-/// <summary>What the game has asked of a network, in order; kept so that what each age range sends can be read back.</summary>
+/// <summary>
+/// What the game has lately asked of a network, in order; kept so that what each age range sends can be read back.
+/// Only the latest requests are kept: the log lives as long as the game, which asks for a video after every one.
+/// </summary>
 public sealed class AdNetworkLog
 {
-    private readonly List<AdRequestRecord> _requests = [];
-    private readonly List<RequestConfiguration> _configurations = [];
+    /// <summary>Requests and configurations kept, each.</summary>
+    public const int Kept = 256;
 
+    private readonly RollingHistory<AdRequestRecord> _requests = new(Kept);
+    private readonly RollingHistory<RequestConfiguration> _configurations = new(Kept);
+
+    /// <summary>The latest requests, oldest first.</summary>
     public IReadOnlyList<AdRequestRecord> Requests => _requests;
 
-    /// <summary>Every global configuration applied, oldest first.</summary>
+    /// <summary>The latest global configurations applied, oldest first.</summary>
     public IReadOnlyList<RequestConfiguration> Configurations => _configurations;
 
     public int InitializeCount { get; private set; }

@@ -16,6 +16,8 @@ public sealed class AdOverlayView : Component
     public const string RewardEarnedText = "Reward earned!";
     public const string CloseWhenDoneText = "You may close this ad";
 
+    private readonly string?[] _rewardedLines = new string?[61];
+    private readonly string?[] _interstitialLines = new string?[61];
     private Action? _finished;
     private Action? _closed;
     private Action? _closeClicked;
@@ -147,6 +149,16 @@ public sealed class AdOverlayView : Component
         }
 
         _shownSeconds = seconds;
-        CountdownText.Text = string.Format(CultureInfo.InvariantCulture, _rewarded ? "Reward in {0} s" : "Ad ends in {0} s", seconds);
+        CountdownText.Text = CountdownLine(seconds);
     }
+
+    // Each second's line is made once: the continue's video plays in the middle of a run.
+    private string CountdownLine(int seconds)
+    {
+        var lines = _rewarded ? _rewardedLines : _interstitialLines;
+        return seconds >= 0 && seconds < lines.Length ? lines[seconds] ??= Line(_rewarded, seconds) : Line(_rewarded, seconds);
+    }
+
+    private static string Line(bool rewarded, int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, rewarded ? "Reward in {0} s" : "Ad ends in {0} s", seconds);
 }

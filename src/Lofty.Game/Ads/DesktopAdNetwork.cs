@@ -1,6 +1,5 @@
 using Lofty.Engine.Platform;
 using Lofty.Engine.Scenes;
-using Lofty.Engine.Timing;
 
 namespace Lofty.Game.Ads;
 
@@ -14,6 +13,7 @@ public sealed class DesktopAdNetwork : Component, IAdNetwork
     public const string NotLoadedError = "The ad has not loaded.";
 
     private readonly AdNetworkLog _log = new();
+    private readonly List<PendingLoad> _pendingLoads = new(8);
     private RequestConfiguration _requestConfiguration = new();
 
     public AdNetworkLog Log => _log;
@@ -56,17 +56,36 @@ public sealed class DesktopAdNetwork : Component, IAdNetwork
     internal void ScheduleLoad(AdFormat format, string adUnitId, AdRequest request, Action<bool> loaded)
     {
         _log.RecordRequest(format, adUnitId, request);
-        StartCoroutine(Load(loaded));
+
+        // Ads load while the game is paused, so the delay runs on real time. The network counts it itself: a routine
+        // would cost objects at every load, and the continue's video loads again in the middle of a run.
+        _pendingLoads.Add(new PendingLoad(loaded, Runtime.Time.UnscaledTime + LoadDelay, Runtime.Time.FrameCount + 1));
     }
 
     internal void SetBannerVisible(bool visible) => BannerStrip?.SetActive(visible);
 
     protected override void Awake() => BannerStrip?.SetActive(false);
 
-    private IEnumerator<object?> Load(Action<bool> loaded)
+    /// <summary>Ends the loads that are due, in the order they were asked for; a load asked for now waits for the next frame.</summary>
+    protected override void Update()
     {
-        // Ads load while the game is paused, so the delay runs on real time.
-        yield return new WaitForSecondsRealtime(LoadDelay);
-        loaded(Runtime.Platform.InternetReachability != Reachability.NotReachable);
+        var now = Runtime.Time.UnscaledTime;
+        var frame = Runtime.Time.FrameCount;
+        for (var i = 0; i < _pendingLoads.Count; i++)
+        {
+            var load = _pendingLoads[i];
+            if (frame < load.FromFrame || now < load.Due - 1e-9)
+            {
+                continue;
+            }
+
+            _pendingLoads.RemoveAt(i--);
+            load.Loaded(Runtime.Platform.InternetReachability != Reachability.NotReachable);
+        }
     }
+
+    // Like a routine's, a load stops with the network's object.
+    protected override void OnDisable() => _pendingLoads.Clear();
+
+    private readonly record struct PendingLoad(Action<bool> Loaded, double Due, long FromFrame);
 }

@@ -48,7 +48,7 @@ public sealed class AudioController : Component
         set => _soundLibrary = value;
     }
 
-    /// <summary>The effect sources made so far (never more than <see cref="MaximumSoundEffectSources"/>).</summary>
+    /// <summary>The effect sources, all <see cref="MaximumSoundEffectSources"/> of them made when the controller wakes.</summary>
     public IReadOnlyList<AudioSource> SoundEffectsAudioSources => _soundEffectsAudioSourceList;
 
     public IReadOnlyList<AudioSource> BackgroundMusicAudioSources => _backgroundMusicAudioSourceList;
@@ -87,14 +87,7 @@ public sealed class AudioController : Component
             }
         }
 
-        if (_soundEffectsAudioSourceList.Count >= MaximumSoundEffectSources)
-        {
-            return;
-        }
-
-        var added = _audioListener.SceneObject.AddComponent(new AudioSource { RolloffMode = AudioRolloffMode.Linear, PlayOnAwake = false });
-        PlayOn(added, soundEffectData);
-        _soundEffectsAudioSourceList.Add(added);
+        // Every source busy: the effect is dropped.
     }
 
     public void PlayBackgroundMusic(BackgroundMusicType backgroundMusicType)
@@ -223,6 +216,19 @@ public sealed class AudioController : Component
         }
     }
 
+    /// <summary>
+    /// Every effect source is made at once, with room for every effect's clip: made on demand, a source or an entry
+    /// would be made in the middle of a run, the first time that many effects overlap or that effect plays.
+    /// </summary>
+    private void MakeSoundEffectSources()
+    {
+        _soundEffectClips.EnsureCapacity(Runtime.Services.Get<AssetController>()?.AudioAsset.SoundEffectDictionary.Count ?? 0);
+        while (_audioListener is not null && _soundEffectsAudioSourceList.Count < MaximumSoundEffectSources)
+        {
+            _soundEffectsAudioSourceList.Add(_audioListener.SceneObject.AddComponent(new AudioSource { RolloffMode = AudioRolloffMode.Linear, PlayOnAwake = false }));
+        }
+    }
+
     /// <summary>0..1 volume to the mixer's decibels: 20·log10(v^e), with silence at −80 dB instead of −∞.</summary>
     public static float VolumeToDecibels(float volume)
     {
@@ -244,6 +250,7 @@ public sealed class AudioController : Component
 
         _audioListener = GetComponent<AudioListener>() ?? SceneObject.AddComponent(new AudioListener());
         SetupBackgroundMusic();
+        MakeSoundEffectSources();
     }
 
     protected override void Update()

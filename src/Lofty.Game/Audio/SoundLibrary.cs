@@ -17,12 +17,16 @@ public sealed class SoundLibrary
 
     private readonly ConcurrentDictionary<string, Lazy<ClipResult>> _clips = new(StringComparer.Ordinal);
     private readonly Action<Action> _runInBackground;
+    private readonly Func<string, Lazy<ClipResult>> _newEntry;
 
     /// <summary>A library over <paramref name="folder"/>; background synthesis runs on the thread pool unless another runner is given.</summary>
     public SoundLibrary(string folder, Action<Action>? runInBackground = null)
     {
         Folder = folder;
         _runInBackground = runInBackground ?? (static work => ThreadPool.QueueUserWorkItem(static w => w(), work, preferLocal: false));
+
+        // Made once: a clip is looked up in the middle of a run (an effect's first play), and a lookup must not allocate.
+        _newEntry = n => new Lazy<ClipResult>(() => Synthesize(n), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>The library over the shipped recipes, next to the game's assemblies.</summary>
@@ -113,8 +117,7 @@ public sealed class SoundLibrary
         return true;
     }
 
-    private Lazy<ClipResult> Entry(string name) =>
-        _clips.GetOrAdd(name, n => new Lazy<ClipResult>(() => Synthesize(n), LazyThreadSafetyMode.ExecutionAndPublication));
+    private Lazy<ClipResult> Entry(string name) => _clips.GetOrAdd(name, _newEntry);
 
     // Runs on whichever thread asks first, so failures are kept as text and logged on the main thread.
     private ClipResult Synthesize(string name)

@@ -21,6 +21,7 @@ public sealed class InteractableView : Component
     private float _startTimer;
     private float _chance = 1f;
     private bool _revealed;
+    private Action? _endAnimation;
 
     public bool Animating => _animating;
 
@@ -73,7 +74,8 @@ public sealed class InteractableView : Component
             }
             else
             {
-                sequence.OnComplete(EndAnimation);
+                // Made when the object wakes: the balloon sets a hider off in the middle of a run.
+                sequence.OnComplete(_endAnimation);
             }
 
             sequence.SetTarget(own).SetLink(SceneObject);
@@ -93,6 +95,7 @@ public sealed class InteractableView : Component
         _transform = Transform;
         _spriteRenderer = GetComponent<SpriteRenderer>();
         _startTimer = StartDelay;
+        _endAnimation = EndAnimation;
     }
 
     protected override void Start()

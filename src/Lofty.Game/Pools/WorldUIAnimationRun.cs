@@ -2,7 +2,6 @@ using Lofty.Engine;
 using System.Numerics;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
-using Lofty.Engine.Timing;
 using Lofty.Engine.Tweening;
 using Lofty.Engine.UI;
 using Lofty.Game.Util;
@@ -57,10 +56,12 @@ public sealed class WorldUIAnimationRun
 
     public Vector3 RotationSourcePosition => _rotationSourcePosition;
 
-    /// <summary>The animation routine: wait the start delay, start every enabled part, wait the total, then end.</summary>
-    public IEnumerator<object?> Animate(WorldUIAnimationRecipe recipe, Action end)
+    /// <summary>
+    /// Starts every enabled part of the recipe, as it plays once the start delay is over; the pop-up's own clock waits
+    /// the delay and the total around it. The parts are tweens from the runtime's pools.
+    /// </summary>
+    public void Play(WorldUIAnimationRecipe recipe)
     {
-        yield return Wait(recipe, recipe.StartDelay);
         var runtime = _transform.SceneObject.Scene!.Runtime;
         var tweens = runtime.Tweens;
         var random = runtime.Random;
@@ -118,9 +119,6 @@ public sealed class WorldUIAnimationRun
                 _colorTextAnimationSequence = ColorSequence(tweens, _getTextColor, _setTextColor, recipe, length);
             }
         }
-
-        yield return Wait(recipe, recipe.TotalDuration);
-        end();
     }
 
     /// <summary>
@@ -172,9 +170,6 @@ public sealed class WorldUIAnimationRun
             .Append(tweens.To(getter, setter, recipe.Color, length).SetEase(recipe.ColorEase))
             .SetDelay(recipe.ColorDuration.X)
             .SetUpdate(recipe.AnimateOnPause);
-
-    private static object Wait(WorldUIAnimationRecipe recipe, float seconds) =>
-        recipe.AnimateOnPause ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
 
     private static float Length(Vector2 window) => MathF.Max(0f, window.Y - window.X);
 

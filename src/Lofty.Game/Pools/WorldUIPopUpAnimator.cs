@@ -1,5 +1,4 @@
 using Lofty.Engine.Scenes;
-using Lofty.Engine.Timing;
 using Lofty.Engine.UI;
 
 namespace Lofty.Game.Pools;
@@ -7,7 +6,8 @@ namespace Lofty.Game.Pools;
 /// <summary>
 /// A world pop-up: plays its authored recipe over the play field, then puts itself back as it was and goes back to
 /// its pool. The "+1" kind is given its text when started; any other kind is given its text and its pool by its
-/// caller beforehand.
+/// caller beforehand. It keeps its own time for the start delay and the total instead of running a routine, since
+/// a routine costs objects at every start and a pop-up starts with every coin picked up.
 /// </summary>
 public sealed class WorldUIPopUpAnimator : Component
 {
@@ -18,8 +18,9 @@ public sealed class WorldUIPopUpAnimator : Component
     private bool _animating;
     private bool _started;
     private string _textContent = string.Empty;
-    private Routine? _animationRoutine;
-    private Action? _end;
+    private PopUpPhase _phase;
+    private double _phaseEnd;
+    private long _checkFromFrame;
 
     /// <summary>Authored: what the pop-up plays.</summary>
     public WorldUIAnimationRecipe Recipe { get; set; } = new();
@@ -76,7 +77,7 @@ public sealed class WorldUIPopUpAnimator : Component
 
         _started = true;
         _animating = true;
-        _animationRoutine = StartCoroutine(_run.Animate(Recipe, _end!));
+        Wait(PopUpPhase.StartDelay, Recipe.StartDelay);
     }
 
     /// <summary>Ends the pop-up at once, puts it back as authored (not its position) and returns it to its pool.</summary>
@@ -87,8 +88,7 @@ public sealed class WorldUIPopUpAnimator : Component
             return;
         }
 
-        StopCoroutine(_animationRoutine);
-        _animationRoutine = null;
+        _phase = PopUpPhase.Idle;
         _animating = false;
         _run?.Restore();
         Runtime.Services.Get<PoolController>()?.ReturnPooledObject(ReturnPoolType, SceneObject);
@@ -100,6 +100,36 @@ public sealed class WorldUIPopUpAnimator : Component
         _image = GetComponentInChildren<Image>(true);
         _text = GetComponentInChildren<Label>(true);
         _run = new WorldUIAnimationRun(Transform, _image, _text);
-        _end = StopAnimationAndPool;
+    }
+
+    /// <summary>The delay, then the parts, then the total and the way back, each wait asked from the frame after it began.</summary>
+    protected override void Update()
+    {
+        if (_phase == PopUpPhase.Idle || Runtime.Time.FrameCount < _checkFromFrame || Now < _phaseEnd - 1e-9)
+        {
+            return;
+        }
+
+        if (_phase == PopUpPhase.StartDelay)
+        {
+            _run?.Play(Recipe);
+            Wait(PopUpPhase.Playing, Recipe.TotalDuration);
+            return;
+        }
+
+        StopAnimationAndPool();
+    }
+
+    // Like a routine's, the waits stop while the object is inactive.
+    protected override void OnDisable() => _phase = PopUpPhase.Idle;
+
+    // Real time for a pop-up that plays on pause, game time otherwise.
+    private double Now => Recipe.AnimateOnPause ? Runtime.Time.UnscaledTime : Runtime.Time.Time;
+
+    private void Wait(PopUpPhase phase, float seconds)
+    {
+        _phase = phase;
+        _phaseEnd = Now + seconds;
+        _checkFromFrame = Runtime.Time.FrameCount + 1;
     }
 }

@@ -2,6 +2,7 @@ using Lofty.Game.Diagnostics;
 using Lofty.Engine.Scenes;
 using Lofty.Game.Persistence;
 using Lofty.Game.Core;
+using Lofty.Game.Util;
 
 namespace Lofty.Game.Privacy;
 
@@ -12,10 +13,12 @@ namespace Lofty.Game.Privacy;
 /// </summary>
 public sealed class AnalyticsController : Component
 {
+    /// <summary>Events <see cref="SentEventList"/> keeps: a long session sends events for as long as it is played.</summary>
+    public const int KeptEvents = 512;
 
-    private readonly List<string> _sentEventList = [];
+    private readonly RollingHistory<string> _sentEventList = new(KeptEvents);
 
-    /// <summary>The events sent since launch, oldest first; blocked ones are not among them.</summary>
+    /// <summary>The latest events sent this launch, oldest first; blocked ones are not among them.</summary>
     public IReadOnlyList<string> SentEventList => _sentEventList;
 
     /// <summary>Authored: where events go; the data folder's event file when left empty.</summary>

@@ -1,4 +1,4 @@
 namespace Lofty.Game.Privacy;
 
 /// <summary>One recorded event as a line of the desktop analytics file.</summary>
-public sealed record AnalyticsEventLine(string Name, DateTimeOffset Time, string SessionId);
+public readonly record struct AnalyticsEventLine(string Name, DateTimeOffset Time, string SessionId);

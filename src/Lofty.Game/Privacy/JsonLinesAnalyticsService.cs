@@ -1,4 +1,4 @@
-using System.Text;
+using System.Buffers;
 using System.Text.Json;
 using Lofty.Engine.Platform;
 using Lofty.Game.Diagnostics;
@@ -8,7 +8,8 @@ namespace Lofty.Game.Privacy;
 /// <summary>
 /// The desktop's analytics service: each event is appended as one JSON line to a file in the data folder, so a
 /// session can be read back with any line-oriented tool. A line is written whole or not at all; a disk that refuses
-/// it costs the event and one warning per kind of failure, never the game.
+/// it costs the event and one warning per kind of failure, never the game. Events are sent in the middle of a run (the
+/// continue), so a line is written into buffers made once.
 /// </summary>
 public sealed class JsonLinesAnalyticsService : IAnalyticsService
 {
@@ -18,6 +19,8 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
     private readonly IFileLayer _files;
     private readonly FileFaultTracker _faults = new();
 
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private readonly Utf8JsonWriter _writer;
     private readonly string _path;
     private readonly string _sessionId;
     private readonly TimeProvider _clock;
@@ -29,6 +32,10 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
         _log = log;
         _clock = clock;
         _files = files ?? FileLayers.ForThisSystem();
+
+        // As the serializer writes a line of its own: compact, with its escaping and depth.
+        var options = PrivacyJsonContext.Default.Options;
+        _writer = new Utf8JsonWriter(_line, new JsonWriterOptions { Encoder = options.Encoder, Indented = false, MaxDepth = options.MaxDepth });
     }
 
     public string FilePath => _path;
@@ -37,8 +44,12 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
 
     public void RecordCustomEvent(string eventName)
     {
-        var line = JsonSerializer.Serialize(new AnalyticsEventLine(eventName, _clock.GetUtcNow(), _sessionId), PrivacyJsonContext.Default.AnalyticsEventLine);
-        var fault = _files.AppendWhole(_path, Encoding.UTF8.GetBytes(line + "\n"));
+        _line.ResetWrittenCount();
+        _writer.Reset(_line);
+        JsonSerializer.Serialize(_writer, new AnalyticsEventLine(eventName, _clock.GetUtcNow(), _sessionId), PrivacyJsonContext.Default.AnalyticsEventLine);
+        _writer.Flush();
+        _line.Write("\n"u8);
+        var fault = _files.AppendWhole(_path, _line.WrittenSpan);
         if (!fault.Failed)
         {
             _faults.Succeeded();

@@ -71,6 +71,10 @@ public static class GameSceneBuilder
         var room = RoomBuilder.Build(scene, pools);
         ProgressionPoolTemplates.Register(pools);
 
+        // Tweens for the busiest moments of play (pop-ups over a hit, a book shaking, a screen coming in), made now so
+        // their pools never grow in the middle of a run; an hour of scripted play peaks at about half of these.
+        scene.Runtime.Tweens.Reserve(values: 160, vibrations: 16, sequences: 80);
+
         // What the pools make when they wake is not in the scene yet while it loads: name its art, so the host
         // prepares it with the rest instead of at the first spawn in the middle of a run.
         var manifest = scene.CreateObject("Art Manifest").AddComponent(new Lofty.Engine.Rendering.ArtManifest());

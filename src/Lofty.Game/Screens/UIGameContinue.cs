@@ -1,5 +1,4 @@
 using Lofty.Engine.Scenes;
-using Lofty.Engine.Timing;
 using Lofty.Engine.UI;
 using Lofty.Game.Audio;
 using Lofty.Game.Core;
@@ -17,7 +16,10 @@ public sealed class UIGameContinue : Component, IUIScreen
     private UIAnimator? _uiAnimator;
     private Image? _progressBarImage;
     private bool _displayingNoButton;
-    private Routine? _noButtonDelayRoutine;
+    private bool _noButtonWaiting;
+    private bool _noButtonDelayStarted;
+    private double _noButtonAt;
+    private long _noButtonCheckFromFrame;
     private bool _timerEnabled;
     private float _timer;
     private float _amount;
@@ -159,27 +161,28 @@ public sealed class UIGameContinue : Component, IUIScreen
             return;
         }
 
-        _noButtonDelayRoutine = StartCoroutine(NoButtonDisplay());
+        // Counted on real time by the screen itself: a routine would cost objects at every offer, in the middle of play.
+        _noButtonAt = Runtime.Time.UnscaledTime + NoButtonDelaySeconds;
+        _noButtonCheckFromFrame = Runtime.Time.FrameCount + 1;
+        _noButtonWaiting = true;
+        _noButtonDelayStarted = true;
         _displayingNoButton = true;
     }
 
     public void HideNoButton()
     {
-        if (_noButtonDelayRoutine is null)
+        if (!_noButtonDelayStarted)
         {
             return;
         }
 
-        StopCoroutine(_noButtonDelayRoutine);
+        _noButtonWaiting = false;
         _displayingNoButton = false;
         NoButtonObject?.SetActive(false);
     }
 
-    public IEnumerator<object?> NoButtonDisplay()
-    {
-        yield return new WaitForSecondsRealtime(NoButtonDelaySeconds);
-        NoButtonObject?.SetActive(true);
-    }
+    // Like a routine's, the wait stops while the screen is inactive.
+    protected override void OnDisable() => _noButtonWaiting = false;
 
     protected override void Awake()
     {
@@ -200,6 +203,12 @@ public sealed class UIGameContinue : Component, IUIScreen
 
     protected override void Update()
     {
+        if (_noButtonWaiting && Runtime.Time.FrameCount >= _noButtonCheckFromFrame && Runtime.Time.UnscaledTime >= _noButtonAt - 1e-9)
+        {
+            _noButtonWaiting = false;
+            NoButtonObject?.SetActive(true);
+        }
+
         if (!_timerEnabled)
         {
             return;

@@ -1,5 +1,4 @@
 using Lofty.Engine.Scenes;
-using Lofty.Engine.Timing;
 using Lofty.Engine.UI;
 using Lofty.Game.Persistence;
 
@@ -7,13 +6,20 @@ namespace Lofty.Game.Screens;
 
 /// <summary>
 /// The coin counter: counts from the value on display to the saved balance over a time, so a new balance is seen
-/// arriving; a new count starts from wherever the last one got to.
+/// arriving; a new count starts from wherever the last one got to. It counts in its own update rather than in a
+/// routine, which would cost objects at every count, and a count starts in the middle of a run (the continue's video
+/// pays coins).
 /// </summary>
 public sealed class UIViewCoin : Component
 {
-    private Routine? _animationRoutine;
     private readonly Progression.CountTexts _countTexts = new();
     private int _coinAmount;
+    private bool _counting;
+    private int _countFrom;
+    private int _countTo;
+    private float _countDuration;
+    private float _countElapsed;
+    private long _countFromFrame;
 
     /// <summary>Authored: the label; the one on this object when not set.</summary>
     public Label? CoinText { get; set; }
@@ -24,34 +30,53 @@ public sealed class UIViewCoin : Component
     /// <summary>Counts to the saved balance over <paramref name="duration"/> seconds of game time, replacing a running count.</summary>
     public void UpdateCoinText(float duration)
     {
-        StopCoroutine(_animationRoutine);
-        _animationRoutine = null;
+        _counting = false;
         var target = Runtime.Services.Get<SaveGameController>()?.SaveGameData.Coin ?? 0;
 
-        // A count of no length ends on this frame, before any routine could run; a hidden label has no frames to count in.
+        // A count of no length ends on this frame; a hidden label has no frames to count in.
         if (duration <= 0 || !IsActiveAndEnabled)
         {
             Finish(target);
             return;
         }
 
-        _animationRoutine = StartCoroutine(CoinCountToTarget(target, duration));
+        // The first frame shows where the count starts; each later frame adds its game time, so a stopped game stops the count.
+        _countFrom = _coinAmount;
+        _countTo = target;
+        _countDuration = duration;
+        _countElapsed = 0f;
+        _countFromFrame = Runtime.Time.FrameCount + 1;
+        _counting = true;
+        SetText(_countTexts.Text(_coinAmount));
     }
 
-    public IEnumerator<object?> CoinCountToTarget(int targetAmount, float duration)
+    protected override void Update()
     {
-        var start = _coinAmount;
-        var t = 0f;
-        while (t < duration)
+        if (!_counting || Runtime.Time.FrameCount < _countFromFrame)
         {
-            _coinAmount = (int)(start + (Math.Clamp(t / duration, 0f, 1f) * (targetAmount - start)));
-            SetText(_countTexts.Text(_coinAmount));
-            yield return null;
-            t += Runtime.Time.DeltaTime;
+            return;
         }
 
-        _animationRoutine = null;
-        Finish(targetAmount);
+        _countElapsed += Runtime.Time.DeltaTime;
+        if (_countElapsed < _countDuration)
+        {
+            _coinAmount = (int)(_countFrom + (Math.Clamp(_countElapsed / _countDuration, 0f, 1f) * (_countTo - _countFrom)));
+            SetText(_countTexts.Text(_coinAmount));
+            return;
+        }
+
+        _counting = false;
+        Finish(_countTo);
+    }
+
+    // A hidden counter has no frames to count in: it shows the balance it was counting to.
+    protected override void OnDisable()
+    {
+        if (_counting)
+        {
+            _counting = false;
+            Finish(_countTo);
+        }
     }
 
     protected override void Awake() => CoinText ??= GetComponent<Label>();
