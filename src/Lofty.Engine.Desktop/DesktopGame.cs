@@ -40,6 +40,8 @@ internal sealed class DesktopGame : Game
     private bool _resizeSeen;
     private double _rumbleLeft;
     private Point _windowedSize;
+    private long _tickTicks;
+    private FrameWork _workTotals;
 
     public DesktopGame(DesktopHost host)
     {
@@ -203,6 +205,8 @@ internal sealed class DesktopGame : Game
             _faults.Report(ex);
         }
 
+        _tickTicks = Stopwatch.GetTimestamp() - now;
+
         if (_host.Options.ExitAfterSeconds is { } limit && Stopwatch.GetElapsedTime(_startedAt).TotalSeconds >= limit)
         {
             Exit();
@@ -212,6 +216,7 @@ internal sealed class DesktopGame : Game
     protected override void Draw(GameTime gameTime)
     {
         _tickedSinceDraw = false;
+        var drawStart = Stopwatch.GetTimestamp();
         var width = BackBufferWidth;
         var height = BackBufferHeight;
         try
@@ -225,6 +230,7 @@ internal sealed class DesktopGame : Game
         }
 
         Settle();
+        CountWork(drawStart);
         var m = GraphicsDevice.Metrics;
         _host.Metrics = new FrameMetrics(m.DrawCount, m.TextureCount, m.PrimitiveCount, m.ClearCount);
         DesktopHost.LastFrameMetrics = _host.Metrics;
@@ -249,6 +255,18 @@ internal sealed class DesktopGame : Game
         // Before SDL goes with the window: a watch left behind would point at a freed handle.
         _input.Dispose();
         base.Dispose(disposing);
+    }
+
+    /// <summary>What this frame did besides drawing, from the running totals (for the benchmarks).</summary>
+    private void CountWork(long drawStart)
+    {
+        var totals = new FrameWork(_host.Art.InlineRasterizations, _host.Art.Uploads, _renderer?.GlyphsMade ?? 0, _renderer?.LayerRedraws ?? 0,
+            _settler.Count, 0, 0);
+        var last = _workTotals;
+        _workTotals = totals;
+        _host.Work = new FrameWork(totals.ArtMadeInline - last.ArtMadeInline, totals.ArtUploaded - last.ArtUploaded, totals.GlyphsMade - last.GlyphsMade,
+            totals.LayerRedraws - last.LayerRedraws, totals.Settles - last.Settles, Stopwatch.GetElapsedTime(0, _tickTicks).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
     }
 
     /// <summary>Once a scene's art is all made, and once a new scene has drawn its first frame, loading's leftovers go.</summary>

@@ -180,7 +180,7 @@ static int RunChild(string config, double seconds)
             // Frames as fast as the device allows: the cost of a frame, not the pacing.
             h.Platform.TargetFrameRate = 1000;
             h.Platform.VSyncCount = 0;
-            recorder.Frame(h.Metrics.DrawCount, h.Metrics.TextureCount);
+            recorder.Frame(h.Metrics.DrawCount, h.Metrics.TextureCount, h.Work);
             if (recorder.Finished)
             {
                 if (Environment.GetEnvironmentVariable("LOFTY_BENCH_DUMP") is not null)

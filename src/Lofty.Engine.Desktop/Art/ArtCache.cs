@@ -102,6 +102,9 @@ internal sealed class ArtCache : IDisposable
     /// <summary>Rasterizations done inside a frame's drawing because no worker had made the texture in time.</summary>
     public int InlineRasterizations { get; private set; }
 
+    /// <summary>Worker-made rasterizations turned into textures so far.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The smallest bucket at least <paramref name="pixels"/> wide, capped at <see cref="MaxSize"/>.</summary>
     public static int Bucket(float pixels)
     {
@@ -367,6 +370,7 @@ internal sealed class ArtCache : IDisposable
             {
                 if (!_textures.ContainsKey(result.Key))
                 {
+                    Uploads++;
                     Store(result.Key, Atlas.Add(device, result.Key, result.Pixels, result.Opaque));
                 }
             }

@@ -62,6 +62,9 @@ internal sealed class StillLayers : IDisposable
 
     public Texture2D? Under => _under;
 
+    /// <summary>Layer textures drawn afresh so far.</summary>
+    public int Redraws { get; private set; }
+
     public Texture2D? Over => _over;
 
     /// <summary>Where the over layer is shown: runs of touched tiles, in pixels.</summary>
@@ -175,6 +178,7 @@ internal sealed class StillLayers : IDisposable
     /// <summary>Points drawing at a layer's texture, made when needed, and clears it (the under layer to the clear colour).</summary>
     public void BeginRedraw(bool under)
     {
+        Redraws++;
         ref var target = ref under ? ref _under : ref _over;
         target ??= new RenderTarget2D(_device, _width, _height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _device.SetRenderTarget(target);
