@@ -87,6 +87,15 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
 
     public FrameStats Result()
     {
+        if (Environment.GetEnvironmentVariable("LOFTY_BENCH_OPENING_TRACE") is not null && _marks.Count >= 3)
+        {
+            // Every frame of the third measured opening's second, with what it did.
+            for (var i = _marks[2]; i < Math.Min(_frames.Count, _marks[2] + 60); i++)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"opening frame {i - _marks[2]}: {_frames[i]:0.0} ms: {_causes[i].Describe()}"));
+            }
+        }
+
         var n = Math.Max(1, _frames.Count);
         return new FrameStats(
             config,

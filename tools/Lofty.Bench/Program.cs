@@ -172,6 +172,13 @@ static int RunChild(string config, double seconds)
         {
             bot?.BeforeFrame(h.Runtime);
             screens?.AfterFrame(h.Runtime);
+
+            // LOFTY_BENCH_DUMP_OPENING=N: the draw list N frames into the third opening (the first ones still make art).
+            if (screens is { Openings: 3 } && int.TryParse(Environment.GetEnvironmentVariable("LOFTY_BENCH_DUMP_OPENING"), out var dumpAt) && screens.FramesSinceOpen == dumpAt)
+            {
+                DrawListDump.Print(config + " opening frame " + dumpAt, h);
+            }
+
             if (trace is not null)
             {
                 trace.Recording = h.FrameCount > 900;
