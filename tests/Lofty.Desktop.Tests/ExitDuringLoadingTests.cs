@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Lofty.Desktop.Tests;
 
 /// <summary>
@@ -30,23 +28,9 @@ public sealed class ExitDuringLoadingTests : IDisposable
     [InlineData("1.2")]
     public void The_game_closed_during_loading_exits_with_code_zero(string seconds)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Lofty.exe" : "Lofty");
-        Assert.True(File.Exists(game), $"the game was not built next to the tests: {game}");
         for (var attempt = 0; attempt < 3; attempt++)
         {
-            var start = new ProcessStartInfo(game) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var argument in new[] { "--data", _folder, "--exit-after", seconds })
-            {
-                start.ArgumentList.Add(argument);
-            }
-
-            start.Environment["SDL_VIDEODRIVER"] = "offscreen";
-            start.Environment["ALSOFT_DRIVERS"] = "null";
-            using var child = Process.Start(start)!;
-            child.OutputDataReceived += (_, _) => { };
-            child.ErrorDataReceived += (_, _) => { };
-            child.BeginOutputReadLine();
-            child.BeginErrorReadLine();
+            using var child = GameProcess.Start(_folder, "offscreen", readsErrors: false, "--exit-after", seconds);
             Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not close");
             Assert.Equal(0, child.ExitCode);
         }

@@ -129,26 +129,8 @@ public sealed class OneInstanceTests : IDisposable
         return false;
     }
 
-    // The game itself as a child process, on the test's data folder, in an offscreen window with a silent device.
-    private Process StartGame(params string[] arguments)
-    {
-        var game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Lofty.exe" : "Lofty");
-        Assert.True(File.Exists(game), $"the game was not built next to the tests: {game}");
-        var start = new ProcessStartInfo(game) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add("--data");
-        start.ArgumentList.Add(_folder);
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        start.Environment["SDL_VIDEODRIVER"] = "offscreen";
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        var child = Process.Start(start)!;
-        child.OutputDataReceived += (_, _) => { };
-        child.BeginOutputReadLine();
-        return child;
-    }
+    // The game itself as a child process, on the test's data folder, in an offscreen window; the tests read its log.
+    private Process StartGame(params string[] arguments) => GameProcess.Start(_folder, "offscreen", readsErrors: true, arguments);
 
     private void SeedSave()
     {

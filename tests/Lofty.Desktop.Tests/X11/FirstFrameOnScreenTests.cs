@@ -59,27 +59,6 @@ public sealed class FirstFrameOnScreenTests : IDisposable
         game.WaitForExit();
     }
 
-    // The game itself on the X server the tests run under (not the offscreen driver), silent, on its own data folder.
-    private Process StartGame(params string[] arguments)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Lofty.exe" : "Lofty");
-        Assert.True(File.Exists(path), $"the game was not built next to the tests: {path}");
-        var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add("--data");
-        start.ArgumentList.Add(_folder);
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        start.Environment["SDL_VIDEODRIVER"] = "x11";
-        start.Environment.Remove("SDL_VIDEO_X11_FORCE_EGL");
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        var child = Process.Start(start)!;
-        child.OutputDataReceived += (_, _) => { };
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-        return child;
-    }
+    // The game itself on the X server the tests run under, not the offscreen driver.
+    private Process StartGame(params string[] arguments) => GameProcess.Start(_folder, "x11", readsErrors: false, arguments);
 }
