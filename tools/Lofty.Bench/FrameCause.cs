@@ -44,6 +44,6 @@ internal sealed class FrameCause
     public readonly record struct Sample(FrameWork Work, int Gen0, int Gen1, int Gen2, double GcPauseMs, int JitMethods, double JitMs, int MainJitMethods, double MainJitMs)
     {
         public string Describe() => string.Create(CultureInfo.InvariantCulture,
-            $"tick {Work.TickMs:0.0} draw {Work.DrawMs:0.0} ms; gc {Gen0}/{Gen1}/{Gen2} paused {GcPauseMs:0.0} ms; jit on the game thread {MainJitMethods} methods {MainJitMs:0.0} ms, on all {JitMethods} methods {JitMs:0.0} ms; art {Work.ArtMadeInline} inline {Work.ArtUploaded} uploaded; glyphs {Work.GlyphsMade}; layer redraws {Work.LayerRedraws}; settles {Work.Settles}");
+            $"tick {Work.TickMs:0.0} draw {Work.DrawMs:0.0} ms, allocating {Work.TickBytes}/{Work.DrawBytes} bytes; gc {Gen0}/{Gen1}/{Gen2} paused {GcPauseMs:0.0} ms; jit on the game thread {MainJitMethods} methods {MainJitMs:0.0} ms, on all {JitMethods} methods {JitMs:0.0} ms; art {Work.ArtMadeInline} inline {Work.ArtUploaded} uploaded; glyphs {Work.GlyphsMade}; layer redraws {Work.LayerRedraws}; settles {Work.Settles}");
     }
 }
