@@ -288,10 +288,11 @@ internal sealed class DesktopGame : Game
             _settler.Request();
         }
 
-        // A new scene's first frames still make what it needs once (layouts, pools): settle after them.
+        // A new scene's first frames still make what it needs once (layouts, pools) and let the last scene's native
+        // memory go: trim after them (no collection, see MemorySettler).
         if (_lastScene is not null && !ReferenceEquals(scene, _lastScene))
         {
-            _settler.Request(SceneSettleFrames);
+            _settler.Request(SceneSettleFrames, collect: false);
         }
 
         _artWasPreloading = preloading;

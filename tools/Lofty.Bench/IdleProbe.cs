@@ -48,9 +48,11 @@ internal sealed class IdleProbe(double warmupSeconds, double measureSeconds)
         }
 
         var counted = _shownAt >= 0 && now - _shownAt >= 1.0;
-        if (interval > SlowMs && counted && _slow.Count < MaxDescribed)
+        // Described from the frame it showed (its first second too: what it still makes), counted only after it.
+        if (interval > SlowMs && _shownAt >= 0 && _slow.Count < MaxDescribed)
         {
-            _slow.Add(string.Create(CultureInfo.InvariantCulture, $"{(_measureStart < 0 ? "early" : "measured")} {now - _shownAt:0.00} s after it showed, {interval:0.0} ms: {_cause.Last.Describe()}"));
+            var when = !counted ? "first second" : _measureStart < 0 ? "early" : "measured";
+            _slow.Add(string.Create(CultureInfo.InvariantCulture, $"{when} {now - _shownAt:0.00} s after it showed, {interval:0.0} ms: {_cause.Last.Describe()}"));
         }
 
         if (now < warmupSeconds)
