@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopHostOptions options)
     {
         StartupWarmUp.Begin();
+        NativeHeap.GiveLargeBlocksBack();
         Options = options;
         Log = new EngineLog { EchoToConsole = options.EchoLogToConsole };
         var productName = ProductNameOf(options);

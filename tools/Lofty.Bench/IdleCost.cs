@@ -38,21 +38,21 @@ internal static class IdleCost
         var bare = Median(results["bare-paced"], r => r.CpuCores);
         var bareRss = Median(results["bare-paced"], r => r.RssPeakMB);
         Console.WriteLine($"Idle cost at 60 fps, {Width}×{Height}, {rounds} rounds of {seconds:0} s (medians):");
-        Console.WriteLine("| config | CPU cores | × bare | RSS max MB (measured) | RSS peak MB (process) | × bare | interval median ms | p99 ms | frames > 33 ms | > 33 ms from 1 s after it showed to the window |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| config | CPU cores | × bare | RSS max MB (measured) | RSS peak MB (process) | × bare | anon MB | file MB | interval median ms | p99 ms | frames > 33 ms | > 33 ms from 1 s after it showed to the window |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var config in Configs)
         {
             var list = results[config];
             if (list.Count == 0)
             {
-                Console.WriteLine($"| {config} | no result | | | | | | | |");
+                Console.WriteLine($"| {config} | no result | | | | | | | | | | |");
                 continue;
             }
 
             var cpu = Median(list, r => r.CpuCores);
             var peak = Median(list, r => r.RssPeakMB);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {config} | {cpu:0.00} | {cpu / bare:0.00} | {Median(list, r => r.RssMaxMB):0} | {peak:0} | {peak / bareRss:0.00} | {Median(list, r => r.IntervalMedianMs):0.00} | {Median(list, r => r.IntervalP99Ms):0.00} | {list.Max(r => r.FramesOver33Ms)} | {list.Max(r => r.EarlyFramesOver33Ms)} |"));
+                $"| {config} | {cpu:0.00} | {cpu / bare:0.00} | {Median(list, r => r.RssMaxMB):0} | {peak:0} | {peak / bareRss:0.00} | {Median(list, r => r.AnonMB):0} | {Median(list, r => r.FileMB):0} | {Median(list, r => r.IntervalMedianMs):0.00} | {Median(list, r => r.IntervalP99Ms):0.00} | {list.Max(r => r.FramesOver33Ms)} | {list.Max(r => r.EarlyFramesOver33Ms)} |"));
         }
 
         foreach (var config in Configs)
@@ -72,7 +72,7 @@ internal static class IdleCost
     public static int Child(string config, double seconds)
     {
         var warmup = config == "bare-paced" ? 3.0 : 16.0;
-        var probe = new IdleProbe(warmup, seconds);
+        var probe = new IdleProbe(config, warmup, seconds);
         if (config == "bare-paced")
         {
             using var bare = new PacedBareWindow(probe, Width, Height);

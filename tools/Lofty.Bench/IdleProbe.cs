@@ -8,9 +8,10 @@ namespace Lofty.Bench;
 /// What a paced configuration costs the machine: process CPU time per wall second over the measured window, resident
 /// memory (sampled, and the process's high-water mark), and the presented frame intervals. Frames over 33 ms are also
 /// counted from one second after the watched screen first shows (the main menu, a run's play) up to the measured
-/// window, and every slow frame (over 25 ms) is put down in words with what it was doing.
+/// window, and every slow frame (over 25 ms) is put down in words with what it was doing. With LOFTY_IDLE_SMAPS=PATH
+/// each configuration's /proc/self/smaps at the end of its window is kept as PATH.CONFIG, to see which mappings differ.
 /// </summary>
-internal sealed class IdleProbe(double warmupSeconds, double measureSeconds)
+internal sealed class IdleProbe(string config, double warmupSeconds, double measureSeconds)
 {
     /// <summary>An interval this long is a slow frame worth describing: half a frame late at 60 fps.</summary>
     public const double SlowMs = 25.0;
@@ -77,12 +78,20 @@ internal sealed class IdleProbe(double warmupSeconds, double measureSeconds)
         if (now - _measureStart >= measureSeconds && !Finished)
         {
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalSeconds;
+            var anonymous = Rollup("Anonymous");
+            if (Environment.GetEnvironmentVariable("LOFTY_IDLE_SMAPS") is { Length: > 0 } smaps)
+            {
+                File.Copy("/proc/self/smaps", $"{smaps}.{config}", overwrite: true);
+            }
+
             var sorted = _intervals.ToArray();
             Array.Sort(sorted);
             Result = new IdleResult(
                 cpu / (now - _measureStart),
                 _rssMax / 1024.0,
                 ProcStatus("VmHWM") / 1024.0,
+                anonymous / 1024.0,
+                (ProcStatus("VmRSS") - anonymous) / 1024.0,
                 sorted[sorted.Length / 2],
                 sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.99) - 1)],
                 sorted.Count(v => v > 33.0),
@@ -94,11 +103,16 @@ internal sealed class IdleProbe(double warmupSeconds, double measureSeconds)
     }
 
     // Kilobytes from /proc/self/status; 0 where the file is not there.
-    private static long ProcStatus(string key)
+    private static long ProcStatus(string key) => ProcValue("/proc/self/status", key);
+
+    // Kilobytes of one kind of resident page (Anonymous, Rss, ...) summed over every mapping.
+    private static long Rollup(string key) => ProcValue("/proc/self/smaps_rollup", key);
+
+    private static long ProcValue(string file, string key)
     {
         try
         {
-            foreach (var line in File.ReadLines("/proc/self/status"))
+            foreach (var line in File.ReadLines(file))
             {
                 if (line.StartsWith(key + ":", StringComparison.Ordinal))
                 {

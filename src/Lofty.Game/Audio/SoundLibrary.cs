@@ -62,12 +62,24 @@ public sealed class SoundLibrary
         }
     }
 
-    /// <summary>Starts every recipe of the folder in the background (called early in start-up).</summary>
+    /// <summary>
+    /// Starts every recipe of the folder in the background (called early in start-up), one after another on one
+    /// worker: a music track's float samples are megabytes while it is made, and both tracks at once would add theirs
+    /// to loading's peak for nothing (the first to play is the first made either way). A clip asked for meanwhile is
+    /// made by whoever asks first.
+    /// </summary>
     public void PrepareAll()
     {
-        foreach (var name in RecipeNames())
+        var entries = RecipeNames().Select(Entry).Where(e => !e.IsValueCreated).ToList();
+        if (entries.Count > 0)
         {
-            Prepare(name);
+            _runInBackground(() =>
+            {
+                foreach (var entry in entries)
+                {
+                    _ = entry.Value;
+                }
+            });
         }
     }
 
