@@ -40,6 +40,9 @@ internal sealed class DesktopGame : Game
     private bool _resizeSeen;
     private double _rumbleLeft;
     private Point _windowedSize;
+    private long _tickTicks;
+    private long _tickBytes;
+    private FrameWork _workTotals;
 
     public DesktopGame(DesktopHost host)
     {
@@ -155,8 +158,6 @@ internal sealed class DesktopGame : Game
         GraphicsLibraryPins.Pin();
         _renderer = new DrawListRenderer(GraphicsDevice, _host.Art, _host.Log, _host.Options.StillLayers);
 
-        // The GL context is current from here on, so the renderer and its version can be asked for.
-        Guard(() => _runtime.Platform.Device = GraphicsFacts.Add(SystemFacts.Read(), GraphicsDevice, Window));
         _host.Preloader.BackBufferSize = new System.Numerics.Vector2(BackBufferWidth, BackBufferHeight);
 
         // The first scene was loaded at once by the game's set-up: start its art now, off the main thread.
@@ -182,9 +183,17 @@ internal sealed class DesktopGame : Game
 
         _tickedSinceDraw = true;
         var now = Stopwatch.GetTimestamp();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         // The first frame shows the game as it starts: no time has passed yet (a fade-in starts from nothing).
         var delta = _lastTick == 0 ? 0 : _host.Options.FixedFrameSeconds ?? Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds;
         _lastTick = now;
+
+        if (_host.FrameCount == 1)
+        {
+            // Once the first frame is on screen: reading the machine's and the GL renderer's facts (files under /proc,
+            // GL strings) is not worth the window showing later; only the developer read-out shows them.
+            Guard(() => _runtime.Platform.Device = GraphicsFacts.Add(SystemFacts.Read(), GraphicsDevice, Window));
+        }
 
         ApplyPolicy(force: false);
         HandleWindowChanges();
@@ -203,6 +212,9 @@ internal sealed class DesktopGame : Game
             _faults.Report(ex);
         }
 
+        _tickTicks = Stopwatch.GetTimestamp() - now;
+        _tickBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
         if (_host.Options.ExitAfterSeconds is { } limit && Stopwatch.GetElapsedTime(_startedAt).TotalSeconds >= limit)
         {
             Exit();
@@ -212,6 +224,8 @@ internal sealed class DesktopGame : Game
     protected override void Draw(GameTime gameTime)
     {
         _tickedSinceDraw = false;
+        var drawStart = Stopwatch.GetTimestamp();
+        var drawBytes = GC.GetAllocatedBytesForCurrentThread();
         var width = BackBufferWidth;
         var height = BackBufferHeight;
         try
@@ -225,6 +239,7 @@ internal sealed class DesktopGame : Game
         }
 
         Settle();
+        CountWork(drawStart, drawBytes);
         var m = GraphicsDevice.Metrics;
         _host.Metrics = new FrameMetrics(m.DrawCount, m.TextureCount, m.PrimitiveCount, m.ClearCount);
         DesktopHost.LastFrameMetrics = _host.Metrics;
@@ -251,6 +266,18 @@ internal sealed class DesktopGame : Game
         base.Dispose(disposing);
     }
 
+    /// <summary>What this frame did besides drawing, from the running totals (for the benchmarks).</summary>
+    private void CountWork(long drawStart, long drawBytes)
+    {
+        var totals = new FrameWork(_host.Art.InlineRasterizations, _host.Art.Uploads, _renderer?.GlyphsMade ?? 0, _renderer?.LayerRedraws ?? 0,
+            _settler.Count, 0, 0);
+        var last = _workTotals;
+        _workTotals = totals;
+        _host.Work = new FrameWork(totals.ArtMadeInline - last.ArtMadeInline, totals.ArtUploaded - last.ArtUploaded, totals.GlyphsMade - last.GlyphsMade,
+            totals.LayerRedraws - last.LayerRedraws, totals.Settles - last.Settles, Stopwatch.GetElapsedTime(0, _tickTicks).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, _tickBytes, GC.GetAllocatedBytesForCurrentThread() - drawBytes);
+    }
+
     /// <summary>Once a scene's art is all made, and once a new scene has drawn its first frame, loading's leftovers go.</summary>
     private void Settle()
     {
@@ -261,10 +288,11 @@ internal sealed class DesktopGame : Game
             _settler.Request();
         }
 
-        // A new scene's first frames still make what it needs once (layouts, pools): settle after them.
+        // A new scene's first frames still make what it needs once (layouts, pools) and let the last scene's native
+        // memory go: trim after them (no collection, see MemorySettler).
         if (_lastScene is not null && !ReferenceEquals(scene, _lastScene))
         {
-            _settler.Request(SceneSettleFrames);
+            _settler.Request(SceneSettleFrames, collect: false);
         }
 
         _artWasPreloading = preloading;

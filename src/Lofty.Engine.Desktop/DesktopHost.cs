@@ -64,6 +64,9 @@ public sealed class DesktopHost : IDisposable
 
     public FrameMetrics Metrics { get; internal set; }
 
+    /// <summary>What the last frame did besides drawing (art, glyphs, still layers, settles) and how long it took.</summary>
+    public FrameWork Work { get; internal set; }
+
     public bool IsFullScreen => _game?.IsFullScreen ?? false;
 
     /// <summary>Back-buffer size of the running window.</summary>

@@ -34,6 +34,54 @@ public sealed class StillLayerTests
         Assert.InRange(worst, 0, 3);
     }
 
+    /// <summary>
+    /// A prop in the backdrop that stirs now and then (a cat that looks up, then sits still for a while) costs the
+    /// window-sized under layer one redraw when it first stirs; it is then left out of the layer, so its later stirs
+    /// redraw nothing, where the layer growing back over it after each still spell would be drawn twice per stir.
+    /// </summary>
+    [Fact]
+    public void A_backdrop_prop_that_stirs_now_and_then_stops_redrawing_the_under_layer()
+    {
+        using var window = new TestWindow(640, 360);
+        SpriteRenderer? prop = null;
+        var redrawsAtFirstStir = -1;
+        var redrawsAtEnd = -1;
+        var under = 0;
+        window.Run(scene =>
+        {
+            TestScenes.AddCamera(scene);
+            TestScenes.AddSprite(scene, "frame", new Vector2(0, 5), new Vector2(22, 13));
+            TestScenes.AddSprite(scene, "left-half-blue", new Vector2(-5, 6), new Vector2(4, 2));
+            TestScenes.AddSprite(scene, "green-square", new Vector2(5, 3), new Vector2(2, 2));
+            prop = TestScenes.AddSprite(scene, "red-square", new Vector2(0, 5), new Vector2(1, 1));
+            TestScenes.AddSprite(scene, "green-square", new Vector2(-7, 2), new Vector2(1, 1));
+        }, frames: 330, eachFrame: host =>
+        {
+            // Still for 60 frames (the layer forms over all five), then a stir every 90 frames, still in between.
+            if (host.FrameCount % 90 == 60)
+            {
+                prop!.Transform.Position = new Vector3(host.FrameCount % 180 == 60 ? 0.5f : 0f, 5, 0);
+            }
+
+            var renderer = host.Game?.Renderer;
+            if (host.FrameCount == 61)
+            {
+                redrawsAtFirstStir = renderer?.LayerRedraws ?? -1;
+            }
+
+            if (host.FrameCount == 330)
+            {
+                redrawsAtEnd = renderer?.LayerRedraws ?? -1;
+                under = renderer?.LayeredCommands.Under ?? 0;
+            }
+        }, loadAsync: true);
+
+        // The layer still holds the three still commands under the prop, and the stirs at 150 and 240 drew nothing.
+        Assert.True(redrawsAtFirstStir >= 1, $"the under layer was drawn {redrawsAtFirstStir} times before the first stir");
+        Assert.Equal(3, under);
+        Assert.Equal(redrawsAtFirstStir, redrawsAtEnd);
+    }
+
     private static (BackBufferImage Frame, (int Under, int OverStart) Counts) Draw(bool stillLayers)
     {
         using var window = new TestWindow(640, 360);

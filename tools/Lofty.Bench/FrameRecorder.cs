@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using Lofty.Engine.Desktop;
 
 namespace Lofty.Bench;
 
@@ -10,6 +12,8 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
 {
     private readonly List<double> _frames = new(100_000);
     private readonly List<int> _marks = new(64);
+    private readonly List<FrameCause.Sample> _causes = new(100_000);
+    private readonly FrameCause _cause = new();
     private readonly long _start = Stopwatch.GetTimestamp();
     private long _last;
     private long _measureStart;
@@ -35,9 +39,10 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
         }
     }
 
-    public void Frame(long drawCount, long textureCount)
+    public void Frame(long drawCount, long textureCount, FrameWork work = default)
     {
         var now = Stopwatch.GetTimestamp();
+        _cause.Take(work);
         if (double.IsNaN(_firstFrameMs))
         {
             _firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -68,6 +73,7 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
         }
 
         _frames.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+        _causes.Add(_cause.Last);
         _draws += drawCount;
         _textures += textureCount;
         _last = now;
@@ -81,6 +87,15 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
 
     public FrameStats Result()
     {
+        if (Environment.GetEnvironmentVariable("LOFTY_BENCH_OPENING_TRACE") is not null && _marks.Count >= 3)
+        {
+            // Every frame of the third measured opening's second, with what it did.
+            for (var i = _marks[2]; i < Math.Min(_frames.Count, _marks[2] + 60); i++)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"opening frame {i - _marks[2]}: {_frames[i]:0.0} ms: {_causes[i].Describe()}"));
+            }
+        }
+
         var n = Math.Max(1, _frames.Count);
         return new FrameStats(
             config,
@@ -93,6 +108,28 @@ internal sealed class FrameRecorder(double warmupSeconds, double measureSeconds,
             _textures / n,
             _firstFrameMs,
             [.. _marks],
-            (_cpuAtEnd - _cpuAtStart).TotalMilliseconds / n);
+            (_cpuAtEnd - _cpuAtStart).TotalMilliseconds / n,
+            SlowFrames());
+    }
+
+    // The slowest frames over 1.5 × the median, in words, each with how many frames after the last opening it came.
+    private string[] SlowFrames()
+    {
+        if (_frames.Count == 0)
+        {
+            return [];
+        }
+
+        var median = _frames.Order().ElementAt(_frames.Count / 2);
+        return [.. Enumerable.Range(0, _frames.Count)
+            .Where(i => _frames[i] > 1.5 * median)
+            .OrderByDescending(i => _frames[i])
+            .Take(12)
+            .Select(i =>
+            {
+                var mark = _marks.LastOrDefault(m => m <= i, -1);
+                var after = mark < 0 ? "" : string.Create(CultureInfo.InvariantCulture, $", frame {i - mark} after an opening");
+                return string.Create(CultureInfo.InvariantCulture, $"{_frames[i]:0.0} ms ({_frames[i] / median:0.00} × the median{after}): {_causes[i].Describe()}");
+            })];
     }
 }

@@ -16,7 +16,8 @@ public sealed record FrameStats(
     double TexturesPerFrame,
     double FirstFrameMilliseconds,
     int[]? Marks = null,
-    double CpuMillisecondsPerFrame = double.NaN)
+    double CpuMillisecondsPerFrame = double.NaN,
+    string[]? SlowFrames = null)
 {
     public double Median => Percentile(0.5);
 

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Lofty.Engine.Desktop;
+using Lofty.Game.Core;
+using Lofty.Game.Screens;
 using Lofty.Game.Scenes;
 
 namespace Lofty.Bench;
@@ -36,21 +38,32 @@ internal static class IdleCost
         var bare = Median(results["bare-paced"], r => r.CpuCores);
         var bareRss = Median(results["bare-paced"], r => r.RssPeakMB);
         Console.WriteLine($"Idle cost at 60 fps, {Width}×{Height}, {rounds} rounds of {seconds:0} s (medians):");
-        Console.WriteLine("| config | CPU cores | × bare | RSS max MB (measured) | RSS peak MB (process) | × bare | anon MB | file MB | interval median ms | p99 ms | frames > 33 ms |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| config | CPU cores | × bare | RSS max MB (measured) | RSS peak MB (process) | × bare | anon MB | file MB | interval median ms | p99 ms | frames > 33 ms | > 33 ms from 1 s after it showed to the window |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var config in Configs)
         {
             var list = results[config];
             if (list.Count == 0)
             {
-                Console.WriteLine($"| {config} | no result | | | | | | | | | |");
+                Console.WriteLine($"| {config} | no result | | | | | | | | | | |");
                 continue;
             }
 
             var cpu = Median(list, r => r.CpuCores);
             var peak = Median(list, r => r.RssPeakMB);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {config} | {cpu:0.00} | {cpu / bare:0.00} | {Median(list, r => r.RssMaxMB):0} | {peak:0} | {peak / bareRss:0.00} | {Median(list, r => r.AnonMB):0} | {Median(list, r => r.FileMB):0} | {Median(list, r => r.IntervalMedianMs):0.00} | {Median(list, r => r.IntervalP99Ms):0.00} | {list.Max(r => r.FramesOver33Ms)} |"));
+                $"| {config} | {cpu:0.00} | {cpu / bare:0.00} | {Median(list, r => r.RssMaxMB):0} | {peak:0} | {peak / bareRss:0.00} | {Median(list, r => r.AnonMB):0} | {Median(list, r => r.FileMB):0} | {Median(list, r => r.IntervalMedianMs):0.00} | {Median(list, r => r.IntervalP99Ms):0.00} | {list.Max(r => r.FramesOver33Ms)} | {list.Max(r => r.EarlyFramesOver33Ms)} |"));
+        }
+
+        foreach (var config in Configs)
+        {
+            foreach (var (result, round) in results[config].Select((r, i) => (r, i)))
+            {
+                foreach (var slow in result.SlowFrames ?? [])
+                {
+                    Console.WriteLine($"slow frame, {config} round {round + 1}: {slow}");
+                }
+            }
         }
 
         return 0;
@@ -83,7 +96,7 @@ internal static class IdleCost
             host.FrameDrawn += h =>
             {
                 bot?.BeforeFrame(h.Runtime);
-                probe.Frame();
+                probe.Frame(h.Work, config == "run-paced" ? h.Runtime.Services.Get<WorldController>()?.GamePlaying == true : h.Runtime.Services.Get<UIController>()?.ActiveUI == UIType.MainMenu);
                 if (probe.Finished)
                 {
                     h.Exit();

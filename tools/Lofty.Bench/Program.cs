@@ -171,7 +171,21 @@ static int RunChild(string config, double seconds)
         host.FrameDrawn += h =>
         {
             bot?.BeforeFrame(h.Runtime);
+            // With LOFTY_BENCH_OPENING_TRACE, what the bot's own calls into the game (opening, closing) allocate.
+            var botBytes = GC.GetAllocatedBytesForCurrentThread();
             screens?.AfterFrame(h.Runtime);
+            botBytes = GC.GetAllocatedBytesForCurrentThread() - botBytes;
+            if (botBytes > 0 && Environment.GetEnvironmentVariable("LOFTY_BENCH_OPENING_TRACE") is not null)
+            {
+                Console.WriteLine($"bot's call into the game at frame {h.FrameCount} allocated {botBytes} bytes");
+            }
+
+            // LOFTY_BENCH_DUMP_OPENING=N: the draw list N frames into the third opening (the first ones still make art).
+            if (screens is { Openings: 3 } && int.TryParse(Environment.GetEnvironmentVariable("LOFTY_BENCH_DUMP_OPENING"), out var dumpAt) && screens.FramesSinceOpen == dumpAt)
+            {
+                DrawListDump.Print(config + " opening frame " + dumpAt, h);
+            }
+
             if (trace is not null)
             {
                 trace.Recording = h.FrameCount > 900;
@@ -180,7 +194,7 @@ static int RunChild(string config, double seconds)
             // Frames as fast as the device allows: the cost of a frame, not the pacing.
             h.Platform.TargetFrameRate = 1000;
             h.Platform.VSyncCount = 0;
-            recorder.Frame(h.Metrics.DrawCount, h.Metrics.TextureCount);
+            recorder.Frame(h.Metrics.DrawCount, h.Metrics.TextureCount, h.Work);
             if (recorder.Finished)
             {
                 if (Environment.GetEnvironmentVariable("LOFTY_BENCH_DUMP") is not null)

@@ -24,6 +24,12 @@ internal sealed class ProgressionBot(string config, FrameRecorder recorder)
 
     public static bool Handles(string config) => Array.IndexOf(Configs, config) >= 0;
 
+    /// <summary>Frames since the screen was last opened; -1 before the first opening.</summary>
+    public int FramesSinceOpen { get; private set; } = -1;
+
+    /// <summary>Openings so far.</summary>
+    public int Openings { get; private set; }
+
     public void AfterFrame(GameRuntime runtime)
     {
         var ui = runtime.Services.Get<UIController>();
@@ -33,6 +39,7 @@ internal sealed class ProgressionBot(string config, FrameRecorder recorder)
         }
 
         _frames++;
+        FramesSinceOpen += FramesSinceOpen >= 0 ? 1 : 0;
         var open = ui.ActiveUI == (_shop ? UIType.Shop : UIType.Mission);
         if (!open)
         {
@@ -83,6 +90,8 @@ internal sealed class ProgressionBot(string config, FrameRecorder recorder)
     private void Open(UIController ui)
     {
         _menuFrames = 0;
+        FramesSinceOpen = 0;
+        Openings++;
         recorder.Mark();
         if (_shop)
         {

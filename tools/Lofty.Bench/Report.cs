@@ -53,6 +53,20 @@ internal static class Report
             }
         }
 
+        foreach (var (config, runs) in results)
+        {
+            // The slowest frames of the run whose worst frame was worst: what they were doing.
+            if (config is "empty" or "reference" || runs.Count == 0 || runs.MaxBy(r => r.FrameMilliseconds.DefaultIfEmpty().Max()) is not { SlowFrames: { } slow })
+            {
+                continue;
+            }
+
+            foreach (var frame in slow.Take(6))
+            {
+                Console.WriteLine($"slow frame, {config}: {frame}");
+            }
+        }
+
         if (results.TryGetValue("loading", out var loading))
         {
             var bareStart = Median(results["empty"].Select(s => s.FirstFrameMilliseconds));

@@ -102,6 +102,9 @@ internal sealed class ArtCache : IDisposable
     /// <summary>Rasterizations done inside a frame's drawing because no worker had made the texture in time.</summary>
     public int InlineRasterizations { get; private set; }
 
+    /// <summary>Worker-made rasterizations turned into textures so far.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The smallest bucket at least <paramref name="pixels"/> wide, capped at <see cref="MaxSize"/>.</summary>
     public static int Bucket(float pixels)
     {
@@ -192,7 +195,7 @@ internal sealed class ArtCache : IDisposable
         var wanted = IsUniform(key.Name) ? UniformKey(key.Name) : key;
         var entry = Find(device, wanted);
         entry?.Touch(Frame);
-        final = entry is null ? _textures.ContainsKey(wanted) : entry.Key == wanted || (entry.Key.Width == UniformSize && IsUniform(key.Name));
+        final = entry is null ? _textures.ContainsKey(wanted) : entry.Key == wanted || Covers(entry.Key, wanted) || (entry.Key.Width == UniformSize && IsUniform(key.Name));
         return entry;
     }
 
@@ -212,6 +215,13 @@ internal sealed class ArtCache : IDisposable
         if (_textures.TryGetValue(key, out var texture))
         {
             return texture;
+        }
+
+        // A crop of a size already made whole, or inside a bigger crop of it, draws the same from that: a card sliding
+        // in past the window's edge would otherwise have each step of its slide rasterized afresh, at every opening.
+        if (!key.Crop.IsWhole && Covering(key) is { } covering)
+        {
+            return covering;
         }
 
         var fallback = Nearest(key);
@@ -367,6 +377,7 @@ internal sealed class ArtCache : IDisposable
             {
                 if (!_textures.ContainsKey(result.Key))
                 {
+                    Uploads++;
                     Store(result.Key, Atlas.Add(device, result.Key, result.Pixels, result.Opaque));
                 }
             }
@@ -511,6 +522,41 @@ internal sealed class ArtCache : IDisposable
         {
             list.Remove(entry);
         }
+    }
+
+    /// <summary>Whether <paramref name="made"/> holds every pixel of <paramref name="wanted"/>: the same art and size, whole or a crop around it.</summary>
+    private static bool Covers(in ArtKey made, in ArtKey wanted)
+    {
+        if (made.Name != wanted.Name || made.Width != wanted.Width || made.Height != wanted.Height)
+        {
+            return false;
+        }
+
+        if (made.Crop.IsWhole)
+        {
+            return true;
+        }
+
+        var (a, b) = (made.Crop, wanted.Crop);
+        return !b.IsWhole && a.X <= b.X && a.Y <= b.Y && a.X + a.Width >= b.X + b.Width && a.Y + a.Height >= b.Y + b.Height;
+    }
+
+    private ArtEntry? Covering(in ArtKey key)
+    {
+        if (!_byName.TryGetValue(key.Name, out var list))
+        {
+            return null;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (Covers(list[i].Key, key))
+            {
+                return list[i];
+            }
+        }
+
+        return null;
     }
 
     private ArtEntry? Nearest(in ArtKey key)

@@ -127,6 +127,12 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Commands shown from the still layers: leading ones from below, and from which one on above (for benchmarks and tests).</summary>
     public (int Under, int OverStart) LayeredCommands => (_layers.UnderCount, _layers.OverStart);
 
+    /// <summary>Still layer textures drawn afresh so far.</summary>
+    public int LayerRedraws => _layers.Redraws;
+
+    /// <summary>Glyphs rasterized so far.</summary>
+    public int GlyphsMade => Text?.GlyphsMade ?? 0;
+
     private void RedrawLayer(ReadOnlySpan<DrawCommand> items, bool under, int from, int to)
     {
         _layers.BeginRedraw(under);

@@ -15,12 +15,20 @@ namespace Lofty.Engine.Desktop.Drawing;
 /// opaque quad that is also the clear; and the trailing one (a screen's dim, panel, buttons and labels over the play),
 /// shown blended over the window's 64-pixel tiles it touches, kept only when it overdraws those tiles by enough to
 /// pay. A run ends at a command that moved or changed, or whose art is not made at its own size yet; it grows back
-/// once that has been still for a while. Main thread only.
+/// once that has been still for a while (much longer for a command that keeps stirring). Main thread only.
 /// </summary>
 internal sealed class StillLayers : IDisposable
 {
     /// <summary>Frames a command must stay the same before it joins a layer.</summary>
     public const int StableFrames = 30;
+
+    /// <summary>
+    /// Frames a restless command (one that changed in place after it had been still, like a prop that stirs now and
+    /// then) must stay the same before it joins the under layer again, per change seen: each time it rejoins and stirs
+    /// again the whole window's layer is drawn twice over (once without it, once with it), a hitch where the play
+    /// shows; drawn on its own every frame it costs a small quad.
+    /// </summary>
+    public const int RestlessFrames = 600;
 
     /// <summary>Fewer commands than this are simply drawn: a layer would save little.</summary>
     public const int MinCommands = 3;
@@ -34,10 +42,14 @@ internal sealed class StillLayers : IDisposable
     // A layer texture not shown for this many frames goes, and its memory with it.
     private const int IdleFrames = 600;
 
+    // Changes counted against one command at most: it is then kept out for a minute of stillness.
+    private const int MaxRestless = 6;
+
     private readonly GraphicsDevice _device;
     private readonly List<XnaRectangle> _tiles = [];
     private Signature[] _signatures = new Signature[128];
     private int[] _sameFor = new int[128];
+    private byte[] _restless = new byte[128];
     private Vector4[] _boxes = new Vector4[128];
     private bool[] _tileMask = [];
     private int _observed;
@@ -61,6 +73,9 @@ internal sealed class StillLayers : IDisposable
     public int OverStart { get; private set; }
 
     public Texture2D? Under => _under;
+
+    /// <summary>Layer textures drawn afresh so far.</summary>
+    public int Redraws { get; private set; }
 
     public Texture2D? Over => _over;
 
@@ -101,6 +116,7 @@ internal sealed class StillLayers : IDisposable
         {
             Array.Resize(ref _signatures, index * 2);
             Array.Resize(ref _sameFor, index * 2);
+            Array.Resize(ref _restless, index * 2);
             Array.Resize(ref _boxes, index * 2);
         }
 
@@ -108,10 +124,14 @@ internal sealed class StillLayers : IDisposable
         ref var kept = ref _signatures[index];
         if (final && kept.Equals(signature))
         {
-            _sameFor[index] = Math.Min(_sameFor[index] + 1, StableFrames);
+            _sameFor[index] = Math.Min(_sameFor[index] + 1, RestlessFrames * MaxRestless);
         }
         else
         {
+            // The same thing changed after a still spell: it stirs now and then. Something else in its place (a
+            // screen opened, the list shifted) starts with a clean slate.
+            var same = ReferenceEquals(kept.Source, signature.Source);
+            _restless[index] = !same ? (byte)0 : _sameFor[index] >= StableFrames ? (byte)Math.Min(_restless[index] + 1, MaxRestless) : _restless[index];
             kept = signature;
             _sameFor[index] = 0;
         }
@@ -129,12 +149,13 @@ internal sealed class StillLayers : IDisposable
         for (var i = _observed; i < _observedBefore; i++)
         {
             _sameFor[i] = 0;
+            _restless[i] = 0;
             _signatures[i] = default;
         }
 
         _observedBefore = _observed;
         var under = 0;
-        while (under < _observed && _sameFor[under] >= StableFrames)
+        while (under < _observed && _sameFor[under] >= Math.Max(StableFrames, RestlessFrames * _restless[under]))
         {
             under++;
         }
@@ -175,6 +196,7 @@ internal sealed class StillLayers : IDisposable
     /// <summary>Points drawing at a layer's texture, made when needed, and clears it (the under layer to the clear colour).</summary>
     public void BeginRedraw(bool under)
     {
+        Redraws++;
         ref var target = ref under ? ref _under : ref _over;
         target ??= new RenderTarget2D(_device, _width, _height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _device.SetRenderTarget(target);

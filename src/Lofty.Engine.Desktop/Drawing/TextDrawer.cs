@@ -32,8 +32,8 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     {
         _batch = batch;
         _page = page;
-        _regular = Create(fonts.GetFontData(FontWeight.Regular), page, regularTop);
-        _bold = Create(fonts.GetFontData(FontWeight.Bold), page, boldTop);
+        _regular = Create(fonts.GetFontData(FontWeight.Regular), page, regularTop, CountGlyph);
+        _bold = Create(fonts.GetFontData(FontWeight.Bold), page, boldTop, CountGlyph);
 
         // The font rasterizer fills a shared texture from a top row down to the texture's bottom; the regular band
         // ends where the bold one starts.
@@ -102,6 +102,9 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
     }
 
     public GraphicsDevice GraphicsDevice => _batch.Device;
+
+    /// <summary>Glyph bitmaps rasterized so far, both weights.</summary>
+    public int GlyphsMade { get; private set; }
 
     /// <summary>How far down each weight's glyphs reach on their first atlas (the lowest skyline row), and how many atlases each has.</summary>
     public (int RegularBottom, int BoldBottom, int Atlases) GlyphUse() =>
@@ -240,11 +243,19 @@ internal sealed class TextDrawer : IFontStashRenderer2, IDisposable
         return bottom;
     }
 
-    private static FontSystem Create(ReadOnlyMemory<byte> data, Texture2D page, int bandTop)
+    // The library's own glyph finishing (premultiplying), counted.
+    private void CountGlyph(byte[] input, byte[] output, GlyphRenderOptions options)
+    {
+        GlyphsMade++;
+        GlyphRenderers.Default(input, output, options);
+    }
+
+    private static FontSystem Create(ReadOnlyMemory<byte> data, Texture2D page, int bandTop, GlyphRenderer finish)
     {
         var system = new FontSystem(new FontSystemSettings
         {
             PremultiplyAlpha = true,
+            GlyphRenderer = finish,
             ExistingTexture = page,
             ExistingTextureUsedSpace = new Microsoft.Xna.Framework.Rectangle(0, 0, page.Width, bandTop),
         });

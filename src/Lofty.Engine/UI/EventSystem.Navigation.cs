@@ -74,6 +74,28 @@ public sealed partial class EventSystem
         return IsReachable((RectTransform)selectable.Transform, selectable.SceneObject);
     }
 
+    /// <summary>
+    /// Whether Enter or A presses the selected control: one that could be navigated to, or one the game gave the focus
+    /// that is only still sliding in from past the window's edge (a menu's first control as the menu arrives), so a
+    /// player who presses at once is heard. One hidden, faded out or scaled away is not pressed.
+    /// </summary>
+    private bool CanSubmit(Selectable selectable)
+    {
+        if (IsNavigable(selectable))
+        {
+            return true;
+        }
+
+        if (!selectable.Navigable || !selectable.IsActiveAndEnabled || !selectable.IsInteractable() || selectable.Transform is not RectTransform rt
+            || selectable.TargetGraphic is { GroupAlpha: <= 0 })
+        {
+            return false;
+        }
+
+        var bounds = PixelBounds(rt);
+        return bounds.Width >= 1 && bounds.Height >= 1 && selectable.SceneObject.Parent?.GetComponentInParent<ScrollRect>() is null;
+    }
+
     /// <summary>Selects a selectable reached by keys or a pad, scrolling its list to show it.</summary>
     public void SelectByNavigation(Selectable selectable)
     {
@@ -165,7 +187,7 @@ public sealed partial class EventSystem
         if (input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.A))
         {
             ShowSelection = true;
-            if (CurrentSelected is null || !IsNavigable(CurrentSelected))
+            if (CurrentSelected is null || !CanSubmit(CurrentSelected))
             {
                 SelectFirst();
             }

@@ -30,6 +30,10 @@ public sealed class Mission : Component
     private int _countDownValue;
     private int _shownCount = -1;
 
+    // The progress the counter text was last made for: the screen refreshes every row at each opening, and making
+    // the same fifty texts again would be garbage for nothing.
+    private (int Current, int Max, Label? Text) _shownProgress = (-1, -1, null);
+
     public Label? ContentText { get; set; }
 
     public Label? CounterText { get; set; }
@@ -108,9 +112,10 @@ public sealed class Mission : Component
             ContentText.Text = mission?.Content ?? string.Empty;
         }
 
-        if (CounterText is not null && mission is not null)
+        if (CounterText is not null && mission is not null && _shownProgress != (mission.CurrentCounter, mission.MaxCounter, CounterText))
         {
             CounterText.Text = ScoreTime.Plain(mission.CurrentCounter) + "/" + ScoreTime.Plain(mission.MaxCounter);
+            _shownProgress = (mission.CurrentCounter, mission.MaxCounter, CounterText);
         }
 
         Pulse?.StopAnimation();

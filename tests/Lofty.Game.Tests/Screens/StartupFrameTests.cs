@@ -1,5 +1,7 @@
 using Lofty.Engine.Hosting;
+using Lofty.Engine.Input;
 using Lofty.Engine.Scenes;
+using Lofty.Game.Core;
 using Lofty.Game.Scenes;
 using Lofty.Game.Screens;
 
@@ -31,6 +33,28 @@ public sealed class StartupFrameTests
         }
 
         Assert.Equal(opened, ui.ActiveUI);
+    }
+
+    /// <summary>
+    /// A player who presses Enter the moment the main menu first shows (its first frame drawn with the panel not fully
+    /// faded out) is heard: the play control has the focus and starts a run at once, without waiting for the menu's
+    /// slide to end. The key goes in through the input queue, read at the start of the next frame, as from the window.
+    /// </summary>
+    [Fact]
+    public void TheMainMenuTakesEnterOnTheFirstFrameItShows()
+    {
+        using var host = new HeadlessHost(dataFolder: ReturningPlayer.NewDataFolder("first-key"));
+        GameBootstrap.Configure(host.Runtime);
+        Assert.True(host.StepUntil(() => host.Runtime.Services.Get<UIController>() is { ActiveUI: UIType.MainMenu } ui && Shows(ui), 60 * 10), "The main menu never showed.");
+
+        host.Tap(Key.Enter);
+        var world = host.Runtime.Services.Require<WorldController>();
+        Assert.True(world.GamePlaying || host.Runtime.Services.Require<UIController>().ActiveUI != UIType.MainMenu,
+            $"Enter on the menu's first frame left the game in {world.CurrentGameState} on the main menu.");
+        Assert.True(host.StepUntil(() => world.GamePlaying, 90), $"the run never started ({world.CurrentGameState}).");
+
+        static bool Shows(UIController ui) =>
+            ui.UIMainMenu is Component menu && menu.GetComponent<UIDefaultFocus>()?.First is { IsActiveAndEnabled: true, TargetGraphic.DrawnColor.A: > 0 };
     }
 
     private static List<UIType> PanelsOnScreen(HeadlessHost host, UIController ui, UIType? placedAtLaunch)
