@@ -136,10 +136,17 @@ internal sealed class DrawListRenderer : IDisposable
     private void RedrawLayer(ReadOnlySpan<DrawCommand> items, bool under, int from, int to)
     {
         _layers.BeginRedraw(under);
-        _batch.Begin(_device.Viewport.Width, _device.Viewport.Height);
-        EmitRange(items, from, to);
-        _batch.Flush();
-        _layers.EndRedraw();
+        try
+        {
+            _batch.Begin(_device.Viewport.Width, _device.Viewport.Height);
+            EmitRange(items, from, to);
+            _batch.Flush();
+        }
+        finally
+        {
+            // A fault while drawing into the layer must not leave it bound: presenting would then throw every frame.
+            _layers.EndRedraw();
+        }
     }
 
     public void Dispose()
