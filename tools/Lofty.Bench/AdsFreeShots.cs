@@ -17,23 +17,11 @@ internal static class AdsFreeShots
 
     public static int Run(string folder)
     {
-        Directory.CreateDirectory(folder);
-        var frames = new List<int> { int.MaxValue };
-        var options = new DesktopHostOptions
-        {
-            WindowWidth = 1280,
-            WindowHeight = 720,
-            EchoLogToConsole = false,
-            FixedFrameSeconds = 1.0 / 60,
-            ScreenshotPath = Path.Combine(folder, "shot.png"),
-            ScreenshotFrames = frames,
-            DataFolder = Path.Combine(Path.GetTempPath(), "lofty-shots-" + Environment.ProcessId),
-        };
-        ReturningPlayer.Seed(options.DataFolder);
+        var shots = new NamedShots(folder);
+        ReturningPlayer.Seed(shots.DataFolder);
         var step = 0;
         var wait = 0;
-        var names = new List<string>();
-        using (var host = new DesktopHost(options))
+        using (var host = new DesktopHost(shots.Options))
         {
             host.FrameDrawn += h =>
             {
@@ -50,7 +38,7 @@ internal static class AdsFreeShots
                         wait = 60;
                         break;
                     case 1:
-                        Shoot(h, frames, names, "main-menu-ad-free");
+                        shots.Shoot(h, "main-menu-ad-free");
                         wait = 3;
                         break;
                     case 2:
@@ -58,7 +46,7 @@ internal static class AdsFreeShots
                         wait = 45;
                         break;
                     case 3:
-                        Shoot(h, frames, names, "iap-shop");
+                        shots.Shoot(h, "iap-shop");
                         wait = 3;
                         break;
                     case 4:
@@ -69,7 +57,7 @@ internal static class AdsFreeShots
                         wait = 10;
                         break;
                     case 5:
-                        Shoot(h, frames, names, "iap-shop-hour");
+                        shots.Shoot(h, "iap-shop-hour");
                         wait = 3;
                         break;
                     case 6:
@@ -83,7 +71,7 @@ internal static class AdsFreeShots
                         wait = 45;
                         break;
                     case 7:
-                        Shoot(h, frames, names, "main-menu-hour");
+                        shots.Shoot(h, "main-menu-hour");
                         wait = 3;
                         break;
                     default:
@@ -94,24 +82,7 @@ internal static class AdsFreeShots
             host.Run(GameBootstrap.Configure);
         }
 
-        for (var i = 0; i < names.Count; i++)
-        {
-            var shot = Path.Combine(folder, $"shot-f{frames[i + 1]}.png");
-            if (File.Exists(shot))
-            {
-                File.Move(shot, Path.Combine(folder, names[i] + ".png"), true);
-                Console.WriteLine($"saved {Path.Combine(folder, names[i] + ".png")}");
-            }
-        }
-
-        try
-        {
-            Directory.Delete(options.DataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
-
+        shots.Finish();
         return 0;
     }
 
@@ -127,11 +98,5 @@ internal static class AdsFreeShots
 
         ui.Close(UIType.MainMenu, false);
         ui.ShowScreen(UIType.IAPShop);
-    }
-
-    private static void Shoot(DesktopHost host, List<int> frames, List<string> names, string name)
-    {
-        frames.Add(host.FrameCount + 1);
-        names.Add(name);
     }
 }

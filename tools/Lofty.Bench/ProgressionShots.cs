@@ -20,26 +20,11 @@ internal static class ProgressionShots
 
     public static int Run(string folder)
     {
-        Directory.CreateDirectory(folder);
-        // A frame never reached keeps the host naming every shot by its frame.
-        var frames = new List<int> { int.MaxValue };
-        var options = new DesktopHostOptions
-        {
-            WindowWidth = 1280,
-            WindowHeight = 720,
-            EchoLogToConsole = false,
-            FixedFrameSeconds = 1.0 / 60,
-            ScreenshotPath = Path.Combine(folder, "shot.png"),
-
-            // Filled in as the script reaches each view; the host looks at the list every frame.
-            ScreenshotFrames = frames,
-            DataFolder = Path.Combine(Path.GetTempPath(), "lofty-shots-" + Environment.ProcessId),
-        };
-        Seed(options.DataFolder);
+        var shots = new NamedShots(folder);
+        Seed(shots.DataFolder);
         var step = 0;
         var wait = 0;
-        var names = new List<string>();
-        using (var host = new DesktopHost(options))
+        using (var host = new DesktopHost(shots.Options))
         {
             host.FrameDrawn += h =>
             {
@@ -57,7 +42,7 @@ internal static class ProgressionShots
                         wait = 90;
                         break;
                     case 1:
-                        Shoot(h, frames, names, "main-menu");
+                        shots.Shoot(h, "main-menu");
                         wait = 3;
                         break;
                     case 2:
@@ -70,7 +55,7 @@ internal static class ProgressionShots
                         wait = 40;
                         break;
                     case 5:
-                        Shoot(h, frames, names, "shop");
+                        shots.Shoot(h, "shop");
                         wait = 3;
                         break;
                     case 6:
@@ -82,7 +67,7 @@ internal static class ProgressionShots
                         wait = 60;
                         break;
                     case 8:
-                        Shoot(h, frames, names, "missions");
+                        shots.Shoot(h, "missions");
                         wait = 3;
                         break;
                     case 9:
@@ -94,7 +79,7 @@ internal static class ProgressionShots
                         wait = 16;
                         break;
                     case 11:
-                        Shoot(h, frames, names, "missions-claim");
+                        shots.Shoot(h, "missions-claim");
                         wait = 4;
                         break;
                     default:
@@ -105,33 +90,10 @@ internal static class ProgressionShots
             host.Run(GameBootstrap.Configure);
         }
 
-        // The host names each shot by its frame; give them the names of what they show.
-        for (var i = 0; i < names.Count; i++)
-        {
-            var shot = Path.Combine(folder, $"shot-f{frames[i + 1]}.png");
-            if (File.Exists(shot))
-            {
-                File.Move(shot, Path.Combine(folder, names[i] + ".png"), true);
-                Console.WriteLine($"saved {Path.Combine(folder, names[i] + ".png")}");
-            }
-        }
-
-        try
-        {
-            Directory.Delete(options.DataFolder, true);
-        }
-        catch (IOException)
-        {
-        }
-
+        shots.Finish();
         return 0;
     }
 
-    private static void Shoot(DesktopHost host, List<int> frames, List<string> names, string name)
-    {
-        frames.Add(host.FrameCount + 1);
-        names.Add(name);
-    }
 
     private static void Press(DesktopHost host, Button button, bool down)
     {
