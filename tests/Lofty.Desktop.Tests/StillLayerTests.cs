@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lofty.Engine.Desktop;
+using Lofty.Engine.Desktop.Drawing;
 using Lofty.Engine.Rendering;
 
 namespace Lofty.Desktop.Tests;
@@ -13,15 +14,26 @@ public sealed class StillLayerTests
 {
     private const int Frames = 70;
 
-    [Fact]
-    public void A_scene_drawn_from_its_still_layers_matches_the_scene_drawn_in_full()
+    /// <summary>
+    /// Layers are drawn a band a frame, so the picture is checked while they form and once formed; and once the
+    /// topmost still command (a badge) goes, the over layer that held it must not be shown again as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(StillLayers.StableFrames + 2, 0)]
+    [InlineData(Frames, 0)]
+    [InlineData(Frames, 50)]
+    public void A_scene_drawn_from_its_still_layers_matches_the_scene_drawn_in_full(int frames, int badgeGoesAt)
     {
-        var (layered, counts) = Draw(stillLayers: true);
-        var (full, _) = Draw(stillLayers: false);
+        var (layered, counts) = Draw(stillLayers: true, frames, badgeGoesAt);
+        var (full, _) = Draw(stillLayers: false, frames, badgeGoesAt);
 
-        // Both layers in use: the backdrop and shelf below the moving sprite, the dim and panel above it.
-        Assert.True(counts.Under >= 3, $"under layer held {counts.Under} commands");
-        Assert.Equal(4, counts.OverStart);
+        // Both layers in use once formed: the backdrop and shelf below the moving sprite, the dim and panel above it.
+        if (frames == Frames)
+        {
+            Assert.True(counts.Under >= 3, $"under layer held {counts.Under} commands");
+            Assert.Equal(4, counts.OverStart);
+        }
+
         Assert.Equal(full.Width, layered.Width);
         var worst = 0;
         for (var i = 0; i < full.Pixels.Length; i++)
@@ -82,11 +94,12 @@ public sealed class StillLayerTests
         Assert.Equal(redrawsAtFirstStir, redrawsAtEnd);
     }
 
-    private static (BackBufferImage Frame, (int Under, int OverStart) Counts) Draw(bool stillLayers)
+    private static (BackBufferImage Frame, (int Under, int OverStart) Counts) Draw(bool stillLayers, int frames, int badgeGoesAt)
     {
         using var window = new TestWindow(640, 360);
         window.Options.StillLayers = stillLayers;
         SpriteRenderer? moving = null;
+        SpriteRenderer? badge = null;
         var counts = (0, 0);
         window.Run(scene =>
         {
@@ -100,13 +113,19 @@ public sealed class StillLayerTests
             dim.SortingOrder = 2;
             var panel = TestScenes.AddQuad(scene, new Vector2(-8, 0), new Vector2(8, 10), new Color(1, 1, 1, 0.8f));
             panel.SortingOrder = 3;
-            var badge = TestScenes.AddSprite(scene, "green-square", new Vector2(0, 7), new Vector2(1, 1));
-            badge.SortingOrder = 4;
-        }, frames: Frames, eachFrame: host =>
+            TestScenes.AddSprite(scene, "left-half-blue", new Vector2(-3, 7), new Vector2(2, 1)).SortingOrder = 4;
+            badge = TestScenes.AddSprite(scene, "green-square", new Vector2(0, 7), new Vector2(1, 1));
+            badge.SortingOrder = 5;
+        }, frames: frames, eachFrame: host =>
         {
             // Under the dim, the sprite moves every frame, so only what is below and above it can be kept.
             moving!.Transform.Position = new Vector3(-6 + (host.FrameCount * 0.1f), 5, 0);
-            if (host.FrameCount == Frames)
+            if (host.FrameCount == badgeGoesAt)
+            {
+                badge!.Enabled = false;
+            }
+
+            if (host.FrameCount == frames)
             {
                 counts = host.Game?.Renderer?.LayeredCommands ?? default;
             }

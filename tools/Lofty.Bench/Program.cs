@@ -108,6 +108,10 @@ static FrameStats? RunInChild(string config, double seconds)
         {
             result = JsonSerializer.Deserialize(line[7..], BenchJson.Default.FrameStats);
         }
+        else if (Environment.GetEnvironmentVariable("LOFTY_BENCH_OPENING_TRACE") is not null)
+        {
+            Console.WriteLine(line);
+        }
     }
 
     child.WaitForExit();

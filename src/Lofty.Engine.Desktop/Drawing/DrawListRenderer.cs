@@ -82,12 +82,12 @@ internal sealed class DrawListRenderer : IDisposable
         int under = first + _layers.UnderCount, over = first + _layers.OverStart;
         if (redrawUnder)
         {
-            RedrawLayer(items, under: true, first, under);
+            RedrawLayer(items, under: true, first, first + _layers.UnderRedraw.Count, _layers.UnderRedraw.Band, width, height);
         }
 
         if (redrawOver)
         {
-            RedrawLayer(items, under: false, over, items.Length);
+            RedrawLayer(items, under: false, first + _layers.OverRedraw.Start, items.Length, _layers.OverRedraw.Band, width, height);
         }
 
         _batch.Begin(width, height);
@@ -133,12 +133,22 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Glyphs rasterized so far.</summary>
     public int GlyphsMade => Text?.GlyphsMade ?? 0;
 
-    private void RedrawLayer(ReadOnlySpan<DrawCommand> items, bool under, int from, int to)
+    private void RedrawLayer(ReadOnlySpan<DrawCommand> items, bool under, int from, int to, XnaRectangle band, int width, int height)
     {
         _layers.BeginRedraw(under);
         try
         {
-            _batch.Begin(_device.Viewport.Width, _device.Viewport.Height);
+            // A device clear ignores the scissor and would wipe the bands drawn before, so the band is cleared by an
+            // opaque quad of its own.
+            _batch.Begin(width, height, band);
+
+            var ground = _layers.Ground(under);
+            var color = new XnaColor(Math.Clamp(ground.R, 0, 1), Math.Clamp(ground.G, 0, 1), Math.Clamp(ground.B, 0, 1), Math.Clamp(ground.A, 0, 1));
+            var (u, v) = ((ArtAtlas.WhiteUv.X + ArtAtlas.WhiteUv.Z) / 2, (ArtAtlas.WhiteUv.Y + ArtAtlas.WhiteUv.W) / 2);
+            _batch.SetOpaque(true);
+            _batch.Quad(_art.Atlas.WhitePage(_device), Corner(band.Left, band.Top, u, v, color), Corner(band.Right, band.Top, u, v, color),
+                Corner(band.Left, band.Bottom, u, v, color), Corner(band.Right, band.Bottom, u, v, color));
+            _batch.SetOpaque(false);
             EmitRange(items, from, to);
             _batch.Flush();
         }

@@ -24,6 +24,7 @@ internal sealed class QuadBatcher : IDisposable
     private int _indexCount;
     private Texture2D? _texture;
     private Rectangle? _clip;
+    private Rectangle _bounds;
     private bool _opaque;
     private bool _point;
     private int _width;
@@ -37,10 +38,15 @@ internal sealed class QuadBatcher : IDisposable
 
     public GraphicsDevice Device => _device;
 
-    public void Begin(int width, int height)
+    /// <summary>
+    /// Starts a batch in a target of <paramref name="width"/> × <paramref name="height"/> pixels; with
+    /// <paramref name="bounds"/>, nothing is drawn outside that rectangle (a band of a layer drawn a part at a time).
+    /// </summary>
+    public void Begin(int width, int height, Rectangle? bounds = null)
     {
         _width = width;
         _height = height;
+        _bounds = Rectangle.Intersect(bounds ?? new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height));
         _effect.World = Matrix.Identity;
         _effect.View = Matrix.Identity;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
@@ -131,7 +137,12 @@ internal sealed class QuadBatcher : IDisposable
         if (_clip is { } clip)
         {
             _device.RasterizerState = _clipped;
-            _device.ScissorRectangle = Rectangle.Intersect(clip, new Rectangle(0, 0, _width, _height));
+            _device.ScissorRectangle = Rectangle.Intersect(clip, _bounds);
+        }
+        else if (_bounds.Width < _width || _bounds.Height < _height)
+        {
+            _device.RasterizerState = _clipped;
+            _device.ScissorRectangle = _bounds;
         }
         else
         {

@@ -30,6 +30,12 @@ internal sealed class StillLayers : IDisposable
     /// </summary>
     public const int RestlessFrames = 600;
 
+    /// <summary>
+    /// A layer is drawn afresh in this many bands, one a frame: drawing the whole window's layer in one frame on top
+    /// of that frame's own drawing is a hitch at the moment a screen comes to rest.
+    /// </summary>
+    public const int Bands = 8;
+
     /// <summary>Fewer commands than this are simply drawn: a layer would save little.</summary>
     public const int MinCommands = 3;
 
@@ -58,6 +64,11 @@ internal sealed class StillLayers : IDisposable
     private RenderTarget2D? _over;
     private int _underCount;
     private int _overStart = -1;
+    private int _overEnd;
+    private int _underPending;
+    private int _underBands;
+    private int _overPending = -1;
+    private int _overBands;
     private int _underIdle;
     private int _overIdle;
     private int _width;
@@ -74,7 +85,7 @@ internal sealed class StillLayers : IDisposable
 
     public Texture2D? Under => _under;
 
-    /// <summary>Layer textures drawn afresh so far.</summary>
+    /// <summary>Layer textures begun afresh so far (each drawn over <see cref="Bands"/> frames).</summary>
     public int Redraws { get; private set; }
 
     public Texture2D? Over => _over;
@@ -93,13 +104,13 @@ internal sealed class StillLayers : IDisposable
             _over?.Dispose();
             (_under, _over) = (null, null);
             _tileMask = new bool[TilesAcross * TilesDown];
-            (_underCount, _overStart) = (0, -1);
+            (_underCount, _overStart, _underPending, _overPending) = (0, -1, 0, -1);
         }
 
         if (clear != _clear)
         {
             _clear = clear;
-            _underCount = 0;
+            (_underCount, _underPending) = (0, 0);
         }
 
         _observed = 0;
@@ -141,8 +152,9 @@ internal sealed class StillLayers : IDisposable
 
     /// <summary>
     /// Ends the frame's observing and picks the runs to show from layers (<see cref="UnderCount"/>,
-    /// <see cref="OverStart"/>), none unless <paramref name="enabled"/>; says which layer textures must be drawn
-    /// afresh for them.
+    /// <see cref="OverStart"/>), none unless <paramref name="enabled"/>. A layer that must be drawn afresh is drawn a
+    /// band at a time over <see cref="Bands"/> frames, its commands drawn directly meanwhile, and shown from the frame
+    /// after its last band; says which bands this frame draws (<see cref="UnderRedraw"/>, <see cref="OverRedraw"/>).
     /// </summary>
     public void Settle(bool enabled, out bool redrawUnder, out bool redrawOver)
     {
@@ -172,14 +184,10 @@ internal sealed class StillLayers : IDisposable
             over = _observed;
         }
 
-        redrawUnder = under > 0 && (under != _underCount || _under is null);
-        redrawOver = over < _observed && (over != _overStart || _over is null);
-        UnderCount = under;
-        OverStart = over;
-        _underCount = under;
-        _overStart = over < _observed ? over : -1;
-        _underIdle = under > 0 ? 0 : _underIdle + 1;
-        _overIdle = over < _observed ? 0 : _overIdle + 1;
+        redrawUnder = SettleUnder(under);
+        redrawOver = SettleOver(over);
+        _underIdle = UnderCount > 0 || redrawUnder ? 0 : _underIdle + 1;
+        _overIdle = OverStart < _observed || redrawOver ? 0 : _overIdle + 1;
         if (_underIdle > IdleFrames && _under is not null)
         {
             _under.Dispose();
@@ -193,25 +201,119 @@ internal sealed class StillLayers : IDisposable
         }
     }
 
-    /// <summary>Points drawing at a layer's texture, made when needed, and clears it (the under layer to the clear colour).</summary>
+    /// <summary>The under layer's band this frame draws, and the commands that layer holds (from the first).</summary>
+    public (XnaRectangle Band, int Count) UnderRedraw { get; private set; }
+
+    /// <summary>The over layer's band this frame draws, and the first command that layer holds (to the last).</summary>
+    public (XnaRectangle Band, int Start) OverRedraw { get; private set; }
+
+    /// <summary>Points drawing at a layer's texture, made when needed.</summary>
     public void BeginRedraw(bool under)
     {
-        Redraws++;
         ref var target = ref under ? ref _under : ref _over;
         target ??= new RenderTarget2D(_device, _width, _height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _device.SetRenderTarget(target);
-        var c = under ? _clear : default;
-        _device.Clear(ClearOptions.Target, new Microsoft.Xna.Framework.Color(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), under ? 1f : 0f), 0, 0);
     }
 
+    /// <summary>What a band of the layer starts as before its commands are drawn: the clear colour below, nothing above.</summary>
+    public Lofty.Engine.Rendering.Color Ground(bool under) => under ? _clear with { A = 1 } : default;
+
     /// <summary>Points drawing back at the window.</summary>
-    public void EndRedraw() => _device.SetRenderTarget(null);
+    public void EndRedraw()
+    {
+        _device.SetRenderTarget(null);
+        _device.Viewport = new Viewport(0, 0, _width, _height);
+    }
 
     public void Dispose()
     {
         _under?.Dispose();
         _over?.Dispose();
         (_under, _over) = (null, null);
+    }
+
+    private bool SettleUnder(int under)
+    {
+        if (under == 0)
+        {
+            (_underCount, _underPending, UnderCount) = (0, 0, 0);
+            return false;
+        }
+
+        if (under == _underCount && _under is not null)
+        {
+            UnderCount = under;
+            return false;
+        }
+
+        if (under != _underPending)
+        {
+            // The texture is drawn over from here on: what it held is no longer shown.
+            (_underCount, _underPending, _underBands) = (0, under, 0);
+            Redraws++;
+        }
+
+        if (_underBands == Bands)
+        {
+            // Shown from the frame after its last band: sampling a texture drawn into in the same frame makes the
+            // software rasterizer finish that drawing first, a stall longer than the band itself.
+            (_underCount, _underPending, UnderCount) = (under, 0, under);
+            return false;
+        }
+
+        UnderRedraw = (Band(_underBands++, 0, _height), under);
+        UnderCount = 0;
+        return !UnderRedraw.Band.IsEmpty;
+    }
+
+    private bool SettleOver(int over)
+    {
+        if (over == _observed)
+        {
+            (_overStart, _overPending, OverStart) = (-1, -1, _observed);
+            return false;
+        }
+
+        // A run is the same only to the same last command: one gone from the end must not be shown from the layer.
+        if (over == _overStart && _observed == _overEnd && _over is not null)
+        {
+            OverStart = over;
+            return false;
+        }
+
+        if (over != _overPending || _observed != _overEnd)
+        {
+            (_overStart, _overPending, _overEnd, _overBands) = (-1, over, _observed, 0);
+            Redraws++;
+        }
+
+        if (_overBands == Bands)
+        {
+            (_overStart, _overPending, OverStart) = (over, -1, over);
+            return false;
+        }
+
+        int top = _height, bottom = 0;
+        foreach (var tile in _tiles)
+        {
+            (top, bottom) = (Math.Min(top, tile.Top), Math.Max(bottom, tile.Bottom));
+        }
+
+        OverRedraw = (Band(_overBands++, top, bottom), over);
+        OverStart = _observed;
+        return !OverRedraw.Band.IsEmpty;
+    }
+
+    /// <summary>
+    /// The <paramref name="index"/>th of <see cref="Bands"/> bands of whole tile rows between <paramref name="top"/>
+    /// and <paramref name="bottom"/> (empty when there are fewer rows than bands).
+    /// </summary>
+    private XnaRectangle Band(int index, int top, int bottom)
+    {
+        int first = top / TileSize, last = (bottom + TileSize - 1) / TileSize;
+        var rows = (last - first + Bands - 1) / Bands;
+        int from = Math.Min(_height, (first + (index * rows)) * TileSize), to = Math.Min(Math.Min(_height, bottom), (first + ((index + 1) * rows)) * TileSize);
+        return to > from ? new XnaRectangle(0, from, _width, to - from) : XnaRectangle.Empty;
     }
 
     private int TilesAcross => (_width + TileSize - 1) / TileSize;
