@@ -27,11 +27,13 @@ public sealed class StillLayerTests
         var (layered, counts) = Draw(stillLayers: true, frames, badgeGoesAt);
         var (full, _) = Draw(stillLayers: false, frames, badgeGoesAt);
 
-        // Both layers in use once formed: the backdrop and shelf below the moving sprite, the dim and panel above it.
+        // Both layers in use once formed: the backdrop and shelf below the moving sprite, the dim and panels above it,
+        // the opaque card's inner tiles shown without blending.
         if (frames == Frames)
         {
             Assert.True(counts.Under >= 3, $"under layer held {counts.Under} commands");
             Assert.Equal(4, counts.OverStart);
+            Assert.NotEqual(0, counts.Solid);
         }
 
         Assert.Equal(full.Width, layered.Width);
@@ -94,13 +96,13 @@ public sealed class StillLayerTests
         Assert.Equal(redrawsAtFirstStir, redrawsAtEnd);
     }
 
-    private static (BackBufferImage Frame, (int Under, int OverStart) Counts) Draw(bool stillLayers, int frames, int badgeGoesAt)
+    private static (BackBufferImage Frame, (int Under, int OverStart, int Solid) Counts) Draw(bool stillLayers, int frames, int badgeGoesAt)
     {
         using var window = new TestWindow(640, 360);
         window.Options.StillLayers = stillLayers;
         SpriteRenderer? moving = null;
         SpriteRenderer? badge = null;
-        var counts = (0, 0);
+        var counts = (0, 0, 0);
         window.Run(scene =>
         {
             TestScenes.AddCamera(scene);
@@ -113,6 +115,9 @@ public sealed class StillLayerTests
             dim.SortingOrder = 2;
             var panel = TestScenes.AddQuad(scene, new Vector2(-8, 0), new Vector2(8, 10), new Color(1, 1, 1, 0.8f));
             panel.SortingOrder = 3;
+
+            // An opaque card in the upper left: the tiles it covers whole are opaque in the over layer, the rest not.
+            TestScenes.AddQuad(scene, new Vector2(-10, 6), new Vector2(-2, 11), new Color(0.9f, 0.6f, 0.2f, 1)).SortingOrder = 3;
             TestScenes.AddSprite(scene, "left-half-blue", new Vector2(-3, 7), new Vector2(2, 1)).SortingOrder = 4;
             badge = TestScenes.AddSprite(scene, "green-square", new Vector2(0, 7), new Vector2(1, 1));
             badge.SortingOrder = 5;
@@ -127,7 +132,8 @@ public sealed class StillLayerTests
 
             if (host.FrameCount == frames)
             {
-                counts = host.Game?.Renderer?.LayeredCommands ?? default;
+                var renderer = host.Game?.Renderer;
+                counts = (renderer?.LayeredCommands.Under ?? 0, renderer?.LayeredCommands.OverStart ?? 0, renderer?.SolidLayerTiles.Count ?? 0);
             }
         }, loadAsync: true);
         return (window.LastFrame!, counts);

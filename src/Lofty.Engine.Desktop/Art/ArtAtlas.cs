@@ -77,14 +77,14 @@ internal sealed class ArtAtlas : IDisposable
     }
 
     /// <summary>Stores premultiplied RGBA <paramref name="pixels"/> of the key's raster, laid out as <see cref="UploadLength"/> says, and says where they went.</summary>
-    public ArtEntry Add(GraphicsDevice device, in ArtKey key, byte[] pixels, bool opaque)
+    public ArtEntry Add(GraphicsDevice device, in ArtKey key, byte[] pixels, ArtOpacity opacity)
     {
         int width = key.RasterWidth, height = key.RasterHeight;
         if (!Packs(key))
         {
             var own = new Texture2D(device, width, height, false, SurfaceFormat.Color);
             own.SetData(0, null, pixels, 0, width * height * 4);
-            return new ArtEntry(key, own, new Vector4(0, 0, 1, 1), null) { IsOpaque = opaque };
+            return new ArtEntry(key, own, new Vector4(0, 0, 1, 1), null) { IsOpaque = opacity.Whole, OpaqueInterior = opacity.HasInterior ? opacity.Interior : default };
         }
 
         int w = width + (2 * Padding), h = height + (2 * Padding);
@@ -94,13 +94,13 @@ internal sealed class ArtAtlas : IDisposable
             // Every page was drawn this very frame: rather a texture of its own than a wrong picture.
             var own = new Texture2D(device, w, h, false, SurfaceFormat.Color);
             own.SetData(0, null, pixels, 0, w * h * 4);
-            return new ArtEntry(key, own, new Vector4(Padding / (float)w, Padding / (float)h, (Padding + width) / (float)w, (Padding + height) / (float)h), null) { IsOpaque = opaque };
+            return new ArtEntry(key, own, new Vector4(Padding / (float)w, Padding / (float)h, (Padding + width) / (float)w, (Padding + height) / (float)h), null) { IsOpaque = opacity.Whole, OpaqueInterior = opacity.HasInterior ? opacity.Interior : default };
         }
 
         page.Texture.SetData(0, new XnaRectangle(x, y, w, h), pixels, 0, w * h * 4);
         var size = new Vector2(page.Texture.Width, page.Texture.Height);
         var uv = new Vector4((x + Padding) / size.X, (y + Padding) / size.Y, (x + Padding + width) / size.X, (y + Padding + height) / size.Y);
-        var entry = new ArtEntry(key, page.Texture, uv, page) { IsOpaque = opaque };
+        var entry = new ArtEntry(key, page.Texture, uv, page) { IsOpaque = opacity.Whole, OpaqueInterior = opacity.HasInterior ? opacity.Interior : default };
         page.Entries.Add(entry);
         return entry;
     }

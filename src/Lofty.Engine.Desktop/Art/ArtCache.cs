@@ -250,7 +250,7 @@ internal sealed class ArtCache : IDisposable
             try
             {
                 pixels = Rasterize(art, made);
-                texture = Atlas.Add(device, made, pixels, SvgArt.IsOpaque(pixels, ArtAtlas.UploadLength(made)));
+                texture = Atlas.Add(device, made, pixels, ArtOpacity.Of(pixels, made));
             }
             catch (Exception ex)
             {
@@ -302,7 +302,7 @@ internal sealed class ArtCache : IDisposable
         {
             var art = GetArt(key.Name, out var error);
             byte[]? pixels = null;
-            var opaque = false;
+            ArtOpacity opacity = default;
             if (art is not null && key.Width == 0)
             {
                 key = KeyFor(key.Name, new Vector2(art.Width, art.Height));
@@ -314,7 +314,7 @@ internal sealed class ArtCache : IDisposable
                 try
                 {
                     pixels = Rasterize(art, key);
-                    opaque = SvgArt.IsOpaque(pixels, ArtAtlas.UploadLength(key));
+                    opacity = ArtOpacity.Of(pixels, key);
                 }
                 catch (Exception ex)
                 {
@@ -322,7 +322,7 @@ internal sealed class ArtCache : IDisposable
                 }
             }
 
-            _ready.Enqueue(new RasterResult(key, pixels, opaque, error));
+            _ready.Enqueue(new RasterResult(key, pixels, opacity, error));
         }
         finally
         {
@@ -378,7 +378,7 @@ internal sealed class ArtCache : IDisposable
                 if (!_textures.ContainsKey(result.Key))
                 {
                     Uploads++;
-                    Store(result.Key, Atlas.Add(device, result.Key, result.Pixels, result.Opaque));
+                    Store(result.Key, Atlas.Add(device, result.Key, result.Pixels, result.Opacity));
                 }
             }
             finally

@@ -32,6 +32,9 @@ internal sealed class ArtEntry
     /// <summary>Every pixel is fully opaque: drawn untinted, it may overwrite instead of blending.</summary>
     public bool IsOpaque { get; init; }
 
+    /// <summary>A rectangle of the raster's unit square (x0, y0, x1, y1, y down) opaque all over; zero when there is none.</summary>
+    public Vector4 OpaqueInterior { get; init; }
+
     /// <summary>The atlas page the art is packed on; null when it has a texture of its own.</summary>
     public AtlasPage? Page { get; }
 

@@ -2,7 +2,7 @@ namespace Lofty.Engine.Desktop.Art;
 
 /// <summary>
 /// Pixels made off the main thread, waiting for their upload, in the layout <see cref="ArtAtlas.Add"/> takes (a
-/// buffer of <see cref="RasterBuffers"/>, given back once uploaded), and whether every pixel of it is opaque; null
+/// buffer of <see cref="RasterBuffers"/>, given back once uploaded), and how much of it is opaque; null
 /// pixels mean the art failed.
 /// </summary>
-internal sealed record RasterResult(ArtKey Key, byte[]? Pixels, bool Opaque, string? Error);
+internal sealed record RasterResult(ArtKey Key, byte[]? Pixels, ArtOpacity Opacity, string? Error);

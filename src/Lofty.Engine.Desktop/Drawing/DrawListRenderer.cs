@@ -14,7 +14,7 @@ namespace Lofty.Engine.Desktop.Drawing;
 /// Turns the frame's draw list into GPU work: each command's transform maps the unit square (y down) to pixels;
 /// sprites, downloaded textures, plain quads, fills, nine-slices, clips and text all go through one batcher.
 /// </summary>
-internal sealed class DrawListRenderer : IDisposable
+internal sealed partial class DrawListRenderer : IDisposable
 {
     // Corners of the unit square where a radial fill's fan must bend, clockwise from the top.
     private static readonly float[] CornerAngles = [MathF.PI / 4, 3 * MathF.PI / 4, 5 * MathF.PI / 4, 7 * MathF.PI / 4];
@@ -73,6 +73,7 @@ internal sealed class DrawListRenderer : IDisposable
 
         // Every texture is made or filled while planning, before any quad is queued.
         _planner.Clear();
+        OpaqueMiddles = 0;
         for (var i = first; i < items.Length; i++)
         {
             Plan(items[i], i, width, height);
@@ -113,19 +114,39 @@ internal sealed class DrawListRenderer : IDisposable
             _batch.SetClip(null);
             _batch.SetOpaque(false);
             _batch.SetPointSampling(true);
-            foreach (var tile in _layers.OverTiles)
+            // Indexed, not enumerated: an interface's enumerator is a box a frame.
+            var tiles = _layers.OverTiles;
+            for (var i = 0; i < tiles.Count; i++)
             {
-                float u0 = tile.Left / (float)width, u1 = tile.Right / (float)width, v0 = tile.Top / (float)height, v1 = tile.Bottom / (float)height;
-                _batch.Quad(_layers.Over!, Corner(tile.Left, tile.Top, u0, v0, white), Corner(tile.Right, tile.Top, u1, v0, white),
-                    Corner(tile.Left, tile.Bottom, u0, v1, white), Corner(tile.Right, tile.Bottom, u1, v1, white));
+                LayerTile(tiles[i], width, height, white);
+            }
+
+            _batch.SetOpaque(true);
+            tiles = _layers.SolidOverTiles;
+            for (var i = 0; i < tiles.Count; i++)
+            {
+                LayerTile(tiles[i], width, height, white);
             }
         }
 
         _batch.Flush();
     }
 
+    private void LayerTile(in XnaRectangle tile, int width, int height, XnaColor white)
+    {
+        float u0 = tile.Left / (float)width, u1 = tile.Right / (float)width, v0 = tile.Top / (float)height, v1 = tile.Bottom / (float)height;
+        _batch.Quad(_layers.Over!, Corner(tile.Left, tile.Top, u0, v0, white), Corner(tile.Right, tile.Top, u1, v0, white),
+            Corner(tile.Left, tile.Bottom, u0, v1, white), Corner(tile.Right, tile.Bottom, u1, v1, white));
+    }
+
     /// <summary>Commands shown from the still layers: leading ones from below, and from which one on above (for benchmarks and tests).</summary>
     public (int Under, int OverStart) LayeredCommands => (_layers.UnderCount, _layers.OverStart);
+
+    /// <summary>Sprites of the last frame drawn as an opaque middle and a blended rest (for tests).</summary>
+    public int OpaqueMiddles { get; private set; }
+
+    /// <summary>Where the over layer is shown without blending, being opaque there (for tests).</summary>
+    public IReadOnlyList<XnaRectangle> SolidLayerTiles => _layers.SolidOverTiles;
 
     /// <summary>Still layer textures drawn afresh so far.</summary>
     public int LayerRedraws => _layers.Redraws;
@@ -300,7 +321,18 @@ internal sealed class DrawListRenderer : IDisposable
             DrawKind.Quad => true,
             _ => false,
         };
-        _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = bounds, Entry = entry, Opaque = opaque });
+        if (!opaque && command.Kind == DrawKind.Sprite && OpaqueMiddle(command, entry!, bounds, out var inside, out var insideBox))
+        {
+            // A card opaque inside its rounded corners: its middle overwrites, the rest around it blends.
+            _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = insideBox, Entry = entry, Opaque = true, Part = DrawPart.Inside, Inside = inside });
+            _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = bounds, Entry = entry, Part = DrawPart.Outside, Inside = inside });
+            OpaqueMiddles++;
+        }
+        else
+        {
+            _planner.Add(new PlannedDraw { Source = index, Texture = texture, Clip = clip, Box = bounds, Entry = entry, Opaque = opaque });
+        }
+
         box = bounds;
         return final;
     }
@@ -312,13 +344,17 @@ internal sealed class DrawListRenderer : IDisposable
         {
             case DrawKind.Sprite:
                 _uv = draw.Entry!.Uv;
-                if (draw.Entry.IsCropped)
+                if (draw.Part != DrawPart.Whole)
+                {
+                    DrawPartOf(draw.Texture!, command, draw);
+                }
+                else if (draw.Entry.IsCropped)
                 {
                     DrawCropped(draw.Texture!, command, draw.Entry.UnitRect);
                 }
                 else if (IsSliced(command, command.Sprite!))
                 {
-                    DrawSliced(command, command.Sprite!, draw.Texture!);
+                    DrawSliced(command, command.Sprite!, draw.Texture!, DrawPart.Whole);
                 }
                 else
                 {
@@ -416,9 +452,33 @@ internal sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Nine-slice: corners keep the art's own size in pixels (times the command's canvas scale in
-    /// <see cref="DrawCommand.TextScale"/>, when set), edges and middle stretch.
+    /// <see cref="DrawCommand.TextScale"/>, when set), edges and middle stretch. <paramref name="part"/> draws only
+    /// the middle cell, or only the eight around it.
     /// </summary>
-    private void DrawSliced(in DrawCommand command, Sprite sprite, Texture2D texture)
+    private void DrawSliced(in DrawCommand command, Sprite sprite, Texture2D texture, DrawPart part)
+    {
+        SliceCells(command, sprite, out var xs, out var ys, out var us, out var vs);
+        var color = ToXna(command.Color);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var middle = row == 1 && col == 1;
+                if (part != DrawPart.Whole && middle != (part == DrawPart.Inside))
+                {
+                    continue;
+                }
+
+                if (xs[col + 1] > xs[col] && ys[row + 1] > ys[row])
+                {
+                    Rect(texture, command, color, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1]);
+                }
+            }
+        }
+    }
+
+    /// <summary>A nine-slice's cell edges: in the command's unit square (x, y) and in the art's (u, v).</summary>
+    private void SliceCells(in DrawCommand command, Sprite sprite, out Vector4 xs, out Vector4 ys, out Vector4 us, out Vector4 vs)
     {
         var natural = Natural(command, sprite);
         var size = SliceSize(command);
@@ -427,21 +487,10 @@ internal sealed class DrawListRenderer : IDisposable
         float top = b.W * natural.Y / size.Y, bottom = b.Y * natural.Y / size.Y;
         Shrink(ref left, ref right);
         Shrink(ref top, ref bottom);
-        ReadOnlySpan<float> xs = [0, left, 1 - right, 1];
-        ReadOnlySpan<float> us = [0, b.X, 1 - b.Z, 1];
-        ReadOnlySpan<float> ys = [0, top, 1 - bottom, 1];
-        ReadOnlySpan<float> vs = [0, b.W, 1 - b.Y, 1];
-        var color = ToXna(command.Color);
-        for (var row = 0; row < 3; row++)
-        {
-            for (var col = 0; col < 3; col++)
-            {
-                if (xs[col + 1] > xs[col] && ys[row + 1] > ys[row])
-                {
-                    Rect(texture, command, color, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1]);
-                }
-            }
-        }
+        xs = new Vector4(0, left, 1 - right, 1);
+        us = new Vector4(0, b.X, 1 - b.Z, 1);
+        ys = new Vector4(0, top, 1 - bottom, 1);
+        vs = new Vector4(0, b.W, 1 - b.Y, 1);
     }
 
     /// <summary>

@@ -25,6 +25,12 @@ internal struct PlannedDraw
     /// <summary>Every pixel it draws is opaque, so it may overwrite instead of blend (only with others that may).</summary>
     public bool Opaque { get; set; }
 
+    /// <summary>The part of a sprite it draws (its opaque middle or the rest apart), or all of it.</summary>
+    public DrawPart Part { get; set; }
+
+    /// <summary>For <see cref="DrawPart.Inside"/> and <see cref="DrawPart.Outside"/>: the middle, in the command's unit square (x0, y0, x1, y1).</summary>
+    public Vector4 Inside { get; set; }
+
     /// <summary>The next command in the same batch, or −1.</summary>
     public int Next { get; set; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lofty.Engine.Desktop.Art;
+using Lofty.Engine.Desktop.Platform;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Text;
 using Microsoft.Xna.Framework.Graphics;
@@ -53,6 +54,13 @@ internal sealed class StillLayers : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly List<XnaRectangle> _tiles = [];
+    private readonly List<XnaRectangle> _solidTiles = [];
+    private GlPixelReader? _reader;
+    private bool _readerTried;
+    private bool[] _solid = [];
+    private int _overRead;
+    private int _touchedTop;
+    private int _touchedBottom;
     private Signature[] _signatures = new Signature[128];
     private int[] _sameFor = new int[128];
     private byte[] _restless = new byte[128];
@@ -90,8 +98,14 @@ internal sealed class StillLayers : IDisposable
 
     public Texture2D? Over => _over;
 
-    /// <summary>Where the over layer is shown: runs of touched tiles, in pixels.</summary>
+    /// <summary>Where the over layer is shown blended: runs of touched tiles, in pixels.</summary>
     public IReadOnlyList<XnaRectangle> OverTiles => _tiles;
+
+    /// <summary>
+    /// Where the over layer is opaque all over and is shown as it is, without blending: rectangles of whole tiles. A
+    /// screen's card hides the play and the room under it, so the rasterizer can drop them there.
+    /// </summary>
+    public IReadOnlyList<XnaRectangle> SolidOverTiles => _solidTiles;
 
     /// <summary>Starts a frame; a new window size or clear colour starts both layers afresh.</summary>
     public void BeginFrame(int width, int height, in Lofty.Engine.Rendering.Color clear)
@@ -104,6 +118,7 @@ internal sealed class StillLayers : IDisposable
             _over?.Dispose();
             (_under, _over) = (null, null);
             _tileMask = new bool[TilesAcross * TilesDown];
+            _solid = new bool[TilesAcross * TilesDown];
             (_underCount, _overStart, _underPending, _overPending) = (0, -1, 0, -1);
         }
 
@@ -227,6 +242,7 @@ internal sealed class StillLayers : IDisposable
 
     public void Dispose()
     {
+        _reader?.Dispose();
         _under?.Dispose();
         _over?.Dispose();
         (_under, _over) = (null, null);
@@ -278,28 +294,31 @@ internal sealed class StillLayers : IDisposable
         if (over == _overStart && _observed == _overEnd && _over is not null)
         {
             OverStart = over;
+            SplitSolidTiles();
             return false;
         }
 
         if (over != _overPending || _observed != _overEnd)
         {
-            (_overStart, _overPending, _overEnd, _overBands) = (-1, over, _observed, 0);
+            (_overStart, _overPending, _overEnd, _overBands, _overRead) = (-1, over, _observed, 0, 0);
+            Array.Clear(_solid);
             Redraws++;
+        }
+
+        // The band drawn last frame is finished by now: which of its tiles came out opaque is read back cheaply.
+        if (_overRead < _overBands)
+        {
+            ReadSolidTiles(Band(_overRead++, _touchedTop, _touchedBottom));
         }
 
         if (_overBands == Bands)
         {
             (_overStart, _overPending, OverStart) = (over, -1, over);
+            SplitSolidTiles();
             return false;
         }
 
-        int top = _height, bottom = 0;
-        foreach (var tile in _tiles)
-        {
-            (top, bottom) = (Math.Min(top, tile.Top), Math.Max(bottom, tile.Bottom));
-        }
-
-        OverRedraw = (Band(_overBands++, top, bottom), over);
+        OverRedraw = (Band(_overBands++, _touchedTop, _touchedBottom), over);
         OverStart = _observed;
         return !OverRedraw.Band.IsEmpty;
     }
@@ -314,6 +333,127 @@ internal sealed class StillLayers : IDisposable
         var rows = (last - first + Bands - 1) / Bands;
         int from = Math.Min(_height, (first + (index * rows)) * TileSize), to = Math.Min(Math.Min(_height, bottom), (first + ((index + 1) * rows)) * TileSize);
         return to > from ? new XnaRectangle(0, from, _width, to - from) : XnaRectangle.Empty;
+    }
+
+    /// <summary>Marks the touched tiles in <paramref name="band"/> whose over-layer pixels are all opaque.</summary>
+    private void ReadSolidTiles(XnaRectangle band)
+    {
+        if (band.IsEmpty || _over is null)
+        {
+            return;
+        }
+
+        if (!_readerTried)
+        {
+            _readerTried = true;
+            _reader = GlPixelReader.TryCreate();
+        }
+
+        if (_reader is null)
+        {
+            return;
+        }
+
+        var across = TilesAcross;
+        _device.SetRenderTarget(_over);
+        try
+        {
+            for (var top = band.Top; top < band.Bottom; top += TileSize)
+            {
+                var rows = Math.Min(TileSize, band.Bottom - top);
+                var pixels = _reader.Read(new XnaRectangle(0, top, _width, rows));
+                if (pixels.IsEmpty)
+                {
+                    return;
+                }
+
+                var row = top / TileSize;
+                for (var x = 0; x < across; x++)
+                {
+                    var index = (row * across) + x;
+                    _solid[index] = _tileMask[index] && rows == TileSize && Opaque(pixels, x * TileSize, Math.Min(_width, (x + 1) * TileSize), rows);
+                }
+            }
+        }
+        finally
+        {
+            _device.SetRenderTarget(null);
+            _device.Viewport = new Viewport(0, 0, _width, _height);
+        }
+    }
+
+    // Whether columns from..to of every row of the read-back rows have full alpha.
+    private bool Opaque(ReadOnlySpan<byte> pixels, int from, int to, int rows)
+    {
+        for (var y = 0; y < rows; y++)
+        {
+            var line = pixels.Slice(((y * _width) + from) * 4, (to - from) * 4);
+            for (var i = 3; i < line.Length; i += 4)
+            {
+                if (line[i] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Splits the touched tiles into the blended row runs of <see cref="OverTiles"/> and the opaque rectangles of
+    /// <see cref="SolidOverTiles"/>, runs of equal extent in the rows below merged into one: the rasterizer drops
+    /// what is under a draw only where one draw covers the whole of its own tile.
+    /// </summary>
+    private void SplitSolidTiles()
+    {
+        _tiles.Clear();
+        _solidTiles.Clear();
+        int across = TilesAcross, down = TilesDown;
+        for (var y = 0; y < down; y++)
+        {
+            for (var x = 0; x < across; x++)
+            {
+                var index = (y * across) + x;
+                if (!_tileMask[index])
+                {
+                    continue;
+                }
+
+                var solid = _solid[index];
+                var from = x;
+                while (x + 1 < across && _tileMask[index + 1] && _solid[index + 1] == solid)
+                {
+                    x++;
+                    index++;
+                }
+
+                var rect = new XnaRectangle(from * TileSize, y * TileSize, Math.Min(_width, (x + 1) * TileSize) - (from * TileSize), Math.Min(_height, (y + 1) * TileSize) - (y * TileSize));
+                if (!solid)
+                {
+                    _tiles.Add(rect);
+                    continue;
+                }
+
+                var last = _solidTiles.Count - 1;
+                var merged = false;
+                for (var i = last; i >= 0; i--)
+                {
+                    if (_solidTiles[i].Bottom == rect.Top && _solidTiles[i].Left == rect.Left && _solidTiles[i].Width == rect.Width)
+                    {
+                        var above = _solidTiles[i];
+                        _solidTiles[i] = new XnaRectangle(above.X, above.Y, above.Width, above.Height + rect.Height);
+                        merged = true;
+                        break;
+                    }
+                }
+
+                if (!merged)
+                {
+                    _solidTiles.Add(rect);
+                }
+            }
+        }
     }
 
     private int TilesAcross => (_width + TileSize - 1) / TileSize;
@@ -350,6 +490,8 @@ internal sealed class StillLayers : IDisposable
         }
 
         _tiles.Clear();
+        _solidTiles.Clear();
+        (_touchedTop, _touchedBottom) = (_height, 0);
         double covered = 0;
         for (var y = 0; y < down; y++)
         {
@@ -369,6 +511,7 @@ internal sealed class StillLayers : IDisposable
                 var rect = new XnaRectangle(from * TileSize, y * TileSize, Math.Min(_width, (x + 1) * TileSize) - (from * TileSize), Math.Min(_height, (y + 1) * TileSize) - (y * TileSize));
                 _tiles.Add(rect);
                 covered += (double)rect.Width * rect.Height;
+                (_touchedTop, _touchedBottom) = (Math.Min(_touchedTop, rect.Top), Math.Max(_touchedBottom, rect.Bottom));
             }
         }
 

@@ -1,0 +1,103 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+
+namespace Lofty.Engine.Desktop.Platform;
+
+/// <summary>
+/// Reads rows of pixels back from the bound framebuffer with <c>glReadPixels</c> into a pinned buffer of its own.
+/// MonoGame's own read-back of part of a texture reads the whole texture into a new array first, megabytes a call;
+/// this reads only the rows asked for and allocates nothing after the first call at a width. Main thread only, with
+/// the context current.
+/// </summary>
+internal sealed class GlPixelReader : IDisposable
+{
+    private const uint Rgba = 0x1908;
+    private const uint UnsignedByte = 0x1401;
+
+    private static readonly string SdlLibrary =
+        OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
+
+    private readonly ReadPixelsFn _readPixels;
+    private readonly GetErrorFn? _getError;
+    private byte[] _buffer = [];
+    private GCHandle _pin;
+
+    private GlPixelReader(ReadPixelsFn readPixels, GetErrorFn? getError)
+    {
+        _readPixels = readPixels;
+        _getError = getError;
+    }
+
+    private delegate IntPtr SdlGetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    private delegate void ReadPixelsFn(int x, int y, int width, int height, uint format, uint type, IntPtr pixels);
+
+    private delegate uint GetErrorFn();
+
+    /// <summary>The reader, or null when SDL or its GL entry point cannot be found (nothing is then read back).</summary>
+    public static GlPixelReader? TryCreate()
+    {
+        if (!NativeLibrary.TryLoad(SdlLibrary, typeof(Game).Assembly, null, out var sdl))
+        {
+            return null;
+        }
+
+        try
+        {
+            if (!NativeLibrary.TryGetExport(sdl, "SDL_GL_GetProcAddress", out var getProcAddress))
+            {
+                return null;
+            }
+
+            var getProc = Marshal.GetDelegateForFunctionPointer<SdlGetProcAddress>(getProcAddress);
+            var read = getProc("glReadPixels");
+            var error = getProc("glGetError");
+            return read == IntPtr.Zero
+                ? null
+                : new GlPixelReader(Marshal.GetDelegateForFunctionPointer<ReadPixelsFn>(read), error == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<GetErrorFn>(error));
+        }
+        finally
+        {
+            NativeLibrary.Free(sdl);
+        }
+    }
+
+    /// <summary>
+    /// Premultiplied RGBA of <paramref name="rows"/> of the bound framebuffer, row after row from its top row, or an
+    /// empty span when GL refused. The span is valid until the next call.
+    /// </summary>
+    public ReadOnlySpan<byte> Read(Rectangle rows)
+    {
+        var length = rows.Width * rows.Height * 4;
+        if (length <= 0)
+        {
+            return [];
+        }
+
+        if (_buffer.Length < length)
+        {
+            if (_pin.IsAllocated)
+            {
+                _pin.Free();
+            }
+
+            _buffer = new byte[length];
+            _pin = GCHandle.Alloc(_buffer, GCHandleType.Pinned);
+        }
+
+        _readPixels(rows.X, rows.Y, rows.Width, rows.Height, Rgba, UnsignedByte, _pin.AddrOfPinnedObject());
+
+        // A refused read must not leave its error for the drawing code to find.
+        return _getError is { } getError && getError() != 0 ? [] : _buffer.AsSpan(0, length);
+    }
+
+    public void Dispose()
+    {
+        if (_pin.IsAllocated)
+        {
+            _pin.Free();
+        }
+
+        _buffer = [];
+    }
+}
