@@ -355,23 +355,28 @@ internal sealed class StillLayers : IDisposable
         }
 
         var across = TilesAcross;
+        var step = GlPixelReader.RowsAtOnce(_width);
         _device.SetRenderTarget(_over);
         try
         {
             for (var top = band.Top; top < band.Bottom; top += TileSize)
             {
                 var rows = Math.Min(TileSize, band.Bottom - top);
-                var pixels = _reader.Read(new XnaRectangle(0, top, _width, rows));
-                if (pixels.IsEmpty)
-                {
-                    return;
-                }
-
                 var row = top / TileSize;
                 for (var x = 0; x < across; x++)
                 {
-                    var index = (row * across) + x;
-                    _solid[index] = _tileMask[index] && rows == TileSize && Opaque(pixels, x * TileSize, Math.Min(_width, (x + 1) * TileSize), rows);
+                    _solid[(row * across) + x] = _tileMask[(row * across) + x] && rows == TileSize;
+                }
+
+                for (var y = top; y < top + rows; y += step)
+                {
+                    var count = Math.Min(step, top + rows - y);
+                    var pixels = _reader.Read(new XnaRectangle(0, y, _width, count));
+                    for (var x = 0; x < across; x++)
+                    {
+                        ref var solid = ref _solid[(row * across) + x];
+                        solid = solid && !pixels.IsEmpty && Opaque(pixels, x * TileSize, Math.Min(_width, (x + 1) * TileSize), count);
+                    }
                 }
             }
         }

@@ -6,11 +6,15 @@ namespace Lofty.Engine.Desktop.Platform;
 /// <summary>
 /// Reads rows of pixels back from the bound framebuffer with <c>glReadPixels</c> into a pinned buffer of its own.
 /// MonoGame's own read-back of part of a texture reads the whole texture into a new array first, megabytes a call;
-/// this reads only the rows asked for and allocates nothing after the first call at a width. Main thread only, with
-/// the context current.
+/// this reads only the rows asked for, at most <see cref="MaxBytes"/> at a time (a bigger buffer would be a large
+/// object, and making one can set off a full collection in the middle of a frame), and allocates nothing after the
+/// first call at a width. Main thread only, with the context current.
 /// </summary>
 internal sealed class GlPixelReader : IDisposable
 {
+    /// <summary>Bytes read at most in one call, under the large-object size.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;
 
@@ -20,7 +24,6 @@ internal sealed class GlPixelReader : IDisposable
     private readonly ReadPixelsFn _readPixels;
     private readonly GetErrorFn? _getError;
     private byte[] _buffer = [];
-    private GCHandle _pin;
 
     private GlPixelReader(ReadPixelsFn readPixels, GetErrorFn? getError)
     {
@@ -62,42 +65,32 @@ internal sealed class GlPixelReader : IDisposable
         }
     }
 
+    /// <summary>How many rows of <paramref name="width"/> pixels one <see cref="Read"/> takes at most.</summary>
+    public static int RowsAtOnce(int width) => Math.Max(1, MaxBytes / Math.Max(1, width * 4));
+
     /// <summary>
-    /// Premultiplied RGBA of <paramref name="rows"/> of the bound framebuffer, row after row from its top row, or an
-    /// empty span when GL refused. The span is valid until the next call.
+    /// Premultiplied RGBA of <paramref name="rows"/> of the bound framebuffer (at most <see cref="RowsAtOnce"/> of
+    /// them), row after row from its top row, or an empty span when GL refused. The span is valid until the next call.
     /// </summary>
     public ReadOnlySpan<byte> Read(Rectangle rows)
     {
         var length = rows.Width * rows.Height * 4;
-        if (length <= 0)
+        if (length <= 0 || rows.Height > RowsAtOnce(rows.Width))
         {
             return [];
         }
 
         if (_buffer.Length < length)
         {
-            if (_pin.IsAllocated)
-            {
-                _pin.Free();
-            }
-
-            _buffer = new byte[length];
-            _pin = GCHandle.Alloc(_buffer, GCHandleType.Pinned);
+            // On the pinned heap: never moved, so GL may write into it; never large, so never a full collection.
+            _buffer = GC.AllocateUninitializedArray<byte>(Math.Max(length, Math.Min(MaxBytes, rows.Width * 4 * RowsAtOnce(rows.Width))), pinned: true);
         }
 
-        _readPixels(rows.X, rows.Y, rows.Width, rows.Height, Rgba, UnsignedByte, _pin.AddrOfPinnedObject());
+        _readPixels(rows.X, rows.Y, rows.Width, rows.Height, Rgba, UnsignedByte, Marshal.UnsafeAddrOfPinnedArrayElement(_buffer, 0));
 
         // A refused read must not leave its error for the drawing code to find.
         return _getError is { } getError && getError() != 0 ? [] : _buffer.AsSpan(0, length);
     }
 
-    public void Dispose()
-    {
-        if (_pin.IsAllocated)
-        {
-            _pin.Free();
-        }
-
-        _buffer = [];
-    }
+    public void Dispose() => _buffer = [];
 }
