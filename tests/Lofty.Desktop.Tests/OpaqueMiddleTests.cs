@@ -44,7 +44,7 @@ public sealed class OpaqueMiddleTests
             sliced.Sliced = true;
             var plain = TestScenes.AddSprite(scene, "card", new Vector2(5, 5), new Vector2(12, 12));
             plain.Color = new Color(1, 1, 1, alpha);
-        }, frames: 4, eachFrame: host => middles = host.Game?.Renderer?.OpaqueMiddles ?? -1);
+        }, frames: 4, eachFrame: host => middles = host.Game?.Renderer?.OpaqueMiddles ?? -1, reset: () => middles = -1);
         return (window.LastFrame!, middles);
     }
 }

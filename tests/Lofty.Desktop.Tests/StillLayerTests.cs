@@ -135,7 +135,7 @@ public sealed class StillLayerTests
                 var renderer = host.Game?.Renderer;
                 counts = (renderer?.LayeredCommands.Under ?? 0, renderer?.LayeredCommands.OverStart ?? 0, renderer?.SolidLayerTiles.Count ?? 0);
             }
-        }, loadAsync: true);
+        }, loadAsync: true, reset: () => counts = (0, 0, 0));
         return (window.LastFrame!, counts);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lofty.Engine.Desktop.Art;
-using Lofty.Engine.Desktop.Platform;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Text;
 using Microsoft.Xna.Framework.Graphics;
@@ -14,8 +13,9 @@ namespace Lofty.Engine.Desktop.Drawing;
 /// software GL every blended pixel costs the same whatever it shows, so this is where a still screen's time goes.
 /// Two runs are kept: the leading one (a room's wall, floor, window and shelves under the moving play), shown as one
 /// opaque quad that is also the clear; and the trailing one (a screen's dim, panel, buttons and labels over the play),
-/// shown blended over the window's 64-pixel tiles it touches, kept only when it overdraws those tiles by enough to
-/// pay. A run ends at a command that moved or changed, or whose art is not made at its own size yet; it grows back
+/// shown over the window's 64-pixel tiles it touches (blended, or copied where it came out opaque, see
+/// <see cref="OpaqueTiles"/>), kept only when it overdraws those tiles by enough to pay. A layer is drawn afresh a
+/// band a frame (see <see cref="Bands"/>). A run ends at a command that moved or changed, or whose art is not made at its own size yet; it grows back
 /// once that has been still for a while (much longer for a command that keeps stirring). Main thread only.
 /// </summary>
 internal sealed class StillLayers : IDisposable
@@ -53,11 +53,7 @@ internal sealed class StillLayers : IDisposable
     private const int MaxRestless = 6;
 
     private readonly GraphicsDevice _device;
-    private readonly List<XnaRectangle> _tiles = [];
-    private readonly List<XnaRectangle> _solidTiles = [];
-    private GlPixelReader? _reader;
-    private bool _readerTried;
-    private bool[] _solid = [];
+    private readonly OpaqueTiles _opaqueTiles;
     private int _overRead;
     private int _touchedTop;
     private int _touchedBottom;
@@ -83,7 +79,11 @@ internal sealed class StillLayers : IDisposable
     private int _height;
     private Lofty.Engine.Rendering.Color _clear;
 
-    public StillLayers(GraphicsDevice device) => _device = device;
+    public StillLayers(GraphicsDevice device)
+    {
+        _device = device;
+        _opaqueTiles = new OpaqueTiles(device);
+    }
 
     /// <summary>Leading commands shown from the under layer (zero: none).</summary>
     public int UnderCount { get; private set; }
@@ -99,13 +99,13 @@ internal sealed class StillLayers : IDisposable
     public Texture2D? Over => _over;
 
     /// <summary>Where the over layer is shown blended: runs of touched tiles, in pixels.</summary>
-    public IReadOnlyList<XnaRectangle> OverTiles => _tiles;
+    public IReadOnlyList<XnaRectangle> OverTiles => _opaqueTiles.Blended;
 
     /// <summary>
     /// Where the over layer is opaque all over and is shown as it is, without blending: rectangles of whole tiles. A
     /// screen's card hides the play and the room under it, so the rasterizer can drop them there.
     /// </summary>
-    public IReadOnlyList<XnaRectangle> SolidOverTiles => _solidTiles;
+    public IReadOnlyList<XnaRectangle> SolidOverTiles => _opaqueTiles.Solid;
 
     /// <summary>Starts a frame; a new window size or clear colour starts both layers afresh.</summary>
     public void BeginFrame(int width, int height, in Lofty.Engine.Rendering.Color clear)
@@ -118,7 +118,7 @@ internal sealed class StillLayers : IDisposable
             _over?.Dispose();
             (_under, _over) = (null, null);
             _tileMask = new bool[TilesAcross * TilesDown];
-            _solid = new bool[TilesAcross * TilesDown];
+            _opaqueTiles.Resize(width, height);
             (_underCount, _overStart, _underPending, _overPending) = (0, -1, 0, -1);
         }
 
@@ -242,7 +242,7 @@ internal sealed class StillLayers : IDisposable
 
     public void Dispose()
     {
-        _reader?.Dispose();
+        _opaqueTiles.Dispose();
         _under?.Dispose();
         _over?.Dispose();
         (_under, _over) = (null, null);
@@ -294,27 +294,27 @@ internal sealed class StillLayers : IDisposable
         if (over == _overStart && _observed == _overEnd && _over is not null)
         {
             OverStart = over;
-            SplitSolidTiles();
+            _opaqueTiles.Split(_tileMask);
             return false;
         }
 
         if (over != _overPending || _observed != _overEnd)
         {
             (_overStart, _overPending, _overEnd, _overBands, _overRead) = (-1, over, _observed, 0, 0);
-            Array.Clear(_solid);
+            _opaqueTiles.Forget();
             Redraws++;
         }
 
         // The band drawn last frame is finished by now: which of its tiles came out opaque is read back cheaply.
         if (_overRead < _overBands)
         {
-            ReadSolidTiles(Band(_overRead++, _touchedTop, _touchedBottom));
+            _opaqueTiles.Read(_over, Band(_overRead++, _touchedTop, _touchedBottom), _tileMask);
         }
 
         if (_overBands == Bands)
         {
             (_overStart, _overPending, OverStart) = (over, -1, over);
-            SplitSolidTiles();
+            _opaqueTiles.Split(_tileMask);
             return false;
         }
 
@@ -335,139 +335,13 @@ internal sealed class StillLayers : IDisposable
         return to > from ? new XnaRectangle(0, from, _width, to - from) : XnaRectangle.Empty;
     }
 
-    /// <summary>Marks the touched tiles in <paramref name="band"/> whose over-layer pixels are all opaque.</summary>
-    private void ReadSolidTiles(XnaRectangle band)
-    {
-        if (band.IsEmpty || _over is null)
-        {
-            return;
-        }
-
-        if (!_readerTried)
-        {
-            _readerTried = true;
-            _reader = GlPixelReader.TryCreate();
-        }
-
-        if (_reader is null)
-        {
-            return;
-        }
-
-        var across = TilesAcross;
-        var step = GlPixelReader.RowsAtOnce(_width);
-        _device.SetRenderTarget(_over);
-        try
-        {
-            for (var top = band.Top; top < band.Bottom; top += TileSize)
-            {
-                var rows = Math.Min(TileSize, band.Bottom - top);
-                var row = top / TileSize;
-                for (var x = 0; x < across; x++)
-                {
-                    _solid[(row * across) + x] = _tileMask[(row * across) + x] && rows == TileSize;
-                }
-
-                for (var y = top; y < top + rows; y += step)
-                {
-                    var count = Math.Min(step, top + rows - y);
-                    var pixels = _reader.Read(new XnaRectangle(0, y, _width, count));
-                    for (var x = 0; x < across; x++)
-                    {
-                        ref var solid = ref _solid[(row * across) + x];
-                        solid = solid && !pixels.IsEmpty && Opaque(pixels, x * TileSize, Math.Min(_width, (x + 1) * TileSize), count);
-                    }
-                }
-            }
-        }
-        finally
-        {
-            _device.SetRenderTarget(null);
-            _device.Viewport = new Viewport(0, 0, _width, _height);
-        }
-    }
-
-    // Whether columns from..to of every row of the read-back rows have full alpha.
-    private bool Opaque(ReadOnlySpan<byte> pixels, int from, int to, int rows)
-    {
-        for (var y = 0; y < rows; y++)
-        {
-            var line = pixels.Slice(((y * _width) + from) * 4, (to - from) * 4);
-            for (var i = 3; i < line.Length; i += 4)
-            {
-                if (line[i] != 255)
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>
-    /// Splits the touched tiles into the blended row runs of <see cref="OverTiles"/> and the opaque rectangles of
-    /// <see cref="SolidOverTiles"/>, runs of equal extent in the rows below merged into one: the rasterizer drops
-    /// what is under a draw only where one draw covers the whole of its own tile.
-    /// </summary>
-    private void SplitSolidTiles()
-    {
-        _tiles.Clear();
-        _solidTiles.Clear();
-        int across = TilesAcross, down = TilesDown;
-        for (var y = 0; y < down; y++)
-        {
-            for (var x = 0; x < across; x++)
-            {
-                var index = (y * across) + x;
-                if (!_tileMask[index])
-                {
-                    continue;
-                }
-
-                var solid = _solid[index];
-                var from = x;
-                while (x + 1 < across && _tileMask[index + 1] && _solid[index + 1] == solid)
-                {
-                    x++;
-                    index++;
-                }
-
-                var rect = new XnaRectangle(from * TileSize, y * TileSize, Math.Min(_width, (x + 1) * TileSize) - (from * TileSize), Math.Min(_height, (y + 1) * TileSize) - (y * TileSize));
-                if (!solid)
-                {
-                    _tiles.Add(rect);
-                    continue;
-                }
-
-                var last = _solidTiles.Count - 1;
-                var merged = false;
-                for (var i = last; i >= 0; i--)
-                {
-                    if (_solidTiles[i].Bottom == rect.Top && _solidTiles[i].Left == rect.Left && _solidTiles[i].Width == rect.Width)
-                    {
-                        var above = _solidTiles[i];
-                        _solidTiles[i] = new XnaRectangle(above.X, above.Y, above.Width, above.Height + rect.Height);
-                        merged = true;
-                        break;
-                    }
-                }
-
-                if (!merged)
-                {
-                    _solidTiles.Add(rect);
-                }
-            }
-        }
-    }
-
     private int TilesAcross => (_width + TileSize - 1) / TileSize;
 
     private int TilesDown => (_height + TileSize - 1) / TileSize;
 
     /// <summary>
-    /// Marks the tiles the trailing run from <paramref name="start"/> touches, gathers them into row runs for
-    /// <see cref="OverTiles"/>, and says whether the run's pixels cover them often enough to be worth a layer.
+    /// Marks the tiles the trailing run from <paramref name="start"/> touches and the rows they span, and says whether
+    /// the run's pixels cover them often enough to be worth a layer.
     /// </summary>
     private bool OverdrawPays(int start)
     {
@@ -494,8 +368,7 @@ internal sealed class StillLayers : IDisposable
             }
         }
 
-        _tiles.Clear();
-        _solidTiles.Clear();
+        _opaqueTiles.Clear();
         (_touchedTop, _touchedBottom) = (_height, 0);
         double covered = 0;
         for (var y = 0; y < down; y++)
@@ -514,7 +387,6 @@ internal sealed class StillLayers : IDisposable
                 }
 
                 var rect = new XnaRectangle(from * TileSize, y * TileSize, Math.Min(_width, (x + 1) * TileSize) - (from * TileSize), Math.Min(_height, (y + 1) * TileSize) - (y * TileSize));
-                _tiles.Add(rect);
                 covered += (double)rect.Width * rect.Height;
                 (_touchedTop, _touchedBottom) = (Math.Min(_touchedTop, rect.Top), Math.Max(_touchedBottom, rect.Bottom));
             }
