@@ -2,6 +2,7 @@ using System.Numerics;
 using Lofty.Engine.Desktop;
 using Lofty.Engine.Desktop.Drawing;
 using Lofty.Engine.Rendering;
+using Lofty.Engine.Scenes;
 
 namespace Lofty.Desktop.Tests;
 
@@ -63,10 +64,7 @@ public sealed class StillLayerTests
         var under = 0;
         window.Run(scene =>
         {
-            TestScenes.AddCamera(scene);
-            TestScenes.AddSprite(scene, "frame", new Vector2(0, 5), new Vector2(22, 13));
-            TestScenes.AddSprite(scene, "left-half-blue", new Vector2(-5, 6), new Vector2(4, 2));
-            TestScenes.AddSprite(scene, "green-square", new Vector2(5, 3), new Vector2(2, 2));
+            AddBackdrop(scene);
             prop = TestScenes.AddSprite(scene, "red-square", new Vector2(0, 5), new Vector2(1, 1));
             TestScenes.AddSprite(scene, "green-square", new Vector2(-7, 2), new Vector2(1, 1));
         }, frames: 330, eachFrame: host =>
@@ -105,10 +103,7 @@ public sealed class StillLayerTests
         var counts = (0, 0, 0);
         window.Run(scene =>
         {
-            TestScenes.AddCamera(scene);
-            TestScenes.AddSprite(scene, "frame", new Vector2(0, 5), new Vector2(22, 13));
-            TestScenes.AddSprite(scene, "left-half-blue", new Vector2(-5, 6), new Vector2(4, 2));
-            TestScenes.AddSprite(scene, "green-square", new Vector2(5, 3), new Vector2(2, 2));
+            AddBackdrop(scene);
             moving = TestScenes.AddSprite(scene, "red-square", new Vector2(0, 5), new Vector2(1, 1));
             moving.SortingOrder = 1;
             var dim = TestScenes.AddQuad(scene, new Vector2(-12, -2), new Vector2(12, 12), new Color(0, 0, 0, 0.5f));
@@ -137,5 +132,14 @@ public sealed class StillLayerTests
             }
         }, loadAsync: true, reset: () => counts = (0, 0, 0));
         return (window.LastFrame!, counts);
+    }
+
+    // The still room both scenes start from: a frame and two shapes on it.
+    private static void AddBackdrop(Scene scene)
+    {
+        TestScenes.AddCamera(scene);
+        TestScenes.AddSprite(scene, "frame", new Vector2(0, 5), new Vector2(22, 13));
+        TestScenes.AddSprite(scene, "left-half-blue", new Vector2(-5, 6), new Vector2(4, 2));
+        TestScenes.AddSprite(scene, "green-square", new Vector2(5, 3), new Vector2(2, 2));
     }
 }

@@ -163,8 +163,7 @@ internal sealed partial class DrawListRenderer : IDisposable
             // opaque quad of its own.
             _batch.Begin(width, height, band);
 
-            var ground = _layers.Ground(under);
-            var color = new XnaColor(Math.Clamp(ground.R, 0, 1), Math.Clamp(ground.G, 0, 1), Math.Clamp(ground.B, 0, 1), Math.Clamp(ground.A, 0, 1));
+            var color = ToXna(_layers.Ground(under));
             var (u, v) = ((ArtAtlas.WhiteUv.X + ArtAtlas.WhiteUv.Z) / 2, (ArtAtlas.WhiteUv.Y + ArtAtlas.WhiteUv.W) / 2);
             _batch.SetOpaque(true);
             _batch.Quad(_art.Atlas.WhitePage(_device), Corner(band.Left, band.Top, u, v, color), Corner(band.Right, band.Top, u, v, color),

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Lofty.Engine.Desktop.Input;
 using Microsoft.Xna.Framework;
 
 namespace Lofty.Engine.Desktop.Platform;
@@ -17,9 +18,6 @@ internal sealed class GlPixelReader : IDisposable
 
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;
-
-    private static readonly string SdlLibrary =
-        OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
 
     private readonly ReadPixelsFn _readPixels;
     private readonly GetErrorFn? _getError;
@@ -40,7 +38,7 @@ internal sealed class GlPixelReader : IDisposable
     /// <summary>The reader, or null when SDL or its GL entry point cannot be found (nothing is then read back).</summary>
     public static GlPixelReader? TryCreate()
     {
-        if (!NativeLibrary.TryLoad(SdlLibrary, typeof(Game).Assembly, null, out var sdl))
+        if (!NativeLibrary.TryLoad(SdlLibrary.FileName, typeof(Game).Assembly, null, out var sdl))
         {
             return null;
         }
