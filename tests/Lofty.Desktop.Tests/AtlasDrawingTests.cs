@@ -241,6 +241,55 @@ public sealed class AtlasDrawingTests
         Pixels.AssertColor(window.LastFrame!, camera!.WorldToScreenPoint(new Vector3(3.3f, 5, 0)), Color.Red);
     }
 
+    [Fact]
+    public void Art_made_on_demand_is_made_before_it_comes_into_view_and_let_go_once_nobody_draws_it()
+    {
+        // Frames: the on-demand quad lies outside its clip (a shop page beside the one in view), then shows, then is
+        // no longer drawn at all (and nothing is rasterized in a frame for it); the ordinary quad is drawn, then not. The
+        // character's other look is only an alternate, made with the scene.
+        const int shown = 60, gone = 90, end = gone + ArtCache.StaleFrames + ArtCache.SweepFrames + 30;
+        using var window = new TestWindow(640, 360);
+        window.Options.StillLayers = false;
+        QuadRenderer? page = null, ordinary = null;
+        int madeBeforeShown = -1, inlineMade = -1;
+        var keptAtEnd = new int[3];
+        window.Run(scene =>
+        {
+            TestScenes.AddCamera(scene);
+            page = TestScenes.AddQuad(scene, new Vector2(-6, 2), new Vector2(-2, 6), Color.White);
+            page.Sprite = new Sprite("frame", Vector2.One) { OnDemand = true };
+            page.Clip = new Vector4(600, 0, 40, 40);
+            ordinary = TestScenes.AddQuad(scene, new Vector2(2, 2), new Vector2(6, 6), Color.White);
+            ordinary.Sprite = new Sprite("green-square", Vector2.One);
+            var character = TestScenes.AddSprite(scene, "left-half-blue", new Vector2(0, 8), new Vector2(1, 1));
+            character.Alternates.Add(new Sprite("red-square", Vector2.One) { OnDemand = true });
+        }, frames: end, eachFrame: host =>
+        {
+            if (host.FrameCount == shown - 1)
+            {
+                madeBeforeShown = host.Art.SizeCount("frame");
+                inlineMade = host.Art.InlineRasterizations;
+                page!.Clip = null;
+            }
+
+            if (host.FrameCount == gone)
+            {
+                page!.Color = Color.Clear;
+                ordinary!.Color = Color.Clear;
+                inlineMade = host.Art.InlineRasterizations - inlineMade;
+            }
+
+            if (host.FrameCount == end)
+            {
+                keptAtEnd = [host.Art.SizeCount("frame"), host.Art.SizeCount("green-square"), host.Art.SizeCount("red-square")];
+            }
+        }, loadAsync: true, reset: () => (madeBeforeShown, inlineMade) = (-1, -1));
+
+        Assert.Equal(1, madeBeforeShown);
+        Assert.Equal(0, inlineMade);
+        Assert.Equal([0, 1, 1], keptAtEnd);
+    }
+
     private static DesktopTexture YellowPicture()
     {
         using var bitmap = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Unpremul));

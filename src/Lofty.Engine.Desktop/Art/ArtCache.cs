@@ -24,8 +24,8 @@ internal sealed class ArtCache : IDisposable
 
     private const int MinSize = 8;
 
-    // How often sizes nobody draws any more are looked for.
-    private const int SweepFrames = 120;
+    /// <summary>How often, in frames, sizes nobody draws any more are looked for.</summary>
+    public const int SweepFrames = 120;
 
     // How long closing waits for a worker still inside Skia before leaving the art to the process's end.
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(3);
@@ -45,6 +45,9 @@ internal sealed class ArtCache : IDisposable
     // Keys (and, for native-size requests, names) a worker is rasterizing: drawing never waits for them.
     private readonly ConcurrentDictionary<ArtKey, byte> _inFlight = new();
     private readonly ConcurrentDictionary<string, byte> _namesInFlight = new();
+
+    // Names of art drawn as made on demand (main thread only).
+    private readonly HashSet<string> _onDemand = new(StringComparer.Ordinal);
 
     // Every size made of each art, so a frame can draw a neighbouring size while the right one is made.
     private readonly Dictionary<string, List<ArtEntry>> _byName = [];
@@ -190,13 +193,36 @@ internal sealed class ArtCache : IDisposable
     /// for good (the art at this size, or none because it cannot be drawn) rather than a stand-in or a gap while a
     /// worker makes it.
     /// </summary>
-    public ArtEntry? GetEntry(GraphicsDevice device, in ArtKey key, out bool final)
+    public ArtEntry? GetEntry(GraphicsDevice device, in ArtKey key, out bool final, bool onDemand = false)
     {
         var wanted = IsUniform(key.Name) ? UniformKey(key.Name) : key;
+        if (onDemand)
+        {
+            _onDemand.Add(key.Name);
+        }
+
         var entry = Find(device, wanted);
         entry?.Touch(Frame);
         final = entry is null ? _textures.ContainsKey(wanted) : entry.Key == wanted || Covers(entry.Key, wanted) || (entry.Key.Width == UniformSize && IsUniform(key.Name));
         return entry;
+    }
+
+    /// <summary>
+    /// Art made on demand that is about to be drawn (a shop page next to the one in view): made by a worker if it is not
+    /// made yet, and kept as if drawn this frame. Never rasterizes on the calling thread.
+    /// </summary>
+    public void Prefetch(in ArtKey key)
+    {
+        _onDemand.Add(key.Name);
+        var wanted = IsUniform(key.Name) ? UniformKey(key.Name) : key;
+        if (_textures.TryGetValue(wanted, out var entry))
+        {
+            entry?.Touch(Frame);
+        }
+        else if (!_inFlight.ContainsKey(wanted) && !_namesInFlight.ContainsKey(wanted.Name))
+        {
+            Schedule(wanted);
+        }
     }
 
     /// <summary>Starts a frame: later draws count as this frame's use.</summary>
@@ -230,7 +256,9 @@ internal sealed class ArtCache : IDisposable
             return fallback;
         }
 
-        if (fallback is not null)
+        // Art made on demand is one of many that come and go (a shop's looks): a frame leaves it out for the moment a
+        // worker takes rather than stall on it.
+        if (fallback is not null || _onDemand.Contains(key.Name))
         {
             Schedule(key);
             return fallback;
@@ -291,7 +319,7 @@ internal sealed class ArtCache : IDisposable
     /// Rasterizes on the calling (worker) thread and queues the pixels for the main thread; once the cache is
     /// closing, does nothing (a worker must not start native work the exit would tear down under it).
     /// </summary>
-    public void RasterizeForLater(ArtKey key)
+    public void RasterizeForLater(ArtKey key, bool madeAhead = false)
     {
         if (!_workers.TryEnter())
         {
@@ -322,7 +350,7 @@ internal sealed class ArtCache : IDisposable
                 }
             }
 
-            _ready.Enqueue(new RasterResult(key, pixels, opacity, error));
+            _ready.Enqueue(new RasterResult(key, pixels, opacity, error, madeAhead));
         }
         finally
         {
@@ -378,7 +406,9 @@ internal sealed class ArtCache : IDisposable
                 if (!_textures.ContainsKey(result.Key))
                 {
                     Uploads++;
-                    Store(result.Key, Atlas.Add(device, result.Key, result.Pixels, result.Opacity));
+                    var entry = Atlas.Add(device, result.Key, result.Pixels, result.Opacity);
+                    entry.MadeAhead = result.MadeAhead;
+                    Store(result.Key, entry);
                 }
             }
             finally
@@ -462,9 +492,10 @@ internal sealed class ArtCache : IDisposable
             _byName[key.Name] = list;
         }
 
+        var onDemand = _onDemand.Contains(key.Name);
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (Frame - list[i].LastUsedFrame > StaleFrames)
+            if (Frame - list[i].LastUsedFrame > StaleFrames && !(onDemand && list[i].MadeAhead))
             {
                 var stale = list[i];
                 list.RemoveAt(i);
@@ -483,8 +514,14 @@ internal sealed class ArtCache : IDisposable
     /// </summary>
     private void Sweep()
     {
-        foreach (var list in _byName.Values)
+        foreach (var (name, list) in _byName)
         {
+            if (_onDemand.Contains(name))
+            {
+                LetGoUnused(list);
+                continue;
+            }
+
             if (list.Count < 2)
             {
                 continue;
@@ -506,6 +543,21 @@ internal sealed class ArtCache : IDisposable
                     _textures.Remove(stale.Key);
                     Atlas.Release(stale);
                 }
+            }
+        }
+    }
+
+    // Art made on demand keeps no size nobody draws, the last one included, unless it was made ahead with a scene.
+    private void LetGoUnused(List<ArtEntry> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!list[i].MadeAhead && Frame - list[i].LastUsedFrame > StaleFrames)
+            {
+                var stale = list[i];
+                list.RemoveAt(i);
+                _textures.Remove(stale.Key);
+                Atlas.Release(stale);
             }
         }
     }

@@ -41,6 +41,9 @@ internal sealed class ArtEntry
     /// <summary>The frame it was last drawn in, so stale sizes can be let go.</summary>
     public long LastUsedFrame { get; private set; }
 
+    /// <summary>Made with a scene ahead of its first draw (a character's other looks): kept even when its art is made on demand.</summary>
+    public bool MadeAhead { get; set; }
+
     /// <summary>Set once the entry's space was given back; it must not be drawn any more.</summary>
     public bool IsEvicted { get; set; }
 

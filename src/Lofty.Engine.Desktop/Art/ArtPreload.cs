@@ -43,7 +43,7 @@ internal sealed class ArtPreload : IAssetPreload
         {
             try
             {
-                cache.RasterizeForLater(keys[i]);
+                cache.RasterizeForLater(keys[i], madeAhead: true);
             }
             finally
             {

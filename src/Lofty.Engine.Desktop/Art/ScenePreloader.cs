@@ -39,6 +39,14 @@ internal sealed class ScenePreloader
                 {
                     Add(keys, seen, key);
                 }
+
+                foreach (var alternate in sprite.Alternates)
+                {
+                    if (ArtCache.SpriteKeyFor(alternate.ArtName, sprite.ToPixels(camera, alternate), sprite.PixelSize(camera, alternate), sprite.FlipX, sprite.FlipY, screen) is { } other)
+                    {
+                        Add(keys, seen, other);
+                    }
+                }
             }
         }
 

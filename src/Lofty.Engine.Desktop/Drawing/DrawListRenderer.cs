@@ -273,6 +273,13 @@ internal sealed partial class DrawListRenderer : IDisposable
         bounds = new Vector4(MathF.Max(bounds.X, screen.X), MathF.Max(bounds.Y, screen.Y), MathF.Min(bounds.Z, screen.Z), MathF.Min(bounds.W, screen.W));
         if (bounds.X >= bounds.Z || bounds.Y >= bounds.W)
         {
+            // Art made on demand that the game still puts in the list while it is out of sight (a shop page next to
+            // the one in view) is about to come into it: have it made now, so it is there when it does.
+            if (command is { Kind: DrawKind.Sprite, Sprite: { OnDemand: true } hidden } && SpriteKey(command, hidden, new Vector4(0, 0, width, height)) is { } next)
+            {
+                _art.Prefetch(next);
+            }
+
             return true;
         }
 
@@ -281,7 +288,7 @@ internal sealed partial class DrawListRenderer : IDisposable
         switch (command.Kind)
         {
             case DrawKind.Sprite:
-                entry = command.Sprite is { } sprite && SpriteKey(command, sprite, screen) is { } key ? _art.GetEntry(_device, key, out final) : null;
+                entry = command.Sprite is { } sprite && SpriteKey(command, sprite, screen) is { } key ? _art.GetEntry(_device, key, out final, sprite.OnDemand) : null;
                 if (entry is null)
                 {
                     return final;

@@ -19,5 +19,11 @@ public sealed class Sprite(string artName, Vector2 size, Vector2? pivot = null, 
     /// <summary>Nine-slice border as fractions of the art: left, bottom, right, top.</summary>
     public Vector4 Border { get; } = border;
 
+    /// <summary>
+    /// Art shown only now and then, one of many (a shop's looks): the backend makes it when it is drawn or about to
+    /// be, and lets it go a few seconds after it was last drawn, instead of keeping every size it was ever drawn at.
+    /// </summary>
+    public bool OnDemand { get; set; }
+
     public override string ToString() => ArtName;
 }

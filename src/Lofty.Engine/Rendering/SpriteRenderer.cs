@@ -20,6 +20,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Size override in world units; zero uses the sprite's own size.</summary>
     public Vector2 Size { get; set; }
 
+    /// <summary>
+    /// Other sprites this renderer may be switched to (a character's poses and looks): made with its scene, at the size
+    /// this renderer draws them, so a switch never waits for art.
+    /// </summary>
+    public List<Sprite> Alternates { get; } = [];
+
     public override void Collect(DrawList list, Camera camera)
     {
         if (Sprite is null || Color.A <= 0)
@@ -43,18 +49,16 @@ public sealed class SpriteRenderer : Renderer
     /// Maps the unit square (y down) onto the sprite's rectangle in pixels through <paramref name="camera"/>; eased, at
     /// the position drawn between physics steps, otherwise at the stepped one. Zero without a sprite.
     /// </summary>
-    public Matrix3x2 ToPixels(Camera camera, bool eased = false)
-    {
-        if (Sprite is null)
-        {
-            return default;
-        }
+    public Matrix3x2 ToPixels(Camera camera, bool eased = false) => Sprite is null ? default : ToPixels(camera, Sprite, eased);
 
-        var size = Size == Vector2.Zero ? Sprite.Size : Size;
+    /// <summary>As <see cref="ToPixels(Camera, bool)"/>, for <paramref name="sprite"/> shown by this renderer.</summary>
+    public Matrix3x2 ToPixels(Camera camera, Sprite sprite, bool eased = false)
+    {
+        var size = Size == Vector2.Zero ? sprite.Size : Size;
         var world = Transform.LocalToWorld;
 
         // Unit square (y down) -> sprite rectangle around its pivot (y up) -> world -> pixels.
-        var local = Matrix3x2.CreateScale(size.X, -size.Y) * Matrix3x2.CreateTranslation(-Sprite.Pivot.X * size.X, (1 - Sprite.Pivot.Y) * size.Y);
+        var local = Matrix3x2.CreateScale(size.X, -size.Y) * Matrix3x2.CreateTranslation(-sprite.Pivot.X * size.X, (1 - sprite.Pivot.Y) * size.Y);
         var world2D = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42);
         if (eased && StepInterpolation.TryGetCorrection(Transform, out var correction))
         {
@@ -65,14 +69,12 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>The drawn size in pixels through <paramref name="camera"/> (what the art is rasterized at).</summary>
-    public Vector2 PixelSize(Camera camera)
-    {
-        if (Sprite is null)
-        {
-            return Vector2.Zero;
-        }
+    public Vector2 PixelSize(Camera camera) => Sprite is null ? Vector2.Zero : PixelSize(camera, Sprite);
 
-        var size = Size == Vector2.Zero ? Sprite.Size : Size;
+    /// <summary>As <see cref="PixelSize(Camera)"/>, for <paramref name="sprite"/> shown by this renderer.</summary>
+    public Vector2 PixelSize(Camera camera, Sprite sprite)
+    {
+        var size = Size == Vector2.Zero ? sprite.Size : Size;
         var scale = Transform.LossyScale;
         return new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y)) * camera.PixelsPerUnit;
     }

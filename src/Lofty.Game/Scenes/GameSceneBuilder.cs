@@ -105,12 +105,26 @@ public static class GameSceneBuilder
             }
         }
 
-        // The shop's looks come onto its pages and the character only once the shop is open: prepare them all now.
-        foreach (var look in assets.ShopItemAsset.ShopItemDictionary.Values)
+        // Every look, both poses, is made with the scene at the size the character wears it (small, and a look can be
+        // equipped from the shop at any time). The shop's big pictures of them are made as their pages come near and let
+        // go a while after: fifty of them kept made were more art than everything else the game draws. The shop opens
+        // on its first page with the second beside it, so those two pictures are made ahead.
+        var character = room.Player.SceneObject.GetComponent<Lofty.Engine.Rendering.SpriteRenderer>();
+        foreach (var (type, look) in assets.ShopItemAsset.ShopItemDictionary)
         {
             foreach (var sprite in new[] { look.Sprite, look.JumpSprite })
             {
-                if (sprite is not null)
+                if (sprite is null)
+                {
+                    continue;
+                }
+
+                character?.Alternates.Add(sprite);
+                if (type is not (ShopItemType.ShopItem1 or ShopItemType.ShopItem2))
+                {
+                    sprite.OnDemand = true;
+                }
+                else if (sprite == look.Sprite)
                 {
                     manifest.Add(sprite.ArtName);
                 }
