@@ -46,6 +46,9 @@ internal sealed class ArtCache : IDisposable
     private readonly ConcurrentDictionary<ArtKey, byte> _inFlight = new();
     private readonly ConcurrentDictionary<string, byte> _namesInFlight = new();
 
+    // Borders of art drawn as nine-slices, for the sizes made ahead of their first draw.
+    private readonly ConcurrentDictionary<string, Vector4> _sliceBorders = new(StringComparer.Ordinal);
+
     // Names of art drawn as made on demand (main thread only).
     private readonly HashSet<string> _onDemand = new(StringComparer.Ordinal);
 
@@ -123,6 +126,19 @@ internal sealed class ArtCache : IDisposable
     }
 
     public static ArtKey KeyFor(string art, Vector2 pixelSize) => new(art, Bucket(MathF.Abs(pixelSize.X)), Bucket(MathF.Abs(pixelSize.Y)));
+
+    /// <summary>The key of a nine-slice with <paramref name="border"/> (a sprite's) drawn from art made at <paramref name="pixelSize"/>: compact where that saves pixels.</summary>
+    public static ArtKey SlicedKeyFor(string art, Vector2 pixelSize, Vector4 border)
+    {
+        var key = KeyFor(art, pixelSize);
+        return key with { Slices = ArtSlices.For(border, key.Width, key.Height) };
+    }
+
+    /// <summary>
+    /// Says that the art is drawn as a nine-slice with this border (a sprite's), so art made ahead at its own size is
+    /// made compact, as drawing will ask for it. Any thread.
+    /// </summary>
+    public void SliceAs(string name, Vector4 border) => _sliceBorders[name] = border;
 
     /// <summary>
     /// The key a sprite is drawn with: its bucketed size and, for art too big for the atlas that
@@ -333,7 +349,8 @@ internal sealed class ArtCache : IDisposable
             ArtOpacity opacity = default;
             if (art is not null && key.Width == 0)
             {
-                key = KeyFor(key.Name, new Vector2(art.Width, art.Height));
+                var size = new Vector2(art.Width, art.Height);
+                key = _sliceBorders.TryGetValue(key.Name, out var border) ? SlicedKeyFor(key.Name, size, border) : KeyFor(key.Name, size);
             }
 
             if (art is not null)
@@ -460,7 +477,7 @@ internal sealed class ArtCache : IDisposable
         var pixels = _buffers.Rent(ArtAtlas.UploadLength(key));
         try
         {
-            art.Rasterize(key.Width, key.Height, key.Crop, pixels, ArtAtlas.Packs(key) ? ArtAtlas.Padding : 0);
+            art.Rasterize(key.Width, key.Height, key.Crop, key.Slices, pixels, ArtAtlas.Packs(key) ? ArtAtlas.Padding : 0);
             return pixels;
         }
         catch
@@ -579,7 +596,7 @@ internal sealed class ArtCache : IDisposable
     /// <summary>Whether <paramref name="made"/> holds every pixel of <paramref name="wanted"/>: the same art and size, whole or a crop around it.</summary>
     private static bool Covers(in ArtKey made, in ArtKey wanted)
     {
-        if (made.Name != wanted.Name || made.Width != wanted.Width || made.Height != wanted.Height)
+        if (made.Name != wanted.Name || made.Width != wanted.Width || made.Height != wanted.Height || made.Slices != wanted.Slices)
         {
             return false;
         }
@@ -622,6 +639,12 @@ internal sealed class ArtCache : IDisposable
         var bestDistance = int.MaxValue;
         for (var i = 0; i < list.Count; i++)
         {
+            // A compact nine-slice and a whole raster are laid out differently: neither stands in for the other.
+            if (list[i].Key.Slices.IsNone != key.Slices.IsNone)
+            {
+                continue;
+            }
+
             var distance = Math.Abs(list[i].Key.Width - key.Width) + Math.Abs(list[i].Key.Height - key.Height);
             if (distance < bestDistance)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lofty.Engine.Rendering;
 using Lofty.Engine.Scenes;
+using Lofty.Engine.UI;
 
 namespace Lofty.Engine.Desktop.Art;
 
@@ -13,6 +14,7 @@ internal sealed class ScenePreloader
     private readonly ArtCache _cache;
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<IArtUser> _users = [];
+    private readonly List<Image> _images = [];
     private readonly List<string> _names = [];
 
     public ScenePreloader(ArtCache cache) => _cache = cache;
@@ -47,6 +49,17 @@ internal sealed class ScenePreloader
                         Add(keys, seen, other);
                     }
                 }
+            }
+        }
+
+        // Nine-slices are made compact (see ArtSlices); the cache must know which art is drawn so before making it ahead.
+        _images.Clear();
+        scene.FindComponents(_images, includeInactive: true);
+        foreach (var image in _images)
+        {
+            if (image is { Type: ImageType.Sliced, Sprite: { PlainMiddle: true } sliced } && sliced.Border != Vector4.Zero)
+            {
+                _cache.SliceAs(sliced.ArtName, sliced.Border);
             }
         }
 

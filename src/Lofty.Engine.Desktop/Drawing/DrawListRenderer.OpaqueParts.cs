@@ -31,7 +31,7 @@ internal sealed partial class DrawListRenderer
 
         if (IsSliced(command, command.Sprite!))
         {
-            SliceCells(command, command.Sprite!, out var xs, out var ys, out var us, out var vs);
+            SliceCells(command, command.Sprite!, entry, out var xs, out var ys, out var us, out var vs);
             if (us.Y < interior.X || us.Z > interior.Z || vs.Y < interior.Y || vs.Z > interior.W)
             {
                 return false;
@@ -56,7 +56,7 @@ internal sealed partial class DrawListRenderer
     {
         if (IsSliced(command, command.Sprite!))
         {
-            DrawSliced(command, command.Sprite!, texture, draw.Part);
+            DrawSliced(command, command.Sprite!, draw.Entry!, texture, draw.Part);
             return;
         }
 

@@ -360,7 +360,7 @@ internal sealed partial class DrawListRenderer : IDisposable
                 }
                 else if (IsSliced(command, command.Sprite!))
                 {
-                    DrawSliced(command, command.Sprite!, draw.Texture!, DrawPart.Whole);
+                    DrawSliced(command, command.Sprite!, draw.Entry, draw.Texture!, DrawPart.Whole);
                 }
                 else
                 {
@@ -401,7 +401,8 @@ internal sealed partial class DrawListRenderer : IDisposable
         }
 
         // At least the art's own size, so the corners stay sharp when the panel is smaller than the art.
-        return ArtCache.KeyFor(sprite.ArtName, Vector2.Max(SliceSize(command), Natural(command, sprite)));
+        var size = Vector2.Max(SliceSize(command), Natural(command, sprite));
+        return sprite.PlainMiddle ? ArtCache.SlicedKeyFor(sprite.ArtName, size, sprite.Border) : ArtCache.KeyFor(sprite.ArtName, size);
     }
 
     private Vector2 Natural(in DrawCommand command, Sprite sprite)
@@ -461,9 +462,10 @@ internal sealed partial class DrawListRenderer : IDisposable
     /// <see cref="DrawCommand.TextScale"/>, when set), edges and middle stretch. <paramref name="part"/> draws only
     /// the middle cell, or only the eight around it.
     /// </summary>
-    private void DrawSliced(in DrawCommand command, Sprite sprite, Texture2D texture, DrawPart part)
+    private void DrawSliced(in DrawCommand command, Sprite sprite, ArtEntry entry, Texture2D texture, DrawPart part)
     {
-        SliceCells(command, sprite, out var xs, out var ys, out var us, out var vs);
+        SliceCells(command, sprite, entry, out var xs, out var ys, out var us, out var vs);
+        var inset = entry.Key.Slices.IsNone ? Vector2.Zero : entry.Key.Slices.MiddleInset;
         var color = ToXna(command.Color);
         for (var row = 0; row < 3; row++)
         {
@@ -477,14 +479,18 @@ internal sealed partial class DrawListRenderer : IDisposable
 
                 if (xs[col + 1] > xs[col] && ys[row + 1] > ys[row])
                 {
-                    Rect(texture, command, color, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1]);
+                    float du = col == 1 ? inset.X : 0, dv = row == 1 ? inset.Y : 0;
+                    Rect(texture, command, color, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col] + du, vs[row] + dv, us[col + 1] - du, vs[row + 1] - dv);
                 }
             }
         }
     }
 
-    /// <summary>A nine-slice's cell edges: in the command's unit square (x, y) and in the art's (u, v).</summary>
-    private void SliceCells(in DrawCommand command, Sprite sprite, out Vector4 xs, out Vector4 ys, out Vector4 us, out Vector4 vs)
+    /// <summary>
+    /// A nine-slice's cell edges: in the command's unit square (x, y) and in the raster's (u, v), which is the art's
+    /// own unless the entry is a compact nine-slice.
+    /// </summary>
+    private void SliceCells(in DrawCommand command, Sprite sprite, ArtEntry entry, out Vector4 xs, out Vector4 ys, out Vector4 us, out Vector4 vs)
     {
         var natural = Natural(command, sprite);
         var size = SliceSize(command);
@@ -494,9 +500,9 @@ internal sealed partial class DrawListRenderer : IDisposable
         Shrink(ref left, ref right);
         Shrink(ref top, ref bottom);
         xs = new Vector4(0, left, 1 - right, 1);
-        us = new Vector4(0, b.X, 1 - b.Z, 1);
         ys = new Vector4(0, top, 1 - bottom, 1);
-        vs = new Vector4(0, b.W, 1 - b.Y, 1);
+        var slices = entry.Key.Slices;
+        (us, vs) = slices.IsNone ? (new Vector4(0, b.X, 1 - b.Z, 1), new Vector4(0, b.W, 1 - b.Y, 1)) : (slices.Us, slices.Vs);
     }
 
     /// <summary>

@@ -20,6 +20,12 @@ public sealed class Sprite(string artName, Vector2 size, Vector2? pivot = null, 
     public Vector4 Border { get; } = border;
 
     /// <summary>
+    /// The nine-slice's middle is a plain fill or a smooth gradient (a card's): the backend may keep only a few pixels
+    /// of it and stretch those, instead of the whole middle at the size drawn.
+    /// </summary>
+    public bool PlainMiddle { get; init; }
+
+    /// <summary>
     /// Art shown only now and then, one of many (a shop's looks): the backend makes it when it is drawn or about to
     /// be, and lets it go a few seconds after it was last drawn, instead of keeping every size it was ever drawn at.
     /// </summary>

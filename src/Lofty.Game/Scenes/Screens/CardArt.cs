@@ -15,5 +15,9 @@ internal sealed record CardArt(string Name, Vector2 Size)
     /// <summary>The bottom edge also carries the shadow's offset.</summary>
     private const float BottomCorner = 66f;
 
-    public Sprite Sprite { get; } = new(Name, Vector2.One, border: new Vector4(Corner / Size.X, BottomCorner / Size.Y, Corner / Size.X, Corner / Size.Y));
+    public Sprite Sprite { get; } = new(Name, Vector2.One, border: new Vector4(Corner / Size.X, BottomCorner / Size.Y, Corner / Size.X, Corner / Size.Y))
+    {
+        // Inside the edge every card is a top-to-bottom gradient.
+        PlainMiddle = true,
+    };
 }

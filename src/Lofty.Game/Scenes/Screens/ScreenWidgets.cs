@@ -49,8 +49,9 @@ internal static class ScreenWidgets
     /// <summary>A card of a fixed size at a place (for layouts that are not a column).</summary>
     public static RectTransform Card(RectTransform parent, string art, Vector2 size, Vector2 position)
     {
+        // Sliced at its own size it draws as it would stretched, and its raster is only the corners and edges.
         var card = UIFactory.CreateRect(parent, "Card", Center, position, size);
-        UIFactory.AddImage(card, art, Color.White);
+        card.SceneObject.AddComponent(new Image { Sprite = new CardArt(art, size).Sprite, Type = ImageType.Sliced, Color = Color.White });
         return card;
     }
 
