@@ -5,8 +5,9 @@ using Lofty.Engine.Rendering;
 namespace Lofty.Desktop.Tests;
 
 /// <summary>
-/// A nine-slice whose middle is a smooth gradient is made as its border cells and a squeezed middle: it must draw as
-/// the one made whole, from a fraction of the pixels, and still have its opaque middle drawn unblended.
+/// A nine-slice whose middle column is the same all across (a card's top-to-bottom gradient) is made as its side
+/// columns and a narrow strip of its middle: it must draw as the one made whole, from a fraction of the pixels, and
+/// still have its opaque middle drawn unblended.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CompactSliceTests
@@ -17,11 +18,11 @@ public sealed class CompactSliceTests
         var compact = Draw(plainMiddle: true);
         var whole = Draw(plainMiddle: false);
 
-        Assert.True(compact.RasterArea * 4 < whole.RasterArea, $"compact {compact.RasterArea} px against whole {whole.RasterArea} px");
+        Assert.True(compact.RasterArea * 2 < whole.RasterArea, $"compact {compact.RasterArea} px against whole {whole.RasterArea} px");
         Assert.Equal(whole.Middles, compact.Middles);
         Assert.Equal(1, compact.Middles);
-        // The border cells are drawn a hair scaled (they take whole pixels), so a curved edge may land a fraction of a
-        // pixel off; a squeezed middle that lost detail, or cells mapped wrong, would differ over whole areas.
+        // The side columns are drawn a hair scaled (they take whole pixels), so a curved edge may land a fraction of a
+        // pixel off; columns mapped wrong would differ over whole areas.
         var off = 0;
         for (var i = 0; i < whole.Frame.Pixels.Length; i++)
         {

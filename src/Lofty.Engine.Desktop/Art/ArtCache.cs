@@ -131,7 +131,7 @@ internal sealed class ArtCache : IDisposable
     public static ArtKey SlicedKeyFor(string art, Vector2 pixelSize, Vector4 border)
     {
         var key = KeyFor(art, pixelSize);
-        return key with { Slices = ArtSlices.For(border, key.Width, key.Height) };
+        return key with { Slices = ArtSlices.For(border, key.Width) };
     }
 
     /// <summary>

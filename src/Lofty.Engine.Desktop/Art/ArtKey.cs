@@ -11,7 +11,7 @@ internal readonly record struct ArtKey(string Name, int Width, int Height, ArtCr
     /// <summary>Pixels actually made: the compact cells', the crop's, or the whole size.</summary>
     public int RasterWidth => !Slices.IsNone ? Slices.Width : Crop.IsWhole ? Width : Crop.Width;
 
-    public int RasterHeight => !Slices.IsNone ? Slices.Height : Crop.IsWhole ? Height : Crop.Height;
+    public int RasterHeight => Crop.IsWhole ? Height : Crop.Height;
 
     /// <summary>Where the raster lies in the art's own unit square (y down): x0, y0, x1, y1.</summary>
     public Vector4 UnitRect => Crop.IsWhole

@@ -82,8 +82,7 @@ internal sealed class SvgArt : IDisposable
 
     /// <summary>
     /// As <see cref="Rasterize(int, int, ArtCrop, byte[], int)"/>; with <paramref name="slices"/>, the compact nine-slice
-    /// of the art at that size instead: each of its nine cells drawn into its own place, the border cells as they are, the
-    /// middle row and column squeezed.
+    /// of the art at that size instead: its left and right columns, and a narrow strip of its middle between them.
     /// </summary>
     public void Rasterize(int width, int height, ArtCrop crop, ArtSlices slices, byte[] target, int padding)
     {
@@ -136,18 +135,17 @@ internal sealed class SvgArt : IDisposable
 
     private void RasterizeSlices(int width, int height, ArtSlices slices, byte[] target, int padding)
     {
-        int w = slices.Width, h = slices.Height, rowPixels = w + (2 * padding), rows = h + (2 * padding);
+        int w = slices.Width, rowPixels = w + (2 * padding), rows = height + (2 * padding);
         if (target.Length < rowPixels * rows * 4)
         {
             throw new ArgumentException("The target is too small for the raster.", nameof(target));
         }
 
-        // Cell edges in the art made whole at this size, and in the compact raster.
-        var b = slices.Border;
-        Span<float> sourceX = [0, b.X * width, width - (b.Z * width), width];
-        Span<float> sourceY = [0, b.W * height, height - (b.Y * height), height];
-        Span<int> cellX = [0, slices.Left, slices.Left + ArtSlices.Middle, w];
-        Span<int> cellY = [0, slices.Top, slices.Top + ArtSlices.Middle, h];
+        // Each column: where it starts in the art made whole at this size, how wide it is there, and in the raster.
+        var border = slices.Border;
+        Span<float> from = [0, (width - ArtSlices.Middle) / 2f, width - (border.Z * width)];
+        Span<float> span = [border.X * width, ArtSlices.Middle, border.Z * width];
+        Span<int> cell = [0, slices.Left, slices.Left + ArtSlices.Middle, w];
         var info = new SKImageInfo(rowPixels, rows, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pin = GCHandle.Alloc(target, GCHandleType.Pinned);
         try
@@ -157,39 +155,23 @@ internal sealed class SvgArt : IDisposable
             {
                 var canvas = surface.Canvas;
                 canvas.Clear(SKColors.Transparent);
-                for (var row = 0; row < 3; row++)
+                for (var col = 0; col < 3; col++)
                 {
-                    for (var col = 0; col < 3; col++)
+                    float cw = cell[col + 1] - cell[col];
+                    if (span[col] <= 0 || cw <= 0)
                     {
-                        float sx = sourceX[col], sw = sourceX[col + 1] - sx, sy = sourceY[row], sh = sourceY[row + 1] - sy;
-                        float cw = cellX[col + 1] - cellX[col], ch = cellY[row + 1] - cellY[row];
-                        if (sw <= 0 || sh <= 0 || cw <= 0 || ch <= 0)
-                        {
-                            continue;
-                        }
-
-                        // The squeezed middle's first and last pixel centres fall on the middle's edges, so where it
-                        // meets a border cell the stretched middle starts from the very colour the border ends with.
-                        if (col == 1)
-                        {
-                            (sx, sw) = Widened(sx, sw);
-                        }
-
-                        if (row == 1)
-                        {
-                            (sy, sh) = Widened(sy, sh);
-                        }
-
-                        canvas.Save();
-                        canvas.Translate(padding + cellX[col], padding + cellY[row]);
-                        canvas.ClipRect(new SKRect(0, 0, cw, ch));
-                        canvas.Scale(cw / sw, ch / sh);
-                        canvas.Translate(-sx, -sy);
-                        canvas.Scale(width / Bounds.Width, height / Bounds.Height);
-                        canvas.Translate(-Bounds.Left, -Bounds.Top);
-                        canvas.DrawPicture(Picture);
-                        canvas.Restore();
+                        continue;
                     }
+
+                    canvas.Save();
+                    canvas.Translate(padding + cell[col], padding);
+                    canvas.ClipRect(new SKRect(0, 0, cw, height));
+                    canvas.Scale(cw / span[col], 1);
+                    canvas.Translate(-from[col], 0);
+                    canvas.Scale(width / Bounds.Width, height / Bounds.Height);
+                    canvas.Translate(-Bounds.Left, -Bounds.Top);
+                    canvas.DrawPicture(Picture);
+                    canvas.Restore();
                 }
 
                 canvas.Flush();
@@ -203,7 +185,7 @@ internal sealed class SvgArt : IDisposable
 
         if (padding > 0)
         {
-            Extrude(target, w, h, padding);
+            Extrude(target, w, height, padding);
         }
     }
 
@@ -221,13 +203,6 @@ internal sealed class SvgArt : IDisposable
         }
 
         return true;
-    }
-
-    // A middle span widened by half a squeezed pixel's worth each side: its pixel centres then run edge to edge.
-    private static (float From, float Length) Widened(float from, float length)
-    {
-        var step = length / (ArtSlices.Middle - 1);
-        return (from - (step / 2), length + step);
     }
 
     /// <summary>Copies the raster's outermost pixels into the padding around it.</summary>

@@ -465,7 +465,7 @@ internal sealed partial class DrawListRenderer : IDisposable
     private void DrawSliced(in DrawCommand command, Sprite sprite, ArtEntry entry, Texture2D texture, DrawPart part)
     {
         SliceCells(command, sprite, entry, out var xs, out var ys, out var us, out var vs);
-        var inset = entry.Key.Slices.IsNone ? Vector2.Zero : entry.Key.Slices.MiddleInset;
+        var inset = entry.Key.Slices.IsNone ? 0 : entry.Key.Slices.MiddleInset;
         var color = ToXna(command.Color);
         for (var row = 0; row < 3; row++)
         {
@@ -479,8 +479,8 @@ internal sealed partial class DrawListRenderer : IDisposable
 
                 if (xs[col + 1] > xs[col] && ys[row + 1] > ys[row])
                 {
-                    float du = col == 1 ? inset.X : 0, dv = row == 1 ? inset.Y : 0;
-                    Rect(texture, command, color, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col] + du, vs[row] + dv, us[col + 1] - du, vs[row + 1] - dv);
+                    var du = col == 1 ? inset : 0;
+                    Rect(texture, command, color, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col] + du, vs[row], us[col + 1] - du, vs[row + 1]);
                 }
             }
         }
@@ -502,7 +502,8 @@ internal sealed partial class DrawListRenderer : IDisposable
         xs = new Vector4(0, left, 1 - right, 1);
         ys = new Vector4(0, top, 1 - bottom, 1);
         var slices = entry.Key.Slices;
-        (us, vs) = slices.IsNone ? (new Vector4(0, b.X, 1 - b.Z, 1), new Vector4(0, b.W, 1 - b.Y, 1)) : (slices.Us, slices.Vs);
+        us = slices.IsNone ? new Vector4(0, b.X, 1 - b.Z, 1) : slices.Us;
+        vs = new Vector4(0, b.W, 1 - b.Y, 1);
     }
 
     /// <summary>
