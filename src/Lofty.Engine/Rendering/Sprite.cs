@@ -20,8 +20,9 @@ public sealed class Sprite(string artName, Vector2 size, Vector2? pivot = null, 
     public Vector4 Border { get; } = border;
 
     /// <summary>
-    /// The nine-slice's middle is a plain fill or a smooth gradient (a card's): the backend may keep only a few pixels
-    /// of it and stretch those, instead of the whole middle at the size drawn.
+    /// The nine-slice's middle column is the same all across (a card's edge and top-to-bottom gradient run straight
+    /// between its corners): the backend may keep only a narrow strip of it and stretch that, instead of the whole
+    /// width at the size drawn.
     /// </summary>
     public bool PlainMiddle { get; init; }
 

@@ -17,7 +17,7 @@ internal sealed record CardArt(string Name, Vector2 Size)
 
     public Sprite Sprite { get; } = new(Name, Vector2.One, border: new Vector4(Corner / Size.X, BottomCorner / Size.Y, Corner / Size.X, Corner / Size.Y))
     {
-        // Inside the edge every card is a top-to-bottom gradient.
+        // Between its corners every card's edge, shadow and top-to-bottom gradient run straight across.
         PlainMiddle = true,
     };
 }
