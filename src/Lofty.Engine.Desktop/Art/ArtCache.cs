@@ -11,7 +11,7 @@ namespace Lofty.Engine.Desktop.Art;
 /// <see cref="StaleFrames"/> frames are let go, so resizing the window does not fill the atlas with sizes nobody draws.
 /// Parsing and rasterizing may run on worker threads; textures are only made, filled and used on the main thread.
 /// </summary>
-internal sealed class ArtCache : IDisposable
+internal sealed partial class ArtCache : IDisposable
 {
     public const int MaxSize = 4096;
     public const int StaleFrames = 300;
@@ -127,19 +127,6 @@ internal sealed class ArtCache : IDisposable
 
     public static ArtKey KeyFor(string art, Vector2 pixelSize) => new(art, Bucket(MathF.Abs(pixelSize.X)), Bucket(MathF.Abs(pixelSize.Y)));
 
-    /// <summary>The key of a nine-slice with <paramref name="border"/> (a sprite's) drawn from art made at <paramref name="pixelSize"/>: compact where that saves pixels.</summary>
-    public static ArtKey SlicedKeyFor(string art, Vector2 pixelSize, Vector4 border)
-    {
-        var key = KeyFor(art, pixelSize);
-        return key with { Slices = ArtSlices.For(border, key.Width) };
-    }
-
-    /// <summary>
-    /// Says that the art is drawn as a nine-slice with this border (a sprite's), so art made ahead at its own size is
-    /// made compact, as drawing will ask for it. Any thread.
-    /// </summary>
-    public void SliceAs(string name, Vector4 border) => _sliceBorders[name] = border;
-
     /// <summary>
     /// The key a sprite is drawn with: its bucketed size and, for art too big for the atlas that
     /// <paramref name="transform"/> (unit square to pixels) places axis-aligned, only the part inside
@@ -221,24 +208,6 @@ internal sealed class ArtCache : IDisposable
         entry?.Touch(Frame);
         final = entry is null ? _textures.ContainsKey(wanted) : entry.Key == wanted || Covers(entry.Key, wanted) || (entry.Key.Width == UniformSize && IsUniform(key.Name));
         return entry;
-    }
-
-    /// <summary>
-    /// Art made on demand that is about to be drawn (a shop page next to the one in view): made by a worker if it is not
-    /// made yet, and kept as if drawn this frame. Never rasterizes on the calling thread.
-    /// </summary>
-    public void Prefetch(in ArtKey key)
-    {
-        _onDemand.Add(key.Name);
-        var wanted = IsUniform(key.Name) ? UniformKey(key.Name) : key;
-        if (_textures.TryGetValue(wanted, out var entry))
-        {
-            entry?.Touch(Frame);
-        }
-        else if (!_inFlight.ContainsKey(wanted) && !_namesInFlight.ContainsKey(wanted.Name))
-        {
-            Schedule(wanted);
-        }
     }
 
     /// <summary>Starts a frame: later draws count as this frame's use.</summary>
@@ -560,21 +529,6 @@ internal sealed class ArtCache : IDisposable
                     _textures.Remove(stale.Key);
                     Atlas.Release(stale);
                 }
-            }
-        }
-    }
-
-    // Art made on demand keeps no size nobody draws, the last one included, unless it was made ahead with a scene.
-    private void LetGoUnused(List<ArtEntry> list)
-    {
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (!list[i].MadeAhead && Frame - list[i].LastUsedFrame > StaleFrames)
-            {
-                var stale = list[i];
-                list.RemoveAt(i);
-                _textures.Remove(stale.Key);
-                Atlas.Release(stale);
             }
         }
     }

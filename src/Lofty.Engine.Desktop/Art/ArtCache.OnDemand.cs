@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Lofty.Engine.Desktop.Art;
+
+/// <summary>Art made on demand (a shop's looks) and nine-slices made compact: what they ask of the cache.</summary>
+internal sealed partial class ArtCache
+{
+    /// <summary>The key of a nine-slice with <paramref name="border"/> (a sprite's) drawn from art made at <paramref name="pixelSize"/>: compact where that saves pixels.</summary>
+    public static ArtKey SlicedKeyFor(string art, Vector2 pixelSize, Vector4 border)
+    {
+        var key = KeyFor(art, pixelSize);
+        return key with { Slices = ArtSlices.For(border, key.Width) };
+    }
+
+    /// <summary>
+    /// Says that the art is drawn as a nine-slice with this border (a sprite's), so art made ahead at its own size is
+    /// made compact, as drawing will ask for it. Any thread.
+    /// </summary>
+    public void SliceAs(string name, Vector4 border) => _sliceBorders[name] = border;
+
+    /// <summary>
+    /// Art made on demand that is about to be drawn (a shop page next to the one in view): made by a worker if it is not
+    /// made yet, and kept as if drawn this frame. Never rasterizes on the calling thread.
+    /// </summary>
+    public void Prefetch(in ArtKey key)
+    {
+        _onDemand.Add(key.Name);
+        var wanted = IsUniform(key.Name) ? UniformKey(key.Name) : key;
+        if (_textures.TryGetValue(wanted, out var entry))
+        {
+            entry?.Touch(Frame);
+        }
+        else if (!_inFlight.ContainsKey(wanted) && !_namesInFlight.ContainsKey(wanted.Name))
+        {
+            Schedule(wanted);
+        }
+    }
+
+    // Art made on demand keeps no size nobody draws, the last one included, unless it was made ahead with a scene.
+    private void LetGoUnused(List<ArtEntry> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!list[i].MadeAhead && Frame - list[i].LastUsedFrame > StaleFrames)
+            {
+                var stale = list[i];
+                list.RemoveAt(i);
+                _textures.Remove(stale.Key);
+                Atlas.Release(stale);
+            }
+        }
+    }
+}
