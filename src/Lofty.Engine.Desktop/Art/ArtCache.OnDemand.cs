@@ -5,13 +5,6 @@ namespace Lofty.Engine.Desktop.Art;
 /// <summary>Art made on demand (a shop's looks) and nine-slices made compact: what they ask of the cache.</summary>
 internal sealed partial class ArtCache
 {
-    /// <summary>The key of a nine-slice with <paramref name="border"/> (a sprite's) drawn from art made at <paramref name="pixelSize"/>: compact where that saves pixels.</summary>
-    public static ArtKey SlicedKeyFor(string art, Vector2 pixelSize, Vector4 border)
-    {
-        var key = KeyFor(art, pixelSize);
-        return key with { Slices = ArtSlices.For(border, key.Width) };
-    }
-
     /// <summary>
     /// Says that the art is drawn as a nine-slice with this border (a sprite's), so art made ahead at its own size is
     /// made compact, as drawing will ask for it. Any thread.
@@ -43,10 +36,7 @@ internal sealed partial class ArtCache
         {
             if (!list[i].MadeAhead && Frame - list[i].LastUsedFrame > StaleFrames)
             {
-                var stale = list[i];
-                list.RemoveAt(i);
-                _textures.Remove(stale.Key);
-                Atlas.Release(stale);
+                LetGo(list, i);
             }
         }
     }

@@ -93,6 +93,30 @@ internal sealed class SvgArt : IDisposable
         }
 
         var (x, y, w, h) = crop.IsWhole ? (0, 0, width, height) : (crop.X, crop.Y, crop.Width, crop.Height);
+        Paint(width, height, w, h, [new Piece(0, w, h, x, y, 1)], target, padding);
+    }
+
+    public void Dispose() => Picture.Dispose();
+
+    private void RasterizeSlices(int width, int height, ArtSlices slices, byte[] target, int padding)
+    {
+        // Each column: its place in the raster, and where it starts and how wide it is in the art made whole at this size.
+        var border = slices.Border;
+        float left = border.X * width, right = border.Z * width;
+        Paint(width, height, slices.Width, height,
+        [
+            new Piece(0, slices.Left, height, 0, 0, slices.Left / left),
+            new Piece(slices.Left, ArtSlices.Middle, height, (width - ArtSlices.Middle) / 2f, 0, 1),
+            new Piece(slices.Left + ArtSlices.Middle, slices.Right, height, width - right, 0, slices.Right / right),
+        ], target, padding);
+    }
+
+    /// <summary>
+    /// Draws pieces of the picture, stretched to <paramref name="width"/> × <paramref name="height"/>, into a raster of
+    /// <paramref name="w"/> × <paramref name="h"/> pixels held by <paramref name="target"/> with its padding.
+    /// </summary>
+    private void Paint(int width, int height, int w, int h, ReadOnlySpan<Piece> pieces, byte[] target, int padding)
+    {
         int rowPixels = w + (2 * padding), rows = h + (2 * padding);
         if (target.Length < rowPixels * rows * 4)
         {
@@ -108,11 +132,24 @@ internal sealed class SvgArt : IDisposable
             {
                 var canvas = surface.Canvas;
                 canvas.Clear(SKColors.Transparent);
-                canvas.Translate(padding - x, padding - y);
-                canvas.ClipRect(new SKRect(x, y, x + w, y + h));
-                canvas.Scale(width / Bounds.Width, height / Bounds.Height);
-                canvas.Translate(-Bounds.Left, -Bounds.Top);
-                canvas.DrawPicture(Picture);
+                foreach (var piece in pieces)
+                {
+                    if (piece.Width <= 0 || piece.Height <= 0 || !float.IsFinite(piece.ScaleX))
+                    {
+                        continue;
+                    }
+
+                    canvas.Save();
+                    canvas.Translate(padding + piece.X, padding);
+                    canvas.ClipRect(new SKRect(0, 0, piece.Width, piece.Height));
+                    canvas.Scale(piece.ScaleX, 1);
+                    canvas.Translate(-piece.SourceX, -piece.SourceY);
+                    canvas.Scale(width / Bounds.Width, height / Bounds.Height);
+                    canvas.Translate(-Bounds.Left, -Bounds.Top);
+                    canvas.DrawPicture(Picture);
+                    canvas.Restore();
+                }
+
                 canvas.Flush();
             }
         }
@@ -128,64 +165,6 @@ internal sealed class SvgArt : IDisposable
         if (padding > 0)
         {
             Extrude(target, w, h, padding);
-        }
-    }
-
-    public void Dispose() => Picture.Dispose();
-
-    private void RasterizeSlices(int width, int height, ArtSlices slices, byte[] target, int padding)
-    {
-        int w = slices.Width, rowPixels = w + (2 * padding), rows = height + (2 * padding);
-        if (target.Length < rowPixels * rows * 4)
-        {
-            throw new ArgumentException("The target is too small for the raster.", nameof(target));
-        }
-
-        // Each column: where it starts in the art made whole at this size, how wide it is there, and in the raster.
-        var border = slices.Border;
-        Span<float> from = [0, (width - ArtSlices.Middle) / 2f, width - (border.Z * width)];
-        Span<float> span = [border.X * width, ArtSlices.Middle, border.Z * width];
-        Span<int> cell = [0, slices.Left, slices.Left + ArtSlices.Middle, w];
-        var info = new SKImageInfo(rowPixels, rows, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pin = GCHandle.Alloc(target, GCHandleType.Pinned);
-        try
-        {
-            using (var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), rowPixels * 4)
-                ?? throw new InvalidOperationException("Skia could not make a surface over the raster buffer."))
-            {
-                var canvas = surface.Canvas;
-                canvas.Clear(SKColors.Transparent);
-                for (var col = 0; col < 3; col++)
-                {
-                    float cw = cell[col + 1] - cell[col];
-                    if (span[col] <= 0 || cw <= 0)
-                    {
-                        continue;
-                    }
-
-                    canvas.Save();
-                    canvas.Translate(padding + cell[col], padding);
-                    canvas.ClipRect(new SKRect(0, 0, cw, height));
-                    canvas.Scale(cw / span[col], 1);
-                    canvas.Translate(-from[col], 0);
-                    canvas.Scale(width / Bounds.Width, height / Bounds.Height);
-                    canvas.Translate(-Bounds.Left, -Bounds.Top);
-                    canvas.DrawPicture(Picture);
-                    canvas.Restore();
-                }
-
-                canvas.Flush();
-            }
-        }
-        finally
-        {
-            pin.Free();
-            SKGraphics.PurgeAllCaches();
-        }
-
-        if (padding > 0)
-        {
-            Extrude(target, w, height, padding);
         }
     }
 
@@ -246,4 +225,10 @@ internal sealed class SvgArt : IDisposable
 
         return true;
     }
+
+    /// <summary>
+    /// A piece of a raster: its place there (from <see cref="X"/>, full height <see cref="Height"/> from the top), and the
+    /// point of the art made whole that lands at its corner, squeezed across by <see cref="ScaleX"/>.
+    /// </summary>
+    private readonly record struct Piece(float X, float Width, float Height, float SourceX, float SourceY, float ScaleX);
 }
