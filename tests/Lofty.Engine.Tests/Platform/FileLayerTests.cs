@@ -3,6 +3,7 @@ using Lofty.Engine.Platform;
 
 namespace Lofty.Engine.Tests.Platform;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class FileLayerTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("lofty-files-").FullName;
@@ -157,13 +158,13 @@ public sealed class FileLayerTests : IDisposable
             Save(writer, bytes, backup, i);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        Assert.Equal(0, QuietAllocations.Measure(() =>
         {
-            Save(writer, bytes, backup, i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 50; i++)
+            {
+                Save(writer, bytes, backup, i);
+            }
+        }));
         Assert.Equal(bytes, File.ReadAllBytes(path));
 
         static void Save(AtomicFileWriter writer, byte[] bytes, string backup, int i)

@@ -8,6 +8,7 @@ using Lofty.Game.Tests.Widgets;
 namespace Lofty.Game.Tests.Progression;
 
 /// <summary>The world bar as its pool template builds it, hung on the stage's world canvas.</summary>
+[Collection(AllocationMeasurements.Name)]
 public sealed class ProgressBarViewTests
 {
     [Theory]
@@ -196,9 +197,7 @@ public sealed class ProgressBarViewTests
         }
 
         Frames(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, QuietAllocations.Measure(() => Frames(200)));
     }
 
     private static ProgressBarView Hang(WidgetStage stage)
