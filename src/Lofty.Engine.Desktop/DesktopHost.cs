@@ -129,6 +129,7 @@ public sealed class DesktopHost : IDisposable
         var hasVoices = MonoGameAudioBackend.TryCreate(out var voices);
         if (hasVoices)
         {
+            ((MonoGameAudioBackend)voices).Warn = Log.Warning;
             Runtime.Audio.Backend = voices;
         }
 

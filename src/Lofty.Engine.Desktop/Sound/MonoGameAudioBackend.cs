@@ -6,12 +6,15 @@ using Microsoft.Xna.Framework.Audio;
 namespace Lofty.Engine.Desktop.Sound;
 
 /// <summary>
-/// Voices on the real sound device: one <see cref="SoundEffect"/> per clip (made from its 16-bit PCM at its first play)
-/// and pooled <see cref="SoundEffectInstance"/>s, so steady play allocates nothing.
+/// Voices on the real sound device: one <see cref="SoundEffect"/> per clip in memory (made from its 16-bit PCM at its
+/// first play) and pooled <see cref="SoundEffectInstance"/>s; a streamed clip plays through a pooled
+/// <see cref="StreamedVoice"/> fed from its file. Steady play allocates nothing.
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly List<StreamedVoice> _freeStreams = [];
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private Voice[] _voices = new Voice[32];
     private int _generation;
     private bool _disposed;
@@ -19,6 +22,9 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private MonoGameAudioBackend()
     {
     }
+
+    /// <summary>Told, once per kind of trouble, when a sound could not play as it should (the host logs it).</summary>
+    public Action<string>? Warn { get; set; }
 
     /// <summary>
     /// The device backend when a sound device opened; otherwise a silent one that keeps timing, and false.
@@ -37,9 +43,15 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     /// <summary>
     /// Plays one clip on the device and returns when it has finished (for checks that capture the device's output).
-    /// False when there is no device or the voice could not start.
+    /// False when there is no device or the voice could not start; trouble on the way is written to standard error.
     /// </summary>
-    public static bool PlayToEnd(AudioClip clip, float gain = 1f, float pitch = 1f)
+    public static bool PlayToEnd(AudioClip clip, float gain = 1f, float pitch = 1f) =>
+        Play(clip, gain, pitch, false, TimeSpan.FromSeconds((clip.Length / AudioSource.ClampPitch(pitch)) + 2));
+
+    /// <summary>Plays one clip looped for <paramref name="duration"/>, then stops it (for the same checks).</summary>
+    public static bool PlayLooped(AudioClip clip, TimeSpan duration) => Play(clip, 1f, 1f, true, duration);
+
+    private static bool Play(AudioClip clip, float gain, float pitch, bool loop, TimeSpan limit)
     {
         if (!TryCreate(out var backend) || backend is not MonoGameAudioBackend device)
         {
@@ -48,18 +60,22 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
         using (device)
         {
-            var voice = device.Start(clip, gain, pitch, false);
+            device.Warn = Console.Error.WriteLine;
+            var voice = device.Start(clip, gain, pitch, loop);
             if (voice == 0)
             {
                 return false;
             }
 
-            var limit = TimeSpan.FromSeconds((clip.Length / AudioSource.ClampPitch(pitch)) + 2);
+            // Stepped like the game's frames, so a streamed clip is fed as it would be in play.
             var watch = Stopwatch.StartNew();
             while (device.IsPlaying(voice) && watch.Elapsed < limit)
             {
+                device.Update(0.005);
                 Thread.Sleep(5);
             }
+
+            device.Stop(voice);
 
             // Give the mixer thread a moment to push the last buffer to the driver.
             Thread.Sleep(100);
@@ -72,6 +88,11 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         if (_disposed || clip.SampleFrames == 0)
         {
             return 0;
+        }
+
+        if (clip.IsStreamed && StartStreamed(clip, gain, pitch, loop) is var streamed and not 0)
+        {
+            return streamed;
         }
 
         var voices = VoicesOf(clip);
@@ -94,17 +115,21 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             return 0;
         }
 
-        var index = FreeSlot();
-        _generation = (_generation % 0x7FFF) + 1;
-        _voices[index] = new Voice { Instance = instance, Owner = voices, Generation = _generation };
-        return (_generation << 16) | (index + 1);
+        return Claim(new Voice { Instance = instance, Owner = voices });
     }
 
     public void SetGain(int voice, float gain)
     {
         if (TryFind(voice, out var index))
         {
-            _voices[index].Instance!.Volume = Math.Clamp(gain, 0f, 1f);
+            if (_voices[index].Stream is { } stream)
+            {
+                stream.SetVolume(Math.Clamp(gain, 0f, 1f));
+            }
+            else
+            {
+                _voices[index].Instance!.Volume = Math.Clamp(gain, 0f, 1f);
+            }
         }
     }
 
@@ -112,7 +137,14 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         if (TryFind(voice, out var index))
         {
-            _voices[index].Instance!.Pitch = ToDevicePitch(pitch);
+            if (_voices[index].Stream is { } stream)
+            {
+                stream.SetPitch(ToDevicePitch(pitch));
+            }
+            else
+            {
+                _voices[index].Instance!.Pitch = ToDevicePitch(pitch);
+            }
         }
     }
 
@@ -120,18 +152,34 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         if (TryFind(voice, out var index))
         {
-            _voices[index].Instance!.Stop();
+            _voices[index].Stream?.Stop();
+            _voices[index].Instance?.Stop();
             Release(index);
         }
     }
 
-    public bool IsPlaying(int voice) => TryFind(voice, out var index) && _voices[index].Instance!.State != SoundState.Stopped;
+    public bool IsPlaying(int voice) =>
+        TryFind(voice, out var index) && (_voices[index].Stream is { } stream ? stream.Active : _voices[index].Instance!.State != SoundState.Stopped);
 
     public void Update(double realDeltaSeconds)
     {
         for (var i = 0; i < _voices.Length; i++)
         {
-            if (_voices[i].Instance is { State: SoundState.Stopped })
+            if (_voices[i].Stream is { } stream)
+            {
+                stream.Update();
+                if (stream.Problem is { } problem)
+                {
+                    stream.Problem = null;
+                    WarnOnce("stream", "A streamed sound stopped early: " + problem);
+                }
+
+                if (!stream.Active)
+                {
+                    Release(i);
+                }
+            }
+            else if (_voices[i].Instance is { State: SoundState.Stopped })
             {
                 Release(i);
             }
@@ -149,8 +197,16 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         for (var i = 0; i < _voices.Length; i++)
         {
             _voices[i].Instance?.Stop();
+            _voices[i].Stream?.Dispose();
             _voices[i] = default;
         }
+
+        foreach (var stream in _freeStreams)
+        {
+            stream.Dispose();
+        }
+
+        _freeStreams.Clear();
 
         foreach (var voices in _clips.Values)
         {
@@ -190,10 +246,61 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         return voices;
     }
 
+    // A streamed clip on a pooled streaming voice of its format; 0 when the device gives none (the clip then plays
+    // from a copy in memory, as a short one does).
+    private int StartStreamed(AudioClip clip, float gain, float pitch, bool loop)
+    {
+        StreamedVoice? stream = null;
+        for (var i = 0; i < _freeStreams.Count; i++)
+        {
+            if (_freeStreams[i].Channels == clip.Channels && _freeStreams[i].SampleRate == clip.SampleRate)
+            {
+                stream = _freeStreams[i];
+                _freeStreams.RemoveAt(i);
+                break;
+            }
+        }
+
+        if (stream is null)
+        {
+            stream = StreamedVoice.TryCreate(clip.Channels, clip.SampleRate, out var problem);
+            if (stream is null)
+            {
+                WarnOnce("voice", $"A streamed sound plays from memory instead: {problem}.");
+                return 0;
+            }
+        }
+
+        if (!stream.Start(clip, Math.Clamp(gain, 0f, 1f), ToDevicePitch(pitch), loop))
+        {
+            _freeStreams.Add(stream);
+            return 0;
+        }
+
+        return Claim(new Voice { Stream = stream });
+    }
+
+    private int Claim(Voice voice)
+    {
+        var index = FreeSlot();
+        _generation = (_generation % 0x7FFF) + 1;
+        voice.Generation = _generation;
+        _voices[index] = voice;
+        return (_generation << 16) | (index + 1);
+    }
+
+    private void WarnOnce(string kind, string message)
+    {
+        if (_warned.Add(kind))
+        {
+            Warn?.Invoke(message);
+        }
+    }
+
     private bool TryFind(int voice, out int index)
     {
         index = (voice & 0xFFFF) - 1;
-        return index >= 0 && index < _voices.Length && _voices[index].Instance is not null && _voices[index].Generation == voice >> 16;
+        return index >= 0 && index < _voices.Length && (_voices[index].Instance is not null || _voices[index].Stream is not null) && _voices[index].Generation == voice >> 16;
     }
 
     private void Release(int index)
@@ -204,6 +311,12 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             slot.Owner!.Free.Push(slot.Instance);
         }
 
+        if (slot.Stream is not null)
+        {
+            slot.Stream.Stop();
+            _freeStreams.Add(slot.Stream);
+        }
+
         slot = default;
     }
 
@@ -211,7 +324,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         for (var i = 0; i < _voices.Length; i++)
         {
-            if (_voices[i].Instance is null)
+            if (_voices[i].Instance is null && _voices[i].Stream is null)
             {
                 return i;
             }
@@ -233,6 +346,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         public SoundEffectInstance? Instance;
         public ClipVoices? Owner;
+        public StreamedVoice? Stream;
         public int Generation;
     }
 }

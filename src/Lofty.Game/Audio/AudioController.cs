@@ -314,12 +314,16 @@ public sealed class AudioController : Component
         source.Play();
     }
 
-    // Each clip is looked up once per launch, so a broken recipe is logged once.
+    // Each clip is looked up once per launch, so a broken recipe (or a refused sound file) is logged once.
     private void ReportMissing(string name, AudioClip? clip)
     {
         if (clip is null && SoundLibrary.ErrorOf(name) is { } error)
         {
             Debug.For(Runtime).LogError("SoundLibrary Error - " + error);
+        }
+        else if (clip is not null && SoundLibrary.WarningOf(name) is { } warning)
+        {
+            Debug.For(Runtime).LogWarning("SoundLibrary Warning - " + warning);
         }
     }
 

@@ -80,6 +80,20 @@ public sealed class SynthesizerTests
     }
 
     [Fact]
+    public void A_recipe_rendered_into_native_samples_matches_the_array_and_a_store_of_the_wrong_size_is_refused()
+    {
+        var recipe = new SoundRecipe { Seed = 3, Tempo = 140, Layers = [new SoundLayer { Notes = "C4:1 E4+G4:2" }], Effects = new Effects { ReverbMix = 0.4f, EchoDelay = 0.1f, EchoMix = 0.3f } };
+        var expected = Synthesizer.RenderSamples(recipe, out var rate);
+
+        using var native = new NativeSamples(expected.Length);
+        Synthesizer.RenderSamples(recipe, (length, _) => native.Samples[..length], out var nativeRate);
+
+        Assert.Equal(rate, nativeRate);
+        Assert.True(native.Samples.SequenceEqual(expected));
+        Assert.Throws<ArgumentException>(() => Synthesizer.RenderSamples(recipe, (length, _) => new float[length - 1], out _));
+    }
+
+    [Fact]
     public void Recipes_read_from_json_with_names_enums_and_comments()
     {
         var recipe = SoundRecipeReader.Parse("""

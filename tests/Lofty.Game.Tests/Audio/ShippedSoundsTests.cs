@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Lofty.Engine.Audio;
 using Lofty.Game.Audio;
 using Lofty.Game.Content;
@@ -70,6 +71,7 @@ public sealed class ShippedSoundsTests
         var clip = Library.GetClip(name);
 
         Assert.NotNull(clip);
+        Assert.True(clip.IsStreamed, $"{name} is held in memory: {Library.WarningOf(name)}");
         Assert.InRange(clip.Length, 60f, 90f);
         for (var t = 1f; t < clip.Length - 4; t += 5)
         {
@@ -85,30 +87,44 @@ public sealed class ShippedSoundsTests
 
     private static double Rms(AudioClip clip, float from, float to)
     {
-        var start = (int)(from * clip.SampleRate);
-        var end = Math.Min(clip.SampleCount, (int)(to * clip.SampleRate));
+        var samples = Samples(clip, from, to);
         double sum = 0;
-        for (var i = start; i < end; i++)
+        foreach (var s in samples)
         {
-            sum += clip.Sample(i) * clip.Sample(i);
+            sum += s * s;
         }
 
-        return Math.Sqrt(sum / Math.Max(1, end - start));
+        return Math.Sqrt(sum / Math.Max(1, samples.Length));
     }
 
     private static float CrossingRate(AudioClip clip, float from, float to)
     {
-        var start = (int)(from * clip.SampleRate);
-        var end = (int)(to * clip.SampleRate);
+        var samples = Samples(clip, from, to);
         var count = 0;
-        for (var i = start + 1; i < end; i++)
+        for (var i = 1; i < samples.Length; i++)
         {
-            if (clip.Sample(i - 1) < 0 && clip.Sample(i) >= 0)
+            if (samples[i - 1] < 0 && samples[i] >= 0)
             {
                 count++;
             }
         }
 
         return count / (to - from);
+    }
+
+    // Read a window at a time: the music tracks are played from files, and a sample at a time would be a read each.
+    private static float[] Samples(AudioClip clip, float from, float to)
+    {
+        var start = (int)(from * clip.SampleRate);
+        var end = Math.Min(clip.SampleCount, (int)(to * clip.SampleRate));
+        var bytes = new byte[Math.Max(0, end - start) * 2];
+        var read = clip.ReadPcm(start * 2L, bytes);
+        var samples = new float[read / 2];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(i * 2)) / 32768f;
+        }
+
+        return samples;
     }
 }

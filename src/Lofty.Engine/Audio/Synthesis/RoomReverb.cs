@@ -6,7 +6,7 @@ public static class RoomReverb
     private static readonly int[] CombLengths = [1116, 1188, 1277, 1356];
     private static readonly int[] AllPassLengths = [556, 441];
 
-    public static void Apply(float[] buffer, int sampleRate, Effects effects)
+    public static void Apply(Span<float> buffer, int sampleRate, Effects effects)
     {
         if (effects.EchoDelay > 0 && effects.EchoMix > 0)
         {
@@ -19,7 +19,7 @@ public static class RoomReverb
         }
     }
 
-    private static void Echo(float[] buffer, int sampleRate, Effects effects)
+    private static void Echo(Span<float> buffer, int sampleRate, Effects effects)
     {
         var delay = Math.Max(1, (int)(effects.EchoDelay * sampleRate));
         var line = new float[delay];
@@ -34,7 +34,7 @@ public static class RoomReverb
         }
     }
 
-    private static void Reverb(float[] buffer, int sampleRate, Effects effects)
+    private static void Reverb(Span<float> buffer, int sampleRate, Effects effects)
     {
         var scale = sampleRate / 44100f;
         var feedback = 0.7f + (0.28f * Math.Clamp(effects.ReverbSize, 0, 1));

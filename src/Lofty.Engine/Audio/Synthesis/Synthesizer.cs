@@ -13,8 +13,31 @@ public static class Synthesizer
 
     public static AudioClip Render(SoundRecipe recipe)
     {
+        var samples = RenderSamples(recipe, out var rate);
+        return AudioClip.Create(recipe.Name, samples, 1, rate);
+    }
+
+    /// <summary>
+    /// The recipe's mono samples (−1..1) at <paramref name="rate"/>, for a caller that keeps them somewhere other than
+    /// an in-memory clip.
+    /// </summary>
+    public static float[] RenderSamples(SoundRecipe recipe, out int rate)
+    {
+        float[]? samples = null;
+        RenderSamples(recipe, (length, _) => samples = new float[length], out rate);
+        return samples!;
+    }
+
+    /// <summary>
+    /// The recipe's mono samples rendered into the zeroed span <paramref name="store"/> gives for their count and rate:
+    /// a long track's samples are megabytes used once (written to a file), and memory outside the collected heap
+    /// lets them go the moment they are written instead of at some later collection.
+    /// </summary>
+    public static Span<float> RenderSamples(SoundRecipe recipe, SampleStore store, out int rate)
+    {
         ArgumentNullException.ThrowIfNull(recipe);
-        var rate = Math.Clamp(recipe.SampleRate, 8000, 96000);
+        ArgumentNullException.ThrowIfNull(store);
+        rate = Math.Clamp(recipe.SampleRate, 8000, 96000);
         var events = new List<NoteEvent>[recipe.Layers.Length];
         var end = 0f;
         for (var l = 0; l < recipe.Layers.Length; l++)
@@ -25,7 +48,12 @@ public static class Synthesizer
         }
 
         var length = Math.Max(1, (int)MathF.Ceiling((end + Math.Max(0, recipe.Tail)) * rate));
-        var buffer = new float[length];
+        var buffer = store(length, rate);
+        if (buffer.Length != length)
+        {
+            throw new ArgumentException($"The sample store gave {buffer.Length} samples for {length}.", nameof(store));
+        }
+
         for (var l = 0; l < recipe.Layers.Length; l++)
         {
             var layer = recipe.Layers[l];
@@ -52,7 +80,7 @@ public static class Synthesizer
 
         RoomReverb.Apply(buffer, rate, recipe.Effects);
         Finish(buffer, rate, recipe);
-        return AudioClip.Create(recipe.Name, buffer, 1, rate);
+        return buffer;
     }
 
     private static float LayerEnd(SoundRecipe recipe, SoundLayer layer, List<NoteEvent> events)
@@ -73,7 +101,7 @@ public static class Synthesizer
         return end;
     }
 
-    private static void RenderNote(float[] buffer, int rate, SoundLayer layer, float start, float held, float frequency, float frequencyEnd, float velocity, ref NoiseSource random)
+    private static void RenderNote(Span<float> buffer, int rate, SoundLayer layer, float start, float held, float frequency, float frequencyEnd, float velocity, ref NoiseSource random)
     {
         var envelope = layer.Envelope;
         var first = Math.Max(0, (int)(start * rate));
@@ -268,7 +296,7 @@ public static class Synthesizer
         return table;
     }
 
-    private static void Finish(float[] buffer, int rate, SoundRecipe recipe)
+    private static void Finish(Span<float> buffer, int rate, SoundRecipe recipe)
     {
         var peak = 0f;
         foreach (var s in buffer)
