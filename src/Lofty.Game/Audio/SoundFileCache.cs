@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Lofty.Engine.Audio;
@@ -71,8 +73,9 @@ public sealed class SoundFileCache(string folder)
         {
             foreach (var file in Directory.EnumerateFiles(Folder, Stem(name) + ".*"))
             {
-                // A piece left by a launch that was ended while writing; our own pieces are gone by now.
-                var stray = file.EndsWith(".tmp", StringComparison.Ordinal);
+                // A piece left by a launch that was ended while writing; our own pieces are gone by now, and one
+                // another live process is still writing is left to it.
+                var stray = file.EndsWith(".tmp", StringComparison.Ordinal) && !IsWriterAlive(file);
                 if ((file.EndsWith(Extension, StringComparison.Ordinal) && !string.Equals(file, keep, StringComparison.Ordinal)) || stray)
                 {
                     File.Delete(file);
@@ -82,6 +85,26 @@ public sealed class SoundFileCache(string folder)
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // An old version left behind costs disk space only; the next store tries again.
+        }
+    }
+
+    // Pieces are named "<file>.<process id>.<guid>.tmp" by the writer.
+    private static bool IsWriterAlive(string piece)
+    {
+        var parts = Path.GetFileName(piece).Split('.');
+        if (parts.Length < 3 || !int.TryParse(parts[^3], NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id == Environment.ProcessId)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var writer = Process.GetProcessById(id);
+            return !writer.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 }

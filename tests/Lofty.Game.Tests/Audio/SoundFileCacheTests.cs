@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lofty.Game.Audio;
 
 namespace Lofty.Game.Tests.Audio;
@@ -54,6 +55,29 @@ public sealed class SoundFileCacheTests : IDisposable
 
         Assert.NotEqual(before.Pcm16.ToArray(), after.Pcm16.ToArray());
         Assert.NotEqual(old, Assert.Single(Directory.GetFiles(_cache)));
+    }
+
+    [Fact]
+    public void A_piece_left_by_an_ended_launch_is_removed_and_one_a_live_process_is_writing_is_left_alone()
+    {
+        Directory.CreateDirectory(_cache);
+        using var writer = Process.Start(new ProcessStartInfo("sleep", "60") { UseShellExecute = false })!;
+        try
+        {
+            var ended = Path.Combine(_cache, $"Music-Long.0123456789abcdef.pcm.{int.MaxValue}.0a1b.tmp");
+            var live = Path.Combine(_cache, $"Music-Long.0123456789abcdef.pcm.{writer.Id}.2c3d.tmp");
+            File.WriteAllText(ended, "cut off");
+            File.WriteAllText(live, "still being written");
+
+            Assert.True(Library().GetClip("Music/Long")!.IsStreamed);
+
+            Assert.False(File.Exists(ended));
+            Assert.True(File.Exists(live));
+        }
+        finally
+        {
+            writer.Kill();
+        }
     }
 
     [Fact]
