@@ -105,7 +105,7 @@ internal static class MemoryProbe
     // What the art cache holds, and the managed heap that is really live (after a full, compacting collection).
     private static void Details(DesktopHost host)
     {
-        var entries = host.Art.Entries.OrderByDescending(e => e.Key.Width * e.Key.Height).ToList();
+        var entries = host.Art.Entries.OrderByDescending(e => (long)e.Key.RasterWidth * e.Key.RasterHeight).ToList();
         long packed = 0, own = 0;
         foreach (var e in entries)
         {
@@ -117,6 +117,10 @@ internal static class MemoryProbe
         foreach (var page in host.Art.Atlas.Pages)
         {
             Console.WriteLine($"  page {page.Texture.Width}²: {page.Entries.Count} entries, art rows {page.Packer.Top}..{page.Packer.Used} of {page.Packer.Bottom}, {page.Packer.PackedArea * 100 / ((long)page.Packer.Width * (page.Packer.Used - page.Packer.Top))}% of them packed");
+            if (page.Entries.Count <= 12)
+            {
+                Console.WriteLine("    " + string.Join(", ", page.Entries.Select(e => $"{e.Key.Name} {e.Key.RasterWidth}×{e.Key.RasterHeight}{(e.MadeAhead ? " ahead" : string.Empty)}")));
+            }
         }
 
         if (host.Game?.Renderer?.Text is { } text)
@@ -134,7 +138,7 @@ internal static class MemoryProbe
         foreach (var e in entries.Take(40))
         {
             var crop = e.Key.Crop.IsWhole ? string.Empty : $" crop {e.Key.Crop.X},{e.Key.Crop.Y} {e.Key.Crop.Width}×{e.Key.Crop.Height}";
-            Console.WriteLine($"  {e.Key.Name} {e.Key.Width}×{e.Key.Height}{crop}{(e.Page is null ? " (own)" : string.Empty)} last drawn {frame - e.LastUsedFrame} frames ago");
+            Console.WriteLine($"  {e.Key.Name} {e.Key.Width}×{e.Key.Height}{crop}, raster {e.Key.RasterWidth}×{e.Key.RasterHeight}{(e.Page is null ? " (own)" : string.Empty)}{(e.MadeAhead ? " made ahead" : string.Empty)} last drawn {frame - e.LastUsedFrame} frames ago");
         }
 
         if (Environment.GetEnvironmentVariable("LOFTY_FORGET_PICTURES") is not null)
