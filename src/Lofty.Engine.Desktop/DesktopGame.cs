@@ -15,7 +15,8 @@ internal sealed class DesktopGame : Game
 {
     private const double RumbleSeconds = 0.2;
 
-    // Frames a new scene runs before loading's leftovers are let go.
+    // Frames a new scene runs before its start-up garbage is collected, and after that before native memory is trimmed.
+    private const int SceneCollectFrames = 2;
     private const int SceneSettleFrames = 30;
 
     private readonly DesktopHost _host;
@@ -29,6 +30,7 @@ internal sealed class DesktopGame : Game
     private readonly Action _takeScreenshots;
     private readonly Action _raiseFrameDrawn;
     private readonly MemorySettler _settler = new();
+    private bool _trimAfterCollect;
     private object? _lastScene;
     private bool _artWasPreloading;
     private readonly WindowPreferences _window;
@@ -288,11 +290,12 @@ internal sealed class DesktopGame : Game
             _settler.Request();
         }
 
-        // A new scene's first frames still make what it needs once (layouts, pools) and let the last scene's native
-        // memory go: trim after them (no collection, see MemorySettler).
+        // A new scene's first frames make what it needs once (components waking, layouts, pools): collect their
+        // leftovers right after them, then trim once the last scene's native memory has gone too (see MemorySettler).
         if (_lastScene is not null && !ReferenceEquals(scene, _lastScene))
         {
-            _settler.Request(SceneSettleFrames, collect: false);
+            _settler.Request(SceneCollectFrames);
+            _trimAfterCollect = true;
         }
 
         _artWasPreloading = preloading;
@@ -301,6 +304,11 @@ internal sealed class DesktopGame : Game
         {
             _host.Art.TrimBuffers();
             _settler.Settle();
+            if (_trimAfterCollect)
+            {
+                _trimAfterCollect = false;
+                _settler.Request(SceneSettleFrames, collect: false);
+            }
         }
     }
 

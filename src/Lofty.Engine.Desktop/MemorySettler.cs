@@ -5,12 +5,12 @@ namespace Lofty.Engine.Desktop;
 /// <summary>
 /// Gives back what a burst of loading left behind, once it is over: a scene's art all made, a new scene on screen.
 /// Steady play allocates nothing, so without this the collector would never run again and the burst's garbage (parsed
-/// files, pixel buffers, synthesized samples) would stay resident for the whole session; the freed native pages of
-/// the C heap likewise. After a scene's art is made (under the loading screen): one full, compacting collection that
-/// also returns free memory to the system, then a trim of the native heap, a few tens of milliseconds. After a new
-/// scene's first frames, which the player sees: the trim only. Those frames leave a few hundred kilobytes of managed
-/// garbage, and any collection there (even of the young generations alone, which scan the whole old one's cards)
-/// paused a frame of the menu's first half second by 7 to 10 ms.
+/// files, pixel buffers, a scene's start-up) would stay resident for the whole session; the freed native pages of the
+/// C heap likewise. After a scene's art is made (under the loading screen): one full, compacting collection that also
+/// returns free memory to the system, then a trim of the native heap, a few tens of milliseconds. Two frames into a
+/// new scene, once more: its waking components, layouts and pools leave some 5 MB, and the 15 to 18 ms pause falls
+/// among the scene's first frames (the very first takes 50 to 70 ms of its own), before a player can have moved;
+/// later, any collection is a dropped frame in the middle of play. Thirty frames on, the trim alone.
 /// </summary>
 internal sealed class MemorySettler
 {
