@@ -290,6 +290,77 @@ public sealed class AtlasDrawingTests
         Assert.Equal([0, 1, 1], keptAtEnd);
     }
 
+    [Fact]
+    public void Art_made_on_demand_opens_a_small_page_or_a_texture_of_its_own_where_art_made_ahead_opens_a_full_one()
+    {
+        using var window = new TestWindow(320, 180);
+        var pageSizes = new List<int>();
+        (AtlasPage? Page, int Width, Color Middle, Color Edge) ahead = default, small = default, wide = default;
+        window.Run(scene => TestScenes.AddCamera(scene), frames: 2, eachFrame: host =>
+        {
+            if (host.FrameCount != 2)
+            {
+                return;
+            }
+
+            var device = host.Game!.GraphicsDevice;
+            using var atlas = new ArtAtlas(_ => { });
+
+            // Twelve fill the first page's art rows and four the next page, so each later piece needs a page: the
+            // small one made on demand a small page, the wide one a texture of its own, the one made ahead a full page.
+            for (var i = 0; i < 16; i++)
+            {
+                atlas.Add(device, new ArtKey($"ahead{i}", 500, 500), Solid(500, 500, padded: true, 255, 0, 0), default);
+            }
+
+            small = Read(atlas.Add(device, new ArtKey("small", 60, 40), Solid(60, 40, padded: true, 0, 255, 0), default, madeAhead: false));
+            wide = Read(atlas.Add(device, new ArtKey("wide", 600, 40), Solid(600, 40, padded: true, 255, 255, 0), default, madeAhead: false));
+            ahead = Read(atlas.Add(device, new ArtKey("ahead", 500, 500), Solid(500, 500, padded: true, 0, 0, 255), default));
+            pageSizes.AddRange(atlas.Pages.Select(p => p.Texture.Width));
+        });
+
+        Assert.Equal([ArtAtlas.FirstPageSize, ArtAtlas.PageSize, ArtAtlas.OnDemandPageSize, ArtAtlas.PageSize], pageSizes);
+        Assert.Equal(ArtAtlas.PageSize, ahead.Width);
+        Assert.Equal(ArtAtlas.OnDemandPageSize, small.Width);
+        Assert.Null(wide.Page);
+        Assert.Equal((new Color(0, 0, 1), new Color(0, 0, 1)), (ahead.Middle, ahead.Edge));
+        Assert.Equal((new Color(0, 1, 0), new Color(0, 1, 0)), (small.Middle, small.Edge));
+        Assert.Equal((new Color(1, 1, 0), new Color(1, 1, 0)), (wide.Middle, wide.Edge));
+    }
+
+    // Pixels of an art's raster laid out as the atlas takes them: with its extruded border when it is packed.
+    private static byte[] Solid(int width, int height, bool padded, byte r, byte g, byte b)
+    {
+        var border = padded ? 2 * ArtAtlas.Padding : 0;
+        var pixels = new byte[(width + border) * (height + border) * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, 255);
+        }
+
+        return pixels;
+    }
+
+    // The entry's page (null for a texture of its own), that texture's width, and the colours read back at the middle
+    // of its rectangle and just inside its left edge, where a wrong offset would read a neighbour or nothing.
+    private static (AtlasPage? Page, int Width, Color Middle, Color Edge) Read(ArtEntry entry)
+    {
+        var texture = entry.Texture;
+        var pixels = new byte[texture.Width * texture.Height * 4];
+        texture.GetData(pixels);
+        Color At(float u, float v)
+        {
+            var x = Math.Clamp((int)(u * texture.Width), 0, texture.Width - 1);
+            var y = Math.Clamp((int)(v * texture.Height), 0, texture.Height - 1);
+            var at = ((y * texture.Width) + x) * 4;
+            return new Color(pixels[at] / 255f, pixels[at + 1] / 255f, pixels[at + 2] / 255f, pixels[at + 3] / 255f);
+        }
+
+        var uv = entry.Uv;
+        var middleV = (uv.Y + uv.W) / 2;
+        return (entry.Page, texture.Width, At((uv.X + uv.Z) / 2, middleV), At(uv.X + (0.5f / texture.Width), middleV));
+    }
+
     private static DesktopTexture YellowPicture()
     {
         using var bitmap = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Unpremul));

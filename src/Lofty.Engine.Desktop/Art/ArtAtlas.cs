@@ -11,9 +11,10 @@ namespace Lofty.Engine.Desktop.Art;
 /// (panels, backdrops) gets a texture of exactly its size, which goes back when nobody draws it. Under software GL a
 /// texture's memory is process memory, all of it from the moment it is made, so pages are sized to what a screen
 /// needs: the first is 2048², holding the white block plain quads sample and, in its lowest quarter, the glyphs of
-/// both text weights, so a screen of icons, buttons and labels is one texture; later pages are 1024². A full atlas
-/// opens another page, up to <see cref="MaxPages"/>; past that, the page drawn longest ago is emptied and packed
-/// afresh (what it held is made again on demand). Main thread only.
+/// both text weights, so a screen of icons, buttons and labels is one texture; later pages are 1024² for art made
+/// ahead of a scene and 512² for art made on demand. A full atlas opens another page, up to <see cref="MaxPages"/>;
+/// past that, the page drawn longest ago is emptied and packed afresh (what it held is made again on demand). Main
+/// thread only.
 /// </summary>
 internal sealed class ArtAtlas : IDisposable
 {
@@ -22,7 +23,10 @@ internal sealed class ArtAtlas : IDisposable
     public const int Padding = 2;
     public const int MaxPackedSize = PageSize - (2 * Padding);
     public const int MaxPackedArea = 512 * 512;
-    public const int MaxPages = 8;
+    public const int MaxPages = 12;
+
+    /// <summary>The size of a page opened for art made on demand.</summary>
+    public const int OnDemandPageSize = 512;
 
     /// <summary>
     /// The first page's rows from here down are glyphs: regular ones down to <see cref="BoldBandTop"/>, bold ones below.
@@ -76,8 +80,14 @@ internal sealed class ArtAtlas : IDisposable
         return (key.RasterWidth + padding) * (key.RasterHeight + padding) * 4;
     }
 
-    /// <summary>Stores premultiplied RGBA <paramref name="pixels"/> of the key's raster, laid out as <see cref="UploadLength"/> says, and says where they went.</summary>
-    public ArtEntry Add(GraphicsDevice device, in ArtKey key, byte[] pixels, ArtOpacity opacity)
+    /// <summary>
+    /// Stores premultiplied RGBA <paramref name="pixels"/> of the key's raster, laid out as <see cref="UploadLength"/>
+    /// says, and says where they went. Art made on demand (not <paramref name="madeAhead"/>) that finds no room opens a
+    /// page of <see cref="OnDemandPageSize"/>, or gets a texture of its own when it is too big for one: what a running
+    /// scene asks for at a new size is a few pieces at a time, and a full page for them would take four times the
+    /// memory they use.
+    /// </summary>
+    public ArtEntry Add(GraphicsDevice device, in ArtKey key, byte[] pixels, ArtOpacity opacity, bool madeAhead = true)
     {
         int width = key.RasterWidth, height = key.RasterHeight;
         if (!Packs(key))
@@ -88,10 +98,11 @@ internal sealed class ArtAtlas : IDisposable
         }
 
         int w = width + (2 * Padding), h = height + (2 * Padding);
-        var page = FindRoom(device, w, h, out var x, out var y);
+        var page = FindRoom(device, w, h, madeAhead ? PageSize : OnDemandPageSize, out var x, out var y);
         if (page is null)
         {
-            // Every page was drawn this very frame: rather a texture of its own than a wrong picture.
+            // Every page was drawn this very frame (rather a texture of its own than a wrong picture), or art made on
+            // demand is too big for a page of that size.
             var own = new Texture2D(device, w, h, false, SurfaceFormat.Color);
             own.SetData(0, null, pixels, 0, w * h * 4);
             return new ArtEntry(key, own, new Vector4(Padding / (float)w, Padding / (float)h, (Padding + width) / (float)w, (Padding + height) / (float)h), null) { IsOpaque = opacity.Whole, OpaqueInterior = opacity.HasInterior ? opacity.Interior : default };
@@ -132,7 +143,7 @@ internal sealed class ArtAtlas : IDisposable
         _pages.Clear();
     }
 
-    private AtlasPage? FindRoom(GraphicsDevice device, int w, int h, out int x, out int y)
+    private AtlasPage? FindRoom(GraphicsDevice device, int w, int h, int freshSize, out int x, out int y)
     {
         x = y = 0;
         for (var i = 0; i < _pages.Count; i++)
@@ -143,9 +154,20 @@ internal sealed class ArtAtlas : IDisposable
             }
         }
 
+        if (_pages.Count == 0)
+        {
+            var first = Page(device, 0);
+            return first.Packer.TryPack(w, h, out x, out y) ? first : null;
+        }
+
+        if (w > freshSize || h > freshSize)
+        {
+            return null;
+        }
+
         if (_pages.Count < MaxPages)
         {
-            var fresh = Page(device, _pages.Count);
+            var fresh = Open(device, freshSize);
             return fresh.Packer.TryPack(w, h, out x, out y) ? fresh : null;
         }
 
@@ -176,27 +198,29 @@ internal sealed class ArtAtlas : IDisposable
         return oldest.Packer.TryPack(w, h, out x, out y) ? oldest : null;
     }
 
+    // Only the first page is made by index (it holds the white block and the glyphs); later ones are opened by size.
     private AtlasPage Page(GraphicsDevice device, int index)
     {
-        while (_pages.Count <= index)
+        if (_pages.Count == 0)
         {
-            var number = _pages.Count;
-            var first = number == 0;
-            var size = first ? FirstPageSize : PageSize;
-            var texture = new Texture2D(device, size, size, false, SurfaceFormat.Color);
-            if (first)
-            {
-                // Glyph bands are filled by the font rasterizer, which leaves its unused space as it finds it: start clear.
-                Clear(texture, TextBandTop, size);
-                var white = new byte[WhiteSize * WhiteSize * 4];
-                Array.Fill(white, (byte)255);
-                texture.SetData(0, new XnaRectangle(0, 0, WhiteSize, WhiteSize), white, 0, white.Length);
-            }
+            var texture = new Texture2D(device, FirstPageSize, FirstPageSize, false, SurfaceFormat.Color);
 
-            _pages.Add(new AtlasPage(texture, first ? WhiteSize : 0, first ? TextBandTop : size));
+            // Glyph bands are filled by the font rasterizer, which leaves its unused space as it finds it: start clear.
+            Clear(texture, TextBandTop, FirstPageSize);
+            var white = new byte[WhiteSize * WhiteSize * 4];
+            Array.Fill(white, (byte)255);
+            texture.SetData(0, new XnaRectangle(0, 0, WhiteSize, WhiteSize), white, 0, white.Length);
+            _pages.Add(new AtlasPage(texture, WhiteSize, TextBandTop));
         }
 
         return _pages[index];
+    }
+
+    private AtlasPage Open(GraphicsDevice device, int size)
+    {
+        var page = new AtlasPage(new Texture2D(device, size, size, false, SurfaceFormat.Color), 0, size);
+        _pages.Add(page);
+        return page;
     }
 
     private static void Clear(Texture2D texture, int top, int bottom)

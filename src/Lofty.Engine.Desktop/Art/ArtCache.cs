@@ -208,7 +208,7 @@ internal sealed partial class ArtCache : IDisposable
             try
             {
                 pixels = Rasterize(art, made);
-                texture = Atlas.Add(device, made, pixels, ArtOpacity.Of(pixels, made));
+                texture = Atlas.Add(device, made, pixels, ArtOpacity.Of(pixels, made), madeAhead: false);
             }
             catch (Exception ex)
             {
@@ -337,7 +337,7 @@ internal sealed partial class ArtCache : IDisposable
                 if (!_textures.ContainsKey(result.Key))
                 {
                     Uploads++;
-                    var entry = Atlas.Add(device, result.Key, result.Pixels, result.Opacity);
+                    var entry = Atlas.Add(device, result.Key, result.Pixels, result.Opacity, result.MadeAhead);
                     entry.MadeAhead = result.MadeAhead;
                     Store(result.Key, entry);
                 }
