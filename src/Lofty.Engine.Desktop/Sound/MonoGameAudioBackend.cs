@@ -12,6 +12,8 @@ namespace Lofty.Engine.Desktop.Sound;
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
+    private const int ReservedStreams = 2;
+
     private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<StreamedVoice> _freeStreams = [];
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
@@ -19,8 +21,15 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     private int _generation;
     private bool _disposed;
 
+    // Voices for streamed tracks are made with the device: made at a track's first play they were 32 KB of buffers
+    // and a device instance in the middle of a run (the run's track starts as it begins); one is the playing track
+    // and one the next, and more are made only if more play at once.
     private MonoGameAudioBackend()
     {
+        for (var i = 0; i < ReservedStreams && StreamedVoice.TryCreate(out _) is { } stream; i++)
+        {
+            _freeStreams.Add(stream);
+        }
     }
 
     /// <summary>Told, once per kind of trouble, when a sound could not play as it should (the host logs it).</summary>
@@ -246,24 +255,19 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         return voices;
     }
 
-    // A streamed clip on a pooled streaming voice of its format; 0 when the device gives none (the clip then plays
-    // from a copy in memory, as a short one does).
+    // A streamed clip on a pooled streaming voice; 0 when the device gives none (the clip then plays from a copy in
+    // memory, as a short one does).
     private int StartStreamed(AudioClip clip, float gain, float pitch, bool loop)
     {
-        StreamedVoice? stream = null;
-        for (var i = 0; i < _freeStreams.Count; i++)
+        StreamedVoice? stream;
+        if (_freeStreams.Count > 0)
         {
-            if (_freeStreams[i].Channels == clip.Channels && _freeStreams[i].SampleRate == clip.SampleRate)
-            {
-                stream = _freeStreams[i];
-                _freeStreams.RemoveAt(i);
-                break;
-            }
+            stream = _freeStreams[^1];
+            _freeStreams.RemoveAt(_freeStreams.Count - 1);
         }
-
-        if (stream is null)
+        else
         {
-            stream = StreamedVoice.TryCreate(clip.Channels, clip.SampleRate, out var problem);
+            stream = StreamedVoice.TryCreate(out var problem);
             if (stream is null)
             {
                 WarnOnce("voice", $"A streamed sound plays from memory instead: {problem}.");

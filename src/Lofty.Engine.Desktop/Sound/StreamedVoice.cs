@@ -8,7 +8,8 @@ namespace Lofty.Engine.Desktop.Sound;
 /// One voice that plays a streamed clip from its file through a short queue of device buffers, refilled once a frame,
 /// so a music track costs a few kilobytes on the device instead of its whole length. The source is one MonoGame
 /// reserved for a dynamic instance (MonoGame takes every source the device has); the instance is never played itself,
-/// it only holds the source and sets its volume and pitch.
+/// it only holds the source and sets its volume and pitch. A voice plays clips of any format (the queue is emptied
+/// between clips), so voices made at start-up serve whatever track comes.
 /// </summary>
 internal sealed class StreamedVoice : IDisposable
 {
@@ -22,27 +23,20 @@ internal sealed class StreamedVoice : IDisposable
     private readonly DynamicSoundEffectInstance _holder;
     private readonly int _source;
     private readonly int[] _buffers = new int[BufferCount];
-    private readonly byte[] _block;
-    private readonly int _format;
+    private readonly byte[] _block = new byte[FramesPerBuffer * 2 * 2];
+    private int _format;
+    private int _blockLength;
     private AudioClip? _clip;
     private long _position;
     private bool _loop;
     private bool _feeding;
 
-    private StreamedVoice(DynamicSoundEffectInstance holder, int source, int channels, int sampleRate)
+    private StreamedVoice(DynamicSoundEffectInstance holder, int source)
     {
         _holder = holder;
         _source = source;
-        Channels = channels;
-        SampleRate = sampleRate;
-        _format = channels == 2 ? OpenAl.FormatStereo16 : OpenAl.FormatMono16;
-        _block = new byte[FramesPerBuffer * channels * 2];
         OpenAl.GenBuffers(BufferCount, _buffers);
     }
-
-    public int Channels { get; }
-
-    public int SampleRate { get; }
 
     /// <summary>Whether the voice is sounding (or about to, with buffers queued).</summary>
     public bool Active { get; private set; }
@@ -50,8 +44,8 @@ internal sealed class StreamedVoice : IDisposable
     /// <summary>Why the voice stopped early (its file could not be read); null while all is well. Read once by the backend.</summary>
     public string? Problem { get; set; }
 
-    /// <summary>A voice for clips of this format, or null (and why) when the device cannot give one.</summary>
-    public static StreamedVoice? TryCreate(int channels, int sampleRate, out string? problem)
+    /// <summary>A voice, or null (and why) when the device cannot give one.</summary>
+    public static StreamedVoice? TryCreate(out string? problem)
     {
         problem = null;
         if (SourceField is null)
@@ -63,10 +57,10 @@ internal sealed class StreamedVoice : IDisposable
         DynamicSoundEffectInstance? holder = null;
         try
         {
-            holder = new DynamicSoundEffectInstance(sampleRate, channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            holder = new DynamicSoundEffectInstance(44100, AudioChannels.Mono);
             var source = (int)SourceField.GetValue(holder)!;
             OpenAl.GetError();
-            var voice = new StreamedVoice(holder, source, channels, sampleRate);
+            var voice = new StreamedVoice(holder, source);
             if (OpenAl.GetError() is var error and not OpenAl.NoError)
             {
                 problem = $"the device refused its buffers (error 0x{error:x})";
@@ -89,6 +83,8 @@ internal sealed class StreamedVoice : IDisposable
     {
         Halt();
         _clip = clip;
+        _format = clip.Channels == 2 ? OpenAl.FormatStereo16 : OpenAl.FormatMono16;
+        _blockLength = FramesPerBuffer * Math.Clamp(clip.Channels, 1, 2) * 2;
         _loop = loop;
         _position = 0;
         _feeding = true;
@@ -177,9 +173,9 @@ internal sealed class StreamedVoice : IDisposable
         var filled = 0;
         try
         {
-            while (filled < _block.Length)
+            while (filled < _blockLength)
             {
-                var read = clip.ReadPcm(_position, _block.AsSpan(filled));
+                var read = clip.ReadPcm(_position, _block.AsSpan(filled, _blockLength - filled));
                 filled += read;
                 _position += read;
                 if (_position >= clip.ByteCount)
@@ -202,7 +198,7 @@ internal sealed class StreamedVoice : IDisposable
 
         if (filled > 0)
         {
-            OpenAl.BufferData(buffer, _format, _block, filled, SampleRate);
+            OpenAl.BufferData(buffer, _format, _block, filled, clip.SampleRate);
             OpenAl.SourceQueueBuffers(_source, 1, ref buffer);
         }
     }
