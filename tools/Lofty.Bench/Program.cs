@@ -61,8 +61,16 @@ var rounds = args.Length >= 1 ? int.Parse(args[0], CultureInfo.InvariantCulture)
 var seconds = args.Length >= 2 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 3;
 if (args.Length >= 3)
 {
-    // A chosen few, e.g. "shop-idle,missions-scroll"; the two baselines are always measured beside them.
-    configs = ["empty", "reference", .. args[2].Split(',').Where(c => c is not ("empty" or "reference"))];
+    // A chosen few, e.g. "shop-idle,missions-scroll"; the two baselines are always measured beside them. A name the
+    // bench does not know would measure the start-up screens under that name, so it is refused.
+    var chosen = args[2].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    if (chosen.FirstOrDefault(c => !configs.Contains(c)) is { } unknown)
+    {
+        Console.Error.WriteLine($"No configuration '{unknown}'; the bench knows: {string.Join(", ", configs)}.");
+        return 2;
+    }
+
+    configs = ["empty", "reference", .. chosen.Where(c => c is not ("empty" or "reference"))];
 }
 
 var results = configs.ToDictionary(c => c, _ => new List<FrameStats>());
