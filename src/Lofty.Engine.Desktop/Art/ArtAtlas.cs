@@ -61,10 +61,10 @@ internal sealed class ArtAtlas : IDisposable
     }
 
     /// <summary>The first page, where plain quads sample <see cref="WhiteUv"/>.</summary>
-    public Texture2D WhitePage(GraphicsDevice device) => Page(device, 0).Texture;
+    public Texture2D WhitePage(GraphicsDevice device) => FirstPage(device).Texture;
 
     /// <summary>The page whose lower rows the glyphs use (the first one).</summary>
-    public Texture2D TextPage(GraphicsDevice device) => Page(device, 0).Texture;
+    public Texture2D TextPage(GraphicsDevice device) => FirstPage(device).Texture;
 
     /// <summary>Whether art of this raster size is packed on a page (its pixels then come padded, see <see cref="UploadLength"/>).</summary>
     public static bool Packs(in ArtKey key) =>
@@ -156,7 +156,7 @@ internal sealed class ArtAtlas : IDisposable
 
         if (_pages.Count == 0)
         {
-            var first = Page(device, 0);
+            var first = FirstPage(device);
             return first.Packer.TryPack(w, h, out x, out y) ? first : null;
         }
 
@@ -198,8 +198,8 @@ internal sealed class ArtAtlas : IDisposable
         return oldest.Packer.TryPack(w, h, out x, out y) ? oldest : null;
     }
 
-    // Only the first page is made by index (it holds the white block and the glyphs); later ones are opened by size.
-    private AtlasPage Page(GraphicsDevice device, int index)
+    // The first page holds the white block and the glyphs as well as art; later ones are opened by size.
+    private AtlasPage FirstPage(GraphicsDevice device)
     {
         if (_pages.Count == 0)
         {
@@ -213,7 +213,7 @@ internal sealed class ArtAtlas : IDisposable
             _pages.Add(new AtlasPage(texture, WhiteSize, TextBandTop));
         }
 
-        return _pages[index];
+        return _pages[0];
     }
 
     private AtlasPage Open(GraphicsDevice device, int size)

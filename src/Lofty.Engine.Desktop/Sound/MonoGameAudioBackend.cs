@@ -161,7 +161,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         if (TryFind(voice, out var index))
         {
-            _voices[index].Stream?.Stop();
+            // Release stops a streamed voice as it takes it back.
             _voices[index].Instance?.Stop();
             Release(index);
         }

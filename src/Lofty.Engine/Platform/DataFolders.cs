@@ -41,7 +41,7 @@ public static class DataFolders
         }
         else
         {
-            // The base directory specification ignores a relative value.
+            // Only an absolute XDG_CACHE_HOME counts; desktops ignore a relative one, and so do we.
             var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
             root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache");
         }
